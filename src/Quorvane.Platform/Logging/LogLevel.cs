@@ -1,0 +1,11 @@
+namespace Quorvane.Platform.Logging;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Assert,
+    Exception,
+}
