@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Quorvane.Platform.Input;
+
+/// <summary>
+/// This frame's input: held keys and buttons with their press and release edges, the mouse, the wheel, touches
+/// with phases and deltas, tilt and typed text. Positions are screen pixels, origin bottom-left, y up.
+/// </summary>
+public sealed class InputState
+{
+    private readonly InputFrame current = new();
+    private readonly HashSet<Key> keysBefore = [];
+    private readonly HashSet<MouseButton> buttonsBefore = [];
+    private readonly Dictionary<int, Vector2> contactsBefore = [];
+    private readonly List<Touch> touches = [];
+
+    /// <summary>How many frames have been read.</summary>
+    public int Frame { get; private set; }
+
+    public Vector2 MousePosition => current.MousePosition;
+
+    public Vector2 MouseDelta { get; private set; }
+
+    public float Wheel => current.Wheel;
+
+    public Vector3 Acceleration => current.Acceleration;
+
+    public IReadOnlyList<Touch> Touches => touches;
+
+    public int TouchCount => touches.Count;
+
+    public string Text { get; private set; } = "";
+
+    public bool AnyKey => current.KeysHeld.Count > 0 || current.ButtonsHeld.Count > 0;
+
+    public bool AnyKeyDown => !current.KeysHeld.IsSubsetOf(keysBefore) || !current.ButtonsHeld.IsSubsetOf(buttonsBefore);
+
+    public bool GetKey(Key key) => current.KeysHeld.Contains(key);
+
+    public bool GetKeyDown(Key key) => current.KeysHeld.Contains(key) && !keysBefore.Contains(key);
+
+    public bool GetKeyUp(Key key) => !current.KeysHeld.Contains(key) && keysBefore.Contains(key);
+
+    public bool GetMouseButton(MouseButton button) => current.ButtonsHeld.Contains(button);
+
+    public bool GetMouseButtonDown(MouseButton button) => current.ButtonsHeld.Contains(button) && !buttonsBefore.Contains(button);
+
+    public bool GetMouseButtonUp(MouseButton button) => !current.ButtonsHeld.Contains(button) && buttonsBefore.Contains(button);
+
+    public Touch GetTouch(int index) => touches[index];
+
+    /// <summary>Moves to the next frame with what <paramref name="source"/> reports.</summary>
+    public void Update(IInputSource source)
+    {
+        keysBefore.Clear();
+        keysBefore.UnionWith(current.KeysHeld);
+        buttonsBefore.Clear();
+        buttonsBefore.UnionWith(current.ButtonsHeld);
+        contactsBefore.Clear();
+        foreach (var (id, position) in current.Contacts)
+        {
+            contactsBefore[id] = position;
+        }
+
+        var mouseBefore = current.MousePosition;
+        current.Clear();
+        source.Fill(current);
+        Frame++;
+        MouseDelta = Frame == 1 ? Vector2.Zero : current.MousePosition - mouseBefore;
+        Text = current.Text.Length == 0 ? "" : current.Text.ToString();
+
+        touches.Clear();
+        foreach (var (id, position) in current.Contacts)
+        {
+            touches.Add(contactsBefore.TryGetValue(id, out var before)
+                ? new Touch(id, position == before ? TouchPhase.Stationary : TouchPhase.Moved, position, position - before)
+                : new Touch(id, TouchPhase.Began, position, Vector2.Zero));
+        }
+
+        foreach (var (id, position) in contactsBefore)
+        {
+            if (!current.Contacts.ContainsKey(id))
+            {
+                touches.Add(new Touch(id, TouchPhase.Ended, position, Vector2.Zero));
+            }
+        }
+
+        touches.Sort(ByFinger.Instance);
+    }
+
+    private sealed class ByFinger : IComparer<Touch>
+    {
+        public static readonly ByFinger Instance = new();
+
+        public int Compare(Touch a, Touch b) => a.FingerId.CompareTo(b.FingerId);
+    }
+}

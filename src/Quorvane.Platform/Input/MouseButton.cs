@@ -1,0 +1,8 @@
+namespace Quorvane.Platform.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}
