@@ -1,0 +1,37 @@
+namespace Quorvane.Game.Net.Rest.Models;
+
+/// <summary>Reasons of the server's error body.</summary>
+public enum ErrorType
+{
+    wrong_parameters,
+    low_level,
+    not_full_hp,
+    no_damage,
+    already_in_game,
+    hero_not_created,
+    record_not_found,
+    upgrade_not_found,
+    season_not_started,
+    slot_is_locked,
+    already_equiped,
+    not_enough_netcoins,
+    not_enough_credits,
+    slot_is_processing,
+    has_chest_in_progress,
+    low_item_level,
+    item_broken,
+    not_equiped,
+    max_level_reached,
+    not_enough_resources,
+    have_job_in_progress,
+    invalid_hero_status,
+    job_is_not_finished,
+    wait_for_next_scan,
+    quest_not_completed,
+    reward_already_taken,
+    reward_season_mismatch,
+    season_not_finished,
+    cannot_change_quest,
+    something_wrong,
+    gamecenter_token,
+}

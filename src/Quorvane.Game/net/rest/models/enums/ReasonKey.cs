@@ -1,0 +1,8 @@
+namespace Quorvane.Game.Net.Rest.Models;
+
+/// <summary>Why the market is refreshed, sent by name.</summary>
+public enum ReasonKey
+{
+    power_tokens,
+    rewarded_ads,
+}
