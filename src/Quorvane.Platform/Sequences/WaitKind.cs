@@ -1,0 +1,14 @@
+namespace Quorvane.Platform.Sequences;
+
+internal enum WaitKind
+{
+    NextFrame,
+    Seconds,
+    Realtime,
+    Until,
+    While,
+    EndOfFrame,
+    FixedStep,
+    Condition,
+    Sequence,
+}
