@@ -1,0 +1,34 @@
+using System.Numerics;
+using Quorvane.Platform.Physics.Geometry;
+
+namespace Quorvane.Platform.Physics;
+
+public sealed class CapsuleCollider : Collider
+{
+    public Vector3 center { get; set; }
+
+    public float radius { get; set; } = 0.5f;
+
+    /// <summary>Full height, end caps included.</summary>
+    public float height { get; set; } = 2;
+
+    /// <summary>The local axis the capsule runs along: 0 = x, 1 = y, 2 = z.</summary>
+    public int direction { get; set; } = 1;
+
+    internal override WorldShape Shape()
+    {
+        var s = Vector3.Abs(transform.lossyScale);
+        var axis = direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
+        var (along, across) = direction switch
+        {
+            0 => (s.X, MathF.Max(s.Y, s.Z)),
+            2 => (s.Z, MathF.Max(s.X, s.Y)),
+            _ => (s.Y, MathF.Max(s.X, s.Z)),
+        };
+        var r = radius * across;
+        var half = MathF.Max(0, height * along * 0.5f - r);
+        var c = transform.TransformPoint(center);
+        var a = transform.TransformDirection(axis) * half;
+        return WorldShape.Capsule(c + a, c - a, r);
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Quorvane.Platform.Physics;
+
+/// <summary>A closed polygon given by points in its object's local xy plane.</summary>
+public sealed class PolygonCollider2D : Collider2D
+{
+    private Vector2[] _points = [];
+    private Vector2[] _world = [];
+
+    public Vector2[] points
+    {
+        get => _points;
+        set => _points = value ?? [];
+    }
+
+    internal override ReadOnlySpan<Vector2> WorldPoints()
+    {
+        if (_world.Length != _points.Length)
+            _world = new Vector2[_points.Length];
+        var matrix = transform.localToWorldMatrix;
+        for (var i = 0; i < _points.Length; i++)
+        {
+            var p = Vector3.Transform(new Vector3(_points[i], 0), matrix);
+            _world[i] = new Vector2(p.X, p.Y);
+        }
+
+        return _world;
+    }
+}

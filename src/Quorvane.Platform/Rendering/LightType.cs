@@ -1,0 +1,8 @@
+namespace Quorvane.Platform.Rendering;
+
+public enum LightType
+{
+    Directional,
+    Point,
+    Spot,
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.UI;
+
+namespace Quorvane.Platform.Rendering;
+
+/// <summary>
+/// A small CPU particle system: particles start on a sphere of <see cref="shapeRadius"/> around the object
+/// (or head along its forward when the radius is 0), fall with <see cref="gravityModifier"/>, and are drawn
+/// as camera-facing squares. Play, Stop and Clear act on child systems too unless told otherwise.
+/// </summary>
+public sealed class ParticleSystem : Renderer
+{
+    private static int nextSeed = 1;
+    private ParticleSimulation _simulation = new(Interlocked.Increment(ref nextSeed));
+
+    public bool playOnAwake { get; set; } = true;
+
+    public bool loop { get; set; } = true;
+
+    /// <summary>Seconds in one emission cycle.</summary>
+    public float duration { get; set; } = 5;
+
+    public float startLifetime { get; set; } = 1;
+
+    public float startSpeed { get; set; } = 5;
+
+    public float startSize { get; set; } = 0.1f;
+
+    public Color startColor { get; set; } = Color.white;
+
+    /// <summary>Particles per second while emitting.</summary>
+    public float rateOverTime { get; set; } = 10;
+
+    /// <summary>Particles emitted at once at the start of each cycle.</summary>
+    public int burstCount { get; set; }
+
+    public float gravityModifier { get; set; }
+
+    public float shapeRadius { get; set; } = 1;
+
+    public int maxParticles { get; set; } = 1000;
+
+    public bool isPlaying { get; private set; }
+
+    public bool isEmitting => isPlaying && _simulation.Emitting;
+
+    public bool isStopped => !isPlaying && _simulation.Count == 0;
+
+    public int particleCount => _simulation.Count;
+
+    /// <summary>Seconds into the current cycle.</summary>
+    public float time => _simulation.Time;
+
+    /// <summary>The live particles, for drawing.</summary>
+    public ReadOnlySpan<Particle> Particles => _simulation.Particles;
+
+    public void Play(bool withChildren = true)
+    {
+        foreach (var system in Systems(withChildren))
+        {
+            if (!system.isPlaying || !system._simulation.Emitting)
+                system._simulation.Restart();
+            system.isPlaying = true;
+        }
+    }
+
+    public void Stop(bool withChildren = true, ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting)
+    {
+        foreach (var system in Systems(withChildren))
+        {
+            system.isPlaying = false;
+            system._simulation.Emitting = false;
+            if (stopBehavior == ParticleSystemStopBehavior.StopEmittingAndClear)
+                system._simulation.Clear();
+        }
+    }
+
+    public void Clear(bool withChildren = true)
+    {
+        foreach (var system in Systems(withChildren))
+            system._simulation.Clear();
+    }
+
+    /// <summary>Emits particles now, playing or not.</summary>
+    public void Emit(int count) => _simulation.Emit(this, count, transform.position, transform.rotation);
+
+    /// <summary>True while emitting or while any particle lives.</summary>
+    public bool IsRunning(bool withChildren = true) => Systems(withChildren).Any(s => s.isEmitting || s._simulation.Count > 0);
+
+    /// <summary>Advances the particles; runs while the object is active, even with the renderer hidden.</summary>
+    internal void Simulate(float dt)
+    {
+        if (!isPlaying && _simulation.Count == 0)
+            return;
+        _simulation.Step(this, dt, transform.position, transform.rotation);
+        if (!_simulation.Emitting)
+            isPlaying = false;
+    }
+
+    protected override void Awake() => RenderScene.Of(World).AddSimulated(this);
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (playOnAwake)
+            Play(false);
+    }
+
+    protected override void OnDestroy() => RenderScene.Of(World).RemoveSimulated(this);
+
+    protected internal override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        _simulation = new ParticleSimulation(Interlocked.Increment(ref nextSeed));
+        isPlaying = false;
+    }
+
+    private IEnumerable<ParticleSystem> Systems(bool withChildren) =>
+        withChildren ? GetComponentsInChildren<ParticleSystem>(true) : [this];
+}
