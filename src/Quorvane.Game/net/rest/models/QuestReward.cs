@@ -37,4 +37,11 @@ public class QuestReward
 
     /// <summary>The rarity field as a ItemRarity; common when it names no value.</summary>
     public ItemRarity GetItemRarity() => Utils.GetCheckedValue(rarity, ItemRarity.common);
+
+    /// <summary>The localised name of the crafting resource this reward pays; the empty text for any other kind.</summary>
+    public string GetCraftRewardName()
+    {
+        var resource = Utils.GetCheckedValue(type, CraftResources.none);
+        return resource == CraftResources.none ? "" : I18n.Get(resource.ToString());
+    }
 }
