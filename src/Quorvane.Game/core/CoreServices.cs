@@ -1,12 +1,15 @@
+using Quorvane.Platform.Core;
+
 namespace Quorvane.Game.Core;
 
-/// <summary>Finds the platform services the core helpers run on.</summary>
+/// <summary>Finds the services of the current world that the core helpers run on.</summary>
 internal static class CoreServices
 {
     public static T? TryGet<T>()
-        where T : class => null;
+        where T : class => World.CurrentOrNull?.Services.TryGet<T>();
 
     public static T Get<T>()
         where T : class =>
-        TryGet<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} is registered with the current world.");
+        World.CurrentOrNull?.Services.Get<T>()
+        ?? throw new InvalidOperationException($"No world is current here, so there is no {typeof(T).Name}.");
 }

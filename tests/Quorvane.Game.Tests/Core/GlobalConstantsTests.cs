@@ -1,5 +1,6 @@
 using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Platform.Core;
 
 namespace Quorvane.Game.Tests.Core;
 
@@ -83,6 +84,26 @@ public class GlobalConstantsTests
     public void Without_a_world_the_client_talks_to_production_outside_a_battle()
     {
         Assert.Equal(ServerEndpoints.Production.CrudEndpoint, GlobalConstants.GetCrudEndpoint());
+        Assert.Equal(93.75f, GlobalConstants.FirstCircleRadius);
+    }
+
+    private sealed class Round(WeaponType weapon) : IRoundWeaponSource
+    {
+        public WeaponType GetPlayerWeaponType() => weapon;
+    }
+
+    [Fact]
+    public void The_world_names_the_backend_and_the_running_round_the_weapon()
+    {
+        using var world = new World();
+        world.Services.Set(ServerEndpoints.LocalSandbox(new Uri("http://127.0.0.1:40100")));
+        world.Services.Set<IRoundWeaponSource>(new Round(WeaponType.sniper_rifle));
+
+        Assert.Equal("http://127.0.0.1:40100", GlobalConstants.GetCrudEndpoint());
+        Assert.Equal("ws://127.0.0.1:40100", GlobalConstants.GetSocketEndpoint());
+        Assert.Equal(22.5f, GlobalConstants.FirstCircleRadius);
+
+        world.Services.Remove<IRoundWeaponSource>();
         Assert.Equal(93.75f, GlobalConstants.FirstCircleRadius);
     }
 }
