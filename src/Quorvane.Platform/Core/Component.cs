@@ -56,7 +56,7 @@ public abstract class Component : EngineObject
     {
         owner = null;
         IsDestroyed = false;
-        DestroyQueued = false;
+        DestroyDue = double.PositiveInfinity;
         IsSingleton = false;
     }
 

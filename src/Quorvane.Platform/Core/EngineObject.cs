@@ -18,7 +18,8 @@ public abstract class EngineObject
 
     internal bool IsDestroyed { get; set; }
 
-    internal bool DestroyQueued { get; set; }
+    /// <summary>Scaled time at which a requested destroy takes effect (at that frame's end); infinite when none is.</summary>
+    internal double DestroyDue { get; set; } = double.PositiveInfinity;
 
     /// <summary>Clones <paramref name="original"/> and its children; the clone's name ends in "(Clone)".</summary>
     public static GameObject Instantiate(GameObject original, Transform? parent = null)
@@ -49,7 +50,7 @@ public abstract class EngineObject
     /// </summary>
     public static void Destroy(EngineObject? obj, float delay = 0)
     {
-        if (obj is null || obj.IsDestroyed || obj.DestroyQueued)
+        if (obj is null || obj.IsDestroyed)
         {
             return;
         }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Quorvane.Platform.Logging;
 using Quorvane.Platform.Reactive;
 using Quorvane.Platform.Resources;
 using Quorvane.Platform.Scenes;
@@ -20,7 +21,7 @@ public sealed class World : IDisposable, IMainThread
     private readonly List<Behaviour> lateUpdates = [];
     private readonly List<Behaviour> guis = [];
     private readonly List<Behaviour> startQueue = [];
-    private readonly List<PendingDestroy> pendingDestroys = [];
+    private readonly List<EngineObject> pendingDestroys = [];
     private readonly ConcurrentQueue<Action> posted = new();
     private readonly FrameSystems systems;
     private readonly WorldSynchronizationContext synchronizationContext;
@@ -74,8 +75,7 @@ public sealed class World : IDisposable, IMainThread
     internal bool BuildingTemplates => templateDepth > 0;
 
     /// <summary>
-    /// An exception escaped a hook, sequence, system or posted action. The frame goes on; with no handler the
-    /// exception is written to standard error.
+    /// An exception escaped a hook, sequence, system or posted action. It is logged and the frame goes on.
     /// </summary>
     public event Action<Exception, string>? UnhandledException;
 
@@ -303,21 +303,12 @@ public sealed class World : IDisposable, IMainThread
     internal void QueueDestroy(EngineObject target, float delay)
     {
         var due = Clock.TimeExact + Math.Max(0f, delay);
-        if (target.DestroyQueued)
+        if (double.IsPositiveInfinity(target.DestroyDue))
         {
-            for (var i = 0; i < pendingDestroys.Count; i++)
-            {
-                if (ReferenceEquals(pendingDestroys[i].Target, target) && pendingDestroys[i].Due > due)
-                {
-                    pendingDestroys[i] = new PendingDestroy(target, due);
-                }
-            }
-
-            return;
+            pendingDestroys.Add(target);
         }
 
-        target.DestroyQueued = true;
-        pendingDestroys.Add(new PendingDestroy(target, due));
+        target.DestroyDue = Math.Min(target.DestroyDue, due);
     }
 
     /// <summary>New objects made inside the scope are templates: inactive, outside every loaded scene.</summary>
@@ -341,20 +332,14 @@ public sealed class World : IDisposable, IMainThread
 
     internal void Report(Exception exception, string where)
     {
-        var handler = UnhandledException;
-        if (handler is null)
-        {
-            Console.Error.WriteLine($"Unhandled exception in {where}: {exception}");
-            return;
-        }
-
+        Log.Exception(exception, where);
         try
         {
-            handler(exception, where);
+            UnhandledException?.Invoke(exception, where);
         }
         catch (Exception inHandler)
         {
-            Console.Error.WriteLine($"Unhandled exception in {where}: {exception}\nand in its handler: {inHandler}");
+            Log.Exception(inHandler, $"an UnhandledException handler, reporting {where}");
         }
     }
 
@@ -412,7 +397,8 @@ public sealed class World : IDisposable, IMainThread
         {
             var behaviour = startQueue[i];
             behaviour.StartQueued = false;
-            if (behaviour.Running && !behaviour.Started)
+            // An object destroyed before its first frame (a duplicate singleton) never starts.
+            if (behaviour.Running && !behaviour.Started && !GoesThisFrame(behaviour))
             {
                 behaviour.Started = true;
                 RunHook(behaviour, Hook.Start);
@@ -439,32 +425,54 @@ public sealed class World : IDisposable, IMainThread
     {
         var kept = 0;
         var now = Clock.TimeExact;
+
+        // Destroys asked for by OnDestroy hooks join the end of this list and run in this same pass.
         for (var i = 0; i < pendingDestroys.Count; i++)
         {
-            var pending = pendingDestroys[i];
-            if (pending.Target.IsDestroyed)
+            var target = pendingDestroys[i];
+            if (target.IsDestroyed)
             {
                 continue;
             }
 
-            if (pending.Due > now)
+            if (target.DestroyDue > now)
             {
-                pendingDestroys[kept++] = pending;
+                pendingDestroys[kept++] = target;
                 continue;
             }
 
-            pending.Target.DestroyQueued = false;
-            if (pending.Target is GameObject gameObject)
+            target.DestroyDue = double.PositiveInfinity;
+            if (target is GameObject gameObject)
             {
                 gameObject.DestroyNow();
             }
-            else if (pending.Target is Component { gameObject.IsDestroyed: false } component)
+            else if (target is Component { gameObject.IsDestroyed: false } component)
             {
                 component.gameObject.DestroyComponentNow(component);
             }
         }
 
         pendingDestroys.RemoveRange(kept, pendingDestroys.Count - kept);
+    }
+
+    /// <summary>True when the behaviour, its object or a parent goes at the end of this frame.</summary>
+    private bool GoesThisFrame(Behaviour behaviour)
+    {
+        var now = Clock.TimeExact;
+        if (behaviour.DestroyDue <= now)
+        {
+            return true;
+        }
+
+        for (var current = behaviour.transform; current is not null; current = current.parent)
+        {
+            if (current.gameObject.DestroyDue <= now)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Compact()
@@ -503,8 +511,6 @@ public sealed class World : IDisposable, IMainThread
 
         return running;
     }
-
-    private readonly record struct PendingDestroy(EngineObject Target, double Due);
 
     internal readonly struct TemplateScope(World world) : IDisposable
     {
