@@ -1,4 +1,6 @@
+using Newtonsoft.Json;
 using Quorvane.Game.Core;
+using Quorvane.Platform.Core;
 
 namespace Quorvane.Game.Net.Rest.Models;
 
@@ -130,6 +132,10 @@ public class PlayerResponse : SocketResponse
 
     /// <summary>Experiment group, an analytics user property.</summary>
     public string? abtest_group;
+
+    /// <summary>A spawn point of the battle scene that the player list gives a bot; set by the client.</summary>
+    [JsonIgnore]
+    public Transform? PredefinedSpawnPosition;
 
     /// <summary>The status field as a PlayerStatus; active when it names no value.</summary>
     public PlayerStatus GetPlayerStatus() => Utils.GetCheckedValue(status, PlayerStatus.active);
