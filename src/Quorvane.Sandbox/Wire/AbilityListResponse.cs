@@ -1,0 +1,6 @@
+namespace Quorvane.Sandbox.Wire;
+
+internal sealed record AbilityListResponse(
+    IReadOnlyList<AbilityEquipedResponse> Equiped,
+    IReadOnlyList<AbilityResponse> Other,
+    int ResetCost);

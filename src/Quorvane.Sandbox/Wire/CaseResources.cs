@@ -1,0 +1,6 @@
+namespace Quorvane.Sandbox.Wire;
+
+internal sealed record CaseResources(
+    int Max,
+    int Min,
+    string Type);

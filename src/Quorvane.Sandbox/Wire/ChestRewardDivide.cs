@@ -1,0 +1,5 @@
+namespace Quorvane.Sandbox.Wire;
+
+internal sealed record ChestRewardDivide(
+    IReadOnlyList<int> Id,
+    IReadOnlyList<ChestReward> Resources);

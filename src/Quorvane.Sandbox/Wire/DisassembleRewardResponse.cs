@@ -1,0 +1,5 @@
+namespace Quorvane.Sandbox.Wire;
+
+internal sealed record DisassembleRewardResponse(
+    ResourceAmounts NewResources,
+    PlayerResponse Hero);

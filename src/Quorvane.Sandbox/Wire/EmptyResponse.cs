@@ -1,0 +1,3 @@
+namespace Quorvane.Sandbox.Wire;
+
+internal sealed record EmptyResponse;

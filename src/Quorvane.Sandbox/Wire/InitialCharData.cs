@@ -1,0 +1,4 @@
+namespace Quorvane.Sandbox.Wire;
+
+internal sealed record InitialCharData(
+    string Nickname);

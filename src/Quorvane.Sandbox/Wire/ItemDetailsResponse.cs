@@ -1,0 +1,28 @@
+namespace Quorvane.Sandbox.Wire;
+
+internal sealed record ItemDetailsResponse(
+    int Id,
+    int ItemId,
+    int Price,
+    string Currency,
+    int SellPrice,
+    int RepairPrice,
+    string Rarity,
+    string Name,
+    int MaxDurability,
+    int LevelRequired,
+    string EquippingStatus,
+    int Durability,
+    int Cool,
+    string Type,
+    string SubType,
+    string Slot,
+    string WeaponType,
+    string Model,
+    ItemStats Stats,
+    ItemSetList Set,
+    ResourceAmounts Resources,
+    bool UpgradeAvailable,
+    bool MergeAvailable,
+    int Enhance,
+    int Level);

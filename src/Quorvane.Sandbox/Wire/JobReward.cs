@@ -1,0 +1,5 @@
+namespace Quorvane.Sandbox.Wire;
+
+internal sealed record JobReward(
+    CreditsAmount Hero,
+    CreditsAmount Reward);

@@ -1,0 +1,7 @@
+namespace Quorvane.Sandbox.Wire;
+
+internal sealed record MasteryListResponse(
+    MasteryResponse Pistol,
+    MasteryResponse Rifle,
+    MasteryResponse Shotgun,
+    MasteryResponse SniperRifle);

@@ -1,0 +1,6 @@
+namespace Quorvane.Sandbox.Wire;
+
+internal sealed record MergeStatsChanges(
+    StatsChanges Basic,
+    StatsChanges Bonus,
+    int MaxDurability);

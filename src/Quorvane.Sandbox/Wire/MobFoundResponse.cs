@@ -1,0 +1,6 @@
+namespace Quorvane.Sandbox.Wire;
+
+internal sealed record MobFoundResponse(
+    IReadOnlyList<MobResponse> Data,
+    int NextScanIn,
+    int RescanPrice);

@@ -1,0 +1,5 @@
+namespace Quorvane.Sandbox.Wire;
+
+internal sealed record OfferResponse(
+    PackageResponse Package,
+    ProductResponse Product);

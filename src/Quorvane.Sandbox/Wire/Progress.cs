@@ -1,0 +1,5 @@
+namespace Quorvane.Sandbox.Wire;
+
+internal sealed record Progress(
+    int CurrentValue,
+    int MaxValue);

@@ -1,0 +1,5 @@
+namespace Quorvane.Sandbox.Wire;
+
+internal sealed record QuestListResponse(
+    IReadOnlyList<QuestResponse> Data,
+    IReadOnlyList<int> NextQuestIn);

@@ -1,0 +1,5 @@
+namespace Quorvane.Sandbox.Wire;
+
+internal sealed record RankName(
+    string Icon,
+    string Name);

@@ -1,0 +1,7 @@
+namespace Quorvane.Sandbox.Wire;
+
+internal sealed record ResourceAmounts(
+    int Scrap,
+    int BlueNeon,
+    int RedNeon,
+    int OrangeNeon);
