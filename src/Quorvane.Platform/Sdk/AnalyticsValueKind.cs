@@ -1,0 +1,8 @@
+namespace Quorvane.Platform.Sdk;
+
+public enum AnalyticsValueKind
+{
+    Integer,
+    Float,
+    Text,
+}

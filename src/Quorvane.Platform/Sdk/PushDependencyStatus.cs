@@ -1,0 +1,9 @@
+namespace Quorvane.Platform.Sdk;
+
+public enum PushDependencyStatus
+{
+    Available,
+    UnavailableDisabled,
+    UnavailableMissing,
+    UnavailableOther,
+}
