@@ -1,0 +1,7 @@
+namespace Quorvane.Platform.UI.Events;
+
+/// <summary>Told when the dragging pointer is released.</summary>
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

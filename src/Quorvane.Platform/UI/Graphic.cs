@@ -1,0 +1,28 @@
+using Quorvane.Platform.Core;
+
+namespace Quorvane.Platform.UI;
+
+/// <summary>Something drawn on a canvas over its rectangle; it takes pointer hits when it is a raycast target.</summary>
+public abstract class Graphic : Behaviour
+{
+    public Color color { get; set; } = Color.white;
+
+    public bool raycastTarget { get; set; } = true;
+
+    /// <summary>A colour the owning selectable multiplies in for its state (normal, pressed, disabled).</summary>
+    public Color stateTint { get; internal set; } = Color.white;
+
+    public RectTransform rectTransform => transform as RectTransform
+        ?? throw new InvalidOperationException($"{GetType().Name} on {gameObject.name} needs a RectTransform (create the object with GameObject.Create<RectTransform>).");
+
+    /// <summary>The nearest canvas above (or on) this object.</summary>
+    public Canvas? canvas => GetComponentInParent<Canvas>();
+
+    /// <summary>Sets the alpha, keeping the colour.</summary>
+    public void SetAlpha(float alpha) => color = color.WithAlpha(alpha);
+
+    /// <summary>Sizes the rectangle to the content's natural size; does nothing by default.</summary>
+    public virtual void SetNativeSize()
+    {
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Quorvane.Platform.UI.Text;
+
+namespace Quorvane.Platform.UI;
+
+/// <summary>
+/// Text over the rectangle, with optional markup (bold, colour, inline sprites, links; see
+/// <see cref="RichTextParser"/>). Characters can be recoloured one by one, and links hit-tested at a screen point.
+/// </summary>
+public sealed class Label : Graphic
+{
+    private string textValue = "";
+    private bool richTextValue = true;
+    private RichText? parsed;
+    private Color?[]? overrides;
+    private int version;
+    private (int Version, Rect Box, float Size, Color Color, float Alpha, Alignment Align, bool Wrap) cacheKey;
+    private TextLayout? cache;
+
+    public string text
+    {
+        get => textValue;
+        set
+        {
+            value ??= "";
+            if (value == textValue)
+                return;
+            textValue = value;
+            Reparse();
+        }
+    }
+
+    /// <summary>In canvas units.</summary>
+    public float fontSize { get; set; } = 36;
+
+    public Alignment alignment { get; set; } = Alignment.UpperLeft;
+
+    public bool richText
+    {
+        get => richTextValue;
+        set
+        {
+            if (value == richTextValue)
+                return;
+            richTextValue = value;
+            Reparse();
+        }
+    }
+
+    public bool wordWrap { get; set; } = true;
+
+    /// <summary>The glow colour of the label's font material; null for no glow.</summary>
+    public Color? glowColor { get; set; }
+
+    public RichText parsedText => parsed ??= RichTextParser.Parse(textValue, richTextValue);
+
+    /// <summary>Characters after markup; an inline sprite counts as one.</summary>
+    public int characterCount => parsedText.Characters.Count;
+
+    public IReadOnlyList<LinkInfo> links => parsedText.Links;
+
+    /// <summary>Recolours one character (drawn instead of its markup colour) until the text changes.</summary>
+    public void SetCharacterColor(int index, Color color)
+    {
+        if (index < 0 || index >= characterCount)
+            return;
+        overrides ??= new Color?[characterCount];
+        overrides[index] = color;
+        version++;
+    }
+
+    public Color? GetCharacterColor(int index) => overrides is { } o && index >= 0 && index < o.Length ? o[index] : null;
+
+    public void ClearCharacterColors()
+    {
+        overrides = null;
+        version++;
+    }
+
+    /// <summary>Drops the cached layout, so the next read lays the text out again.</summary>
+    public void ForceMeshUpdate() => version++;
+
+    /// <summary>The text laid out in screen space (pixels, y up), with the label's own colour.</summary>
+    public TextLayout GetLayout() => LayoutFor(1);
+
+    /// <summary>The index of the link under a screen point, or -1.</summary>
+    public int FindIntersectingLink(Vector2 screenPoint) => GetLayout().FindLink(parsedText, screenPoint);
+
+    /// <summary>The size the text takes on one line per paragraph, in canvas units.</summary>
+    public Vector2 preferredSize
+    {
+        get
+        {
+            var settings = new TextLayoutSettings(new Rect(0, 0, float.PositiveInfinity, 0), fontSize, Metrics, WordWrap: false, Sprites: Sprites);
+            return TextLayout.Create(parsedText, settings).ContentSize;
+        }
+    }
+
+    internal TextLayout LayoutFor(float alpha)
+    {
+        var box = rectTransform.worldRect;
+        var scale = Math.Abs(rectTransform.lossyScale.Y);
+        var key = (version, box, fontSize * scale, color * stateTint, alpha, alignment, wordWrap);
+        if (cache is null || key != cacheKey)
+        {
+            cacheKey = key;
+            cache = TextLayout.Create(parsedText, new TextLayoutSettings(
+                box, key.Item3, Metrics, alignment, wordWrap, key.Item4, overrides, Sprites, alpha));
+        }
+        return cache;
+    }
+
+    private ITextMetrics Metrics => UiSystem.Of(gameObject)?.TextMetrics ?? FixedTextMetrics.Default;
+
+    private Func<string, int, Sprite?>? Sprites => UiSystem.Of(gameObject)?.Sprites.Resolve;
+
+    private void Reparse()
+    {
+        parsed = null;
+        overrides = null;
+        version++;
+    }
+}

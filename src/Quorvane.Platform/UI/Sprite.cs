@@ -1,0 +1,41 @@
+namespace Quorvane.Platform.UI;
+
+/// <summary>
+/// A named picture of a known size in pixels. It is drawn either from an image file (<see cref="texturePath"/>)
+/// or, when there is none, as a rounded rectangle of <see cref="shapeColor"/> with an optional caption, which
+/// lets content made in code stand in for artwork.
+/// </summary>
+public sealed class Sprite
+{
+    public Sprite(string name, float width, float height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(width);
+        ArgumentOutOfRangeException.ThrowIfNegative(height);
+        this.name = name;
+        this.width = width;
+        this.height = height;
+    }
+
+    public string name { get; }
+    public float width { get; }
+    public float height { get; }
+
+    /// <summary>An image file, relative to the content root; null for a shape sprite.</summary>
+    public string? texturePath { get; init; }
+
+    public Color shapeColor { get; init; } = Color.white;
+
+    /// <summary>Corner radius as a fraction (0..1) of half the shorter side.</summary>
+    public float cornerRoundness { get; init; }
+
+    public string? caption { get; init; }
+    public Color captionColor { get; init; } = Color.black;
+
+    public static Sprite FromTexture(string name, string texturePath, float width, float height) =>
+        new(name, width, height) { texturePath = texturePath };
+
+    public static Sprite Shape(string name, float width, float height, Color color, string? caption = null, float cornerRoundness = 0.25f) =>
+        new(name, width, height) { shapeColor = color, caption = caption, cornerRoundness = cornerRoundness };
+
+    public override string ToString() => name;
+}
