@@ -112,7 +112,7 @@ public sealed class Label : Graphic
 
     private ITextMetrics Metrics => UiSystem.Of(gameObject)?.TextMetrics ?? FixedTextMetrics.Default;
 
-    private Func<string, int, Sprite?>? Sprites => UiSystem.Of(gameObject)?.Sprites.Resolve;
+    private Func<string, int, Sprite?>? Sprites => UiSystem.Of(gameObject) is { } ui ? ui.Sprites.Resolve : null;
 
     private void Reparse()
     {

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Quorvane.Platform.UI;
+using Quorvane.Platform.UI.Text;
+
+namespace Quorvane.Platform.Tests.UI;
+
+public sealed class RichTextTests
+{
+    [Theory]
+    [InlineData("plain", "plain")]
+    [InlineData("<b>bold</b> x", "bold x")]
+    [InlineData("a<color=#FF0000>red</color>b", "aredb")]
+    [InlineData("12<sprite=\"lightning\" index=1>", "12\uFFFC")]
+    [InlineData("<sprite=3>", "\uFFFC")]
+    [InlineData("<link=\"privacy\">Privacy</link> policy", "Privacy policy")]
+    [InlineData("one<br>two", "one\ntwo")]
+    [InlineData("<i>drawn upright</i>", "drawn upright")]
+    [InlineData("<foo>x", "<foo>x")]                                    // unknown tags stay as written
+    [InlineData("a < b", "a < b")]                                      // no closing bracket
+    [InlineData("<color=nonsense>x</color>", "<color=nonsense>x")]
+    public void Markup_is_removed_and_unknown_markup_kept(string markup, string plain) =>
+        Assert.Equal(plain, RichTextParser.Parse(markup).PlainText);
+
+    [Theory]
+    // markup, character index, colour (hex or ""), bold, link id (or ""), sprite "atlas:index" (or "")
+    [InlineData("a<color=#FF0000>r<color=#00FF00>g</color>r</color>", 1, "#FF0000", false, "", "")]
+    [InlineData("a<color=#FF0000>r<color=#00FF00>g</color>r</color>", 2, "#00FF00", false, "", "")]
+    [InlineData("a<color=#FF0000>r<color=#00FF00>g</color>r</color>", 3, "#FF0000", false, "", "")]
+    [InlineData("<b>x</b>y", 0, "", true, "", "")]
+    [InlineData("<b>x</b>y", 1, "", false, "", "")]
+    [InlineData("{0}<sprite=\"lightningBlack\" index=0>", 3, "", false, "", "lightningBlack:0")]
+    [InlineData("<sprite=\"lightning\" index=2>", 0, "", false, "", "lightning:2")]
+    [InlineData("<sprite=4>", 0, "", false, "", ":4")]
+    [InlineData("go <link=\"terms\">here</link>", 3, "", false, "terms", "")]
+    [InlineData("go <link=\"terms\">here</link>", 2, "", false, "", "")]
+    public void Characters_carry_their_style(string markup, int index, string color, bool bold, string link, string sprite)
+    {
+        var text = RichTextParser.Parse(markup);
+        var c = text.Characters[index];
+        Assert.Equal(color, c.Color is { } k ? Hex(k) : "");
+        Assert.Equal(bold, c.Bold);
+        Assert.Equal(link, c.Link >= 0 ? text.Links[c.Link].Id : "");
+        Assert.Equal(sprite, c.IsSprite ? $"{c.SpriteAtlas}:{c.SpriteIndex}" : "");
+    }
+
+    [Fact]
+    public void Link_spans_cover_their_characters()
+    {
+        var text = RichTextParser.Parse("<link=\"privacy\">Privacy</link> and <link=terms>Terms");
+        Assert.Equal([new LinkInfo("privacy", 0, 7), new LinkInfo("terms", 12, 5)], text.Links);
+    }
+
+    [Fact]
+    public void Label_finds_the_link_under_a_screen_point_and_recolours_characters()
+    {
+        using var f = new UiFixture();
+        // 20-unit type on the fixed metrics: every character 10 wide, lines 24 high, from the top-left corner.
+        var label = UiFixture.Rect("label", f.NewCanvas().transform, 100, 100, 400, 100).gameObject.AddComponent<Label>();
+        label.fontSize = 20;
+        label.text = "<link=\"privacy\">Privacy</link> and <link=\"terms\">Terms</link>";
+        var y = 200 - 12;
+        Assert.Equal(0, label.FindIntersectingLink(new Vector2(105, y)));
+        Assert.Equal(-1, label.FindIntersectingLink(new Vector2(100 + 9 * 10 + 5, y)));   // "and"
+        Assert.Equal(1, label.FindIntersectingLink(new Vector2(100 + 14 * 10 + 5, y)));
+        Assert.Equal(-1, label.FindIntersectingLink(new Vector2(105, y - 24)));           // below the line
+
+        label.SetCharacterColor(1, Color.red);
+        var runs = label.GetLayout().Runs;
+        Assert.Equal(["P", "r", "ivacy and Terms"], runs.Select(r => r.Text));
+        Assert.Equal(Color.red, runs[1].Color);
+        Assert.Equal(new Rect(110, 176, 10, 24), runs[1].Box);
+    }
+
+    [Fact]
+    public void Wrapping_breaks_after_spaces_and_centres_each_line()
+    {
+        var text = RichTextParser.Parse("aaa bb cccc");
+        var layout = TextLayout.Create(text, new TextLayoutSettings(new Rect(0, 0, 70, 100), 20, FixedTextMetrics.Default, Alignment.UpperCenter));
+        Assert.Equal(2, layout.LineCount);
+        Assert.Equal(["aaa bb ", "cccc"], layout.Runs.Select(r => r.Text));
+        Assert.Equal(5, layout.CharacterBoxes[0].x);       // "aaa bb" is 60 wide (the trailing space takes no room)
+        Assert.Equal(15, layout.CharacterBoxes[7].x);      // "cccc" is 40 wide: (70 - 40) / 2
+    }
+
+    private static string Hex(Color c)
+    {
+        var (r, g, b, _) = c.ToBytes();
+        return $"#{r:X2}{g:X2}{b:X2}";
+    }
+}
