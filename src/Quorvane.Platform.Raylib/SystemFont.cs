@@ -44,7 +44,8 @@ public static class SystemFont
         var points = new List<int>();
         AddRange(points, 0x20, 0x7E);
         AddRange(points, 0xA0, 0x17F);
-        AddRange(points, 0x400, 0x4FF);
+        AddRange(points, 0x400, 0x482);
+        AddRange(points, 0x48A, 0x4FF);
         AddRange(points, 0x2010, 0x2027);
         points.AddRange([0x20AC, 0x2116, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B2, 0x25BC, 0x2713]);
         return [.. points];

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Quorvane.Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using GameColor = Quorvane.Platform.UI.Color;
+using GameMaterial = Quorvane.Platform.Rendering.Material;
+using RlColor = Raylib_cs.Color;
+
+namespace Quorvane.Platform.Raylib;
+
+/// <summary>
+/// Draws a world's cameras in depth order: meshes lit by the brightest directional light, then lines,
+/// trails and particles as camera-facing strips. Transparent materials (alpha below 1 or queue 3000 and up)
+/// are drawn after opaque ones, farthest first.
+/// </summary>
+internal sealed class SceneDrawer : IDisposable
+{
+    private const int TransparentQueue = 3000;
+    private readonly MeshUploads _meshes = new();
+    private readonly LitShader _shader = new();
+    private readonly List<(Renderer Renderer, GameMaterial Material, float Distance)> _transparent = [];
+
+    public void Draw(RenderScene scene, int screenWidth, int screenHeight)
+    {
+        foreach (var camera in scene.CamerasByDepth())
+        {
+            var rect = camera.pixelRect;
+            int x = (int)rect.x, y = (int)rect.y, w = (int)rect.width, h = (int)rect.height;
+            if (w <= 0 || h <= 0)
+                continue;
+            Clear(camera, x, y, w, h, screenHeight);
+            Begin(camera, x, y, w, h);
+            SetLight(scene);
+            DrawRenderers(scene, camera);
+            End(screenWidth, screenHeight);
+        }
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+
+    private static void Clear(Camera camera, int x, int y, int w, int h, int screenHeight)
+    {
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                BeginScissorMode(x, screenHeight - y - h, w, h);
+                ClearBackground(ToRl(camera.backgroundColor));
+                EndScissorMode();
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private static void Begin(Camera camera, int x, int y, int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        var t = camera.transform;
+        var aspect = (double)w / h;
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.fieldOfView * Math.PI / 180, aspect, camera.nearClipPlane, camera.farClipPlane));
+        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(Handedness.ToGl(t.position), Handedness.ToGl(t.position + t.forward), Handedness.ToGl(t.up)));
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void End(int screenWidth, int screenHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, screenWidth, screenHeight, 0, 0, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+    }
+
+    private void SetLight(RenderScene scene)
+    {
+        Light? sun = null;
+        foreach (var light in scene.Lights)
+        {
+            if (light.type == LightType.Directional && (sun is null || light.intensity > sun.intensity))
+                sun = light;
+        }
+
+        // With no light everything shows its plain colour.
+        var ambient = sun is null ? Vector3.One : Rgb(scene.AmbientLight);
+        var color = sun is null ? Vector3.Zero : Rgb(sun.color) * sun.intensity;
+        var direction = sun?.transform.forward ?? -Vector3.UnitY;
+        _shader.SetLight(Handedness.ToGl(direction), color, ambient);
+    }
+
+    private void DrawRenderers(RenderScene scene, Camera camera)
+    {
+        var eye = camera.transform.position;
+        _transparent.Clear();
+        foreach (var renderer in scene.Renderers)
+        {
+            if ((camera.cullingMask & (1 << renderer.layer)) == 0)
+                continue;
+            var material = renderer.Current.FirstOrDefault(m => m is not null);
+            if (material is not null && (material.renderQueue >= TransparentQueue || material.color.a < 1))
+                _transparent.Add((renderer, material, Vector3.DistanceSquared(eye, renderer.transform.position)));
+            else
+                DrawRenderer(renderer, material, camera);
+        }
+
+        _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        foreach (var (renderer, material, _) in _transparent)
+            DrawRenderer(renderer, material, camera);
+    }
+
+    private void DrawRenderer(Renderer renderer, GameMaterial? material, Camera camera)
+    {
+        var tint = material?.color ?? GameColor.white;
+        switch (renderer)
+        {
+            case MeshRenderer:
+                if (renderer.GetComponent<MeshFilter>()?.sharedMesh is { } mesh)
+                    DrawMesh(mesh, material, _ => renderer.transform.localToWorldMatrix);
+                break;
+            case SkinnedMeshRenderer skinned when skinned.sharedMesh is { } skin:
+                DrawMesh(skin, material, skinned.GetPieceMatrix);
+                break;
+            case LineRenderer line:
+                DrawStrip(camera, [.. line.WorldPositions()], line.loop, i => line.positionCount < 2 ? 0 : (float)i / (line.positionCount - 1),
+                    t => float.Lerp(line.startWidth, line.endWidth, t), t => GameColor.Lerp(line.startColor, line.endColor, t) * tint);
+                break;
+            case TrailRenderer trail:
+                var points = trail.Points().ToArray();
+                DrawStrip(camera, [.. points.Select(p => p.Position)], false, i => 1 - points[i].Age,
+                    t => float.Lerp(trail.endWidth, trail.startWidth, t), t => GameColor.Lerp(trail.endColor, trail.startColor, t) * tint);
+                break;
+            case ParticleSystem particles:
+                DrawParticles(camera, particles, tint);
+                break;
+        }
+    }
+
+    private unsafe void DrawMesh(Rendering.Mesh mesh, GameMaterial? material, Func<int, Matrix4x4> pieceMatrix)
+    {
+        var color = material?.color ?? GameColor.white;
+        _shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+        _shader.SetEmission(material is null ? Vector3.Zero : Rgb(material.GetColor(GameMaterial.EmissionProperty)));
+        var bothFaces = material?.DoubleSided ?? false;
+        if (bothFaces)
+            Rlgl.DisableBackfaceCulling();
+        foreach (var (slot, gpu) in _meshes.Get(mesh))
+            Raylib_cs.Raylib.DrawMesh(gpu, _shader.Material, Handedness.ToGl(pieceMatrix(slot)));
+        if (bothFaces)
+            Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A ribbon through points, turned to face the camera; t runs 0..1 along it.</summary>
+    private static void DrawStrip(Camera camera, Vector3[] points, bool loop, Func<int, float> along, Func<float, float> width, Func<float, GameColor> color)
+    {
+        if (points.Length < 2)
+            return;
+        Rlgl.DisableBackfaceCulling();
+        var eye = camera.transform.position;
+        var segments = loop ? points.Length : points.Length - 1;
+        for (var i = 0; i < segments; i++)
+        {
+            int j = (i + 1) % points.Length;
+            Vector3 a = points[i], b = points[j];
+            var dir = b - a;
+            var side = Vector3.Cross(dir, eye - a);
+            if (side.LengthSquared() < 1e-12f)
+                continue;
+            side = Vector3.Normalize(side) * 0.5f;
+            float ta = along(i), tb = along(j);
+            Vector3 a0 = a - side * width(ta), a1 = a + side * width(ta), b0 = b - side * width(tb), b1 = b + side * width(tb);
+            var c = ToRl(GameColor.Lerp(color(ta), color(tb), 0.5f));
+            DrawTriangle3D(Handedness.ToGl(a0), Handedness.ToGl(b0), Handedness.ToGl(b1), c);
+            DrawTriangle3D(Handedness.ToGl(a0), Handedness.ToGl(b1), Handedness.ToGl(a1), c);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawParticles(Camera camera, ParticleSystem system, GameColor tint)
+    {
+        if (system.particleCount == 0)
+            return;
+        Rlgl.DisableBackfaceCulling();
+        var right = camera.transform.right;
+        var up = camera.transform.up;
+        foreach (var p in system.Particles)
+        {
+            var fade = 1 - p.NormalizedAge;
+            var c = ToRl((p.color * tint).WithAlpha(p.color.a * tint.a * fade));
+            Vector3 r = right * (p.size * 0.5f), u = up * (p.size * 0.5f);
+            Vector3 a = p.position - r - u, b = p.position + r - u, cc = p.position + r + u, d = p.position - r + u;
+            DrawTriangle3D(Handedness.ToGl(a), Handedness.ToGl(b), Handedness.ToGl(cc), c);
+            DrawTriangle3D(Handedness.ToGl(a), Handedness.ToGl(cc), Handedness.ToGl(d), c);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    internal static RlColor ToRl(GameColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    private static Vector3 Rgb(GameColor c) => new(c.r, c.g, c.b);
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.Input;
+using Quorvane.Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Quorvane.Platform.Raylib;
+
+/// <summary>
+/// Runs a world in a native window: one world step and one draw per frame at the target rate. The world
+/// keeps stepping while the window is unfocused or minimised; focus and minimise changes are passed on to
+/// the behaviours. Alt+Enter toggles fullscreen.
+/// </summary>
+public sealed class WindowHost
+{
+    public const int ExitNoDisplay = 2;
+    public const int ExitWindowFailed = 3;
+    public const int ExitScreenshotFailed = 4;
+
+    private readonly WindowOptions _options;
+
+    public WindowHost(WindowOptions? options = null) => _options = options ?? new WindowOptions();
+
+    /// <summary>The frames drawn so far by <see cref="Run"/>.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Opens the window, or explains on standard error why it cannot and returns false.</summary>
+    public static bool Open(WindowOptions options, out int exitCode)
+    {
+        exitCode = 0;
+        if (!DisplayProbe.TryFindDisplay(out var reason))
+        {
+            Console.Error.WriteLine(reason);
+            exitCode = ExitNoDisplay;
+            return false;
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened (no usable OpenGL context).");
+            exitCode = ExitWindowFailed;
+            return false;
+        }
+
+        SetWindowMinSize(options.MinWidth, options.MinHeight);
+        SetTargetFPS(options.TargetFps);
+        SetExitKey(KeyboardKey.Null);
+        return true;
+    }
+
+    /// <summary>Runs until the window closes (or the scripted frame count is reached); returns the exit code.</summary>
+    public int Run(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (!Open(_options, out var failed))
+            return failed;
+
+        var exitCode = 0;
+        var input = new RaylibInputSource();
+        world.Services.Set<IInputSource>(input);
+        bool focused = IsWindowFocused();
+        bool minimised = IsWindowMinimized();
+        try
+        {
+            using var renderer = new WorldRenderer();
+            while (!WindowShouldClose())
+            {
+                if ((IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt)) && IsKeyPressed(KeyboardKey.Enter))
+                    ToggleBorderlessWindowed();
+                Notify(world, ref focused, ref minimised);
+                RenderScene.Of(world).ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
+
+                world.Step(GetFrameTime());
+
+                BeginDrawing();
+                renderer.Draw(world);
+                FramesDrawn++;
+                var last = _options.Frames is { } frames && FramesDrawn >= frames;
+                if (last && _options.ScreenshotPath is { } path && !Screenshot.Save(path))
+                {
+                    Console.Error.WriteLine($"The screenshot could not be written to {path}.");
+                    exitCode = ExitScreenshotFailed;
+                }
+
+                EndDrawing();
+                if (last)
+                    break;
+            }
+
+            world.NotifyApplicationQuit();
+        }
+        finally
+        {
+            world.Services.Remove<IInputSource>();
+            CloseWindow();
+        }
+
+        return exitCode;
+    }
+
+    private static void Notify(World world, ref bool focused, ref bool minimised)
+    {
+        var nowFocused = IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            world.NotifyApplicationFocus(focused);
+        }
+
+        var nowMinimised = IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            world.NotifyApplicationPause(minimised);
+        }
+    }
+}
