@@ -104,6 +104,9 @@ public sealed partial class ApiInterface
     public void GetAssetBundles(Action<AssetsInfoResponse>? onSuccess, Action<ErrorData>? onFailure) =>
         Get(MainUrl + "/api/assets", onSuccess, onFailure, false, false);
 
+    /// <summary>The battle type of the next battle, as the global state holds it.</summary>
+    internal Func<BattleMode> StoredBattleType { get; set; } = () => BattleMode.triplePvp;
+
     /// <summary>Bots of a battle: everyone but the local player.</summary>
     internal static int BotCount(BattleMode battleType) => battleType switch
     {

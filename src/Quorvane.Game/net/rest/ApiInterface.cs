@@ -2,7 +2,6 @@ using Newtonsoft.Json;
 using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
-using Quorvane.Platform.App;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Logging;
 using Quorvane.Platform.Net;
@@ -142,6 +141,8 @@ public sealed partial class ApiInterface : Behaviour
         return ReplySerializer.Deserialize(reader, model);
     }
 
+    private static string AppVersion() => "";
+
     private static string MethodName(string method) => method switch
     {
         "GET" => "Get",
@@ -208,7 +209,7 @@ public sealed partial class ApiInterface : Behaviour
             token = PlayerPrefsHelper.GetPlayersToken();
             request.SetHeader("Authorization", "Bearer " + token);
             request.SetHeader("AppPlatform", PlatformName);
-            request.SetHeader("AppVersion", CurrentWorld.Services.TryGet<AppInfo>()?.version ?? "");
+            request.SetHeader("AppVersion", AppVersion());
             request.SetHeader("Accept-Version", GlobalConstants.API_VERSION);
         }
 

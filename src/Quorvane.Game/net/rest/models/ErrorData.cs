@@ -12,6 +12,9 @@ public sealed class ErrorData
     /// <summary>The HTTP status code.</summary>
     public int errorCode;
 
+    /// <summary>The REST client already showed <see cref="Message"/> as a warning toast; callers show nothing more.</summary>
+    public bool ShownAsToast;
+
     public ErrorData(string? message, ErrorType errorType, int errorCode)
     {
         Message = message ?? "";
