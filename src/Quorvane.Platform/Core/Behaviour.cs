@@ -79,7 +79,10 @@ public abstract class Behaviour : Component
     {
         ArgumentNullException.ThrowIfNull(action);
         var sequence = World.Sequences.Start(this, new DelayedCall(action, delay));
-        sequence.IsInvoke = true;
+        if (sequence.IsRunning)
+        {
+            sequence.IsInvoke = true;
+        }
     }
 
     /// <summary>Cancels every pending <see cref="Invoke"/> of this behaviour.</summary>

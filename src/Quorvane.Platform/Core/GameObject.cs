@@ -24,6 +24,7 @@ public class GameObject : EngineObject
     private GameObject(string name, Transform? parent, Transform ownTransform)
     {
         world = World.Current;
+        ObjectDisposedException.ThrowIf(world.IsDisposed, world);
         objectName = name;
         transform = ownTransform;
         ownTransform.Attach(this);

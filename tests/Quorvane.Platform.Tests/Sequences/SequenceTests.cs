@@ -187,6 +187,7 @@ public sealed class SequenceTests : IDisposable
         owner.gameObject.SetActive(false);
 
         var sequence = owner.StartSequence(Steps(3));
+        owner.Invoke(() => log.Add("invoked"), 0);
         owner.gameObject.SetActive(true);
         host.RunFrames(3);
 
