@@ -1,0 +1,8 @@
+namespace Quorvane.Platform.Rooms;
+
+public enum ConnectionProtocol
+{
+    Udp,
+    Tcp,
+    WebSocket,
+}

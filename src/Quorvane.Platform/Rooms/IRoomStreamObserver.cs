@@ -1,0 +1,8 @@
+namespace Quorvane.Platform.Rooms;
+
+/// <summary>A component whose state its view sends to the other players several times a second.</summary>
+public interface IRoomStreamObserver
+{
+    /// <summary>Writes (on the owner) or reads (elsewhere) this component's values, in the same order.</summary>
+    void OnRoomSerializeView(RoomStream stream, RoomMessageInfo info);
+}

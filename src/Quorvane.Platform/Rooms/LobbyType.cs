@@ -1,0 +1,8 @@
+namespace Quorvane.Platform.Rooms;
+
+public enum LobbyType
+{
+    Default,
+    SqlLobby,
+    AsyncRandomLobby,
+}

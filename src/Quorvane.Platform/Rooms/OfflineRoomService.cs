@@ -1,0 +1,111 @@
+using Quorvane.Platform.Core;
+
+namespace Quorvane.Platform.Rooms;
+
+/// <summary>
+/// The room service of a device with no realtime service: every connect and room request is refused, so the
+/// client is never in a room and battles run on the device alone. Views still work locally.
+/// </summary>
+public sealed class OfflineRoomService : IRoomService
+{
+    private readonly Dictionary<int, RoomView> views = [];
+    private int nextViewId = 1;
+
+    public RoomServiceSettings Settings { get; } = new();
+
+    public RoomClientState State => RoomClientState.Disconnected;
+
+    public bool IsConnected => false;
+
+    public bool IsConnectedAndReady => false;
+
+    public bool InLobby => false;
+
+    public bool InRoom => false;
+
+    public bool OfflineMode { get; set; } = true;
+
+    public bool AutomaticallySyncScene { get; set; }
+
+    public AuthenticationValues? AuthValues { get; set; }
+
+    public string NickName { get; set; } = "";
+
+    public string? CloudRegion => null;
+
+    public string? BestRegionSummaryInPreferences { get; set; }
+
+    public Room? CurrentRoom => null;
+
+    public RoomPlayer? LocalPlayer => null;
+
+    public bool IsMasterClient => false;
+
+    public IReadOnlyCollection<RoomView> Views => views.Values;
+
+    public event Action<RoomClientState, RoomClientState>? StateChanged
+    {
+        add { }
+        remove { }
+    }
+
+    public RoomView? GetView(int viewId) => views.GetValueOrDefault(viewId);
+
+    public bool ConnectUsingSettings() => false;
+
+    public bool ConnectToRegion(string region) => false;
+
+    public bool ConnectToBestCloudServer() => false;
+
+    public bool Reconnect() => false;
+
+    public bool ReconnectAndRejoin() => false;
+
+    public void Disconnect()
+    {
+    }
+
+    public bool JoinLobby(TypedLobby? lobby = null) => false;
+
+    public bool CreateRoom(string? roomName, RoomOptions? options = null, TypedLobby? lobby = null, IReadOnlyList<string>? expectedUsers = null) => false;
+
+    public bool JoinOrCreateRoom(string roomName, RoomOptions? options, TypedLobby? lobby, IReadOnlyList<string>? expectedUsers = null) => false;
+
+    public bool JoinRoom(string roomName, IReadOnlyList<string>? expectedUsers = null) => false;
+
+    public bool LeaveRoom(bool becomeInactive = true) => false;
+
+    public void LoadLevel(string sceneName) => World.Current.Scenes.LoadAsync(sceneName);
+
+    public bool SetLocalPlayerProperties(IReadOnlyDictionary<string, object?> properties) => false;
+
+    public bool SetRoomProperties(IReadOnlyDictionary<string, object?> properties) => false;
+
+    public bool RaiseEvent(byte eventCode, object? content, RaiseEventOptions? options = null) => false;
+
+    public int AllocateViewId() => nextViewId++;
+
+    public void AddCallbackTarget(IRoomCallbacks target)
+    {
+    }
+
+    public void RemoveCallbackTarget(IRoomCallbacks target)
+    {
+    }
+
+    void IRoomService.RegisterView(RoomView view) => views[view.ViewId] = view;
+
+    void IRoomService.UnregisterView(RoomView view)
+    {
+        if (views.TryGetValue(view.ViewId, out var known) && ReferenceEquals(known, view))
+        {
+            views.Remove(view.ViewId);
+        }
+    }
+
+    void IRoomService.SendRpc(RoomView view, string methodName, RpcTarget target, object?[] parameters)
+    {
+    }
+
+    void IRoomService.TransferOwnership(RoomView view, int newOwnerActorNumber) => view.OwnerActorNr = newOwnerActorNumber;
+}
