@@ -1,0 +1,9 @@
+namespace Quorvane.Platform.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Sawtooth,
+}
