@@ -89,6 +89,12 @@ public static class SandboxServer
         var api = new ApiRouter(app, services);
         UserEndpoints.Map(api);
         HeroEndpoints.Map(api);
+        InventoryEndpoints.Map(api);
+        ProgressEndpoints.Map(api);
+        CaseEndpoints.Map(api);
+        AbilityEndpoints.Map(api);
+        MarketEndpoints.Map(api);
+        BattleEndpoints.Map(api);
         AssetEndpoints.Map(api, Path.Combine(options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "SandboxContent"), "images"));
         new SocketEndpoint(services).Map(app);
         if (options.EnableTestHooks)

@@ -22,6 +22,8 @@ public sealed class AuthTests(SandboxFixture sandbox) : IClassFixture<SandboxFix
     [Theory]
     [InlineData("GET", "/api/heroes/rating?sort_by=level")]
     [InlineData("PUT", "/api/heroes/me")]
+    [InlineData("GET", "/api/market")]
+    [InlineData("GET", "/api/inventory?page=1&page_size=40")]
     [InlineData("POST", "/api/heroes")]
     [InlineData("POST", "/api/users/link_social")]
     public async Task Other_endpoints_answer_an_unknown_token_with_401_and_no_body(string method, string path)

@@ -61,4 +61,37 @@ public sealed class SandboxFixture : IAsyncLifetime
         var accountId = AccountId(client);
         return Host.Services.Store.Read(db => HeroData.Load(db, accountId))!.Value.Hero;
     }
+
+    /// <summary>A player past the tutorial, rich, with spare items, a case, missions and a market.</summary>
+    public async Task<PreparedPlayer> PreparedPlayerAsync(int credits = 100_000, int powerTokens = 10_000)
+    {
+        var (client, _) = await PlayerAsync();
+        var ids = await Host.Services.Heroes.ChangeAsync(AccountId(client), s =>
+        {
+            var hero = s.Hero;
+            hero.Credits = credits;
+            hero.PowerTokens = powerTokens;
+            hero.Scrap = hero.BlueNeon = hero.RedNeon = hero.OrangeNeon = 5000;
+            hero.TutorialStep = 0;
+            hero.Status = "active";
+            var rifle = s.Content.FindItem("rifle_lvl1", "common")!;
+            var item = s.GrantItem(rifle);
+            var mergeable = s.GrantItem(rifle, 5);
+            s.GrantItem(rifle, 5);
+            var broken = s.GrantItem(s.Content.FindItem("shadow_mask", "common")!);
+            broken.Durability = 0;
+            Rules.Cases.TryAddToSlot(s, 1);
+            return new Dictionary<string, int>
+            {
+                ["item"] = item.Id,
+                ["mergeable"] = mergeable.Id,
+                ["broken"] = broken.Id,
+                ["worn"] = hero.Items.First(i => i.Worn).Id,
+                ["case"] = hero.Cases[0].Id,
+                ["quest"] = hero.Quests[0].Id,
+                ["market"] = hero.Market.Items[0].Id,
+            };
+        });
+        return new PreparedPlayer(client, ids);
+    }
 }

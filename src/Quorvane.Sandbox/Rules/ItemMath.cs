@@ -41,6 +41,19 @@ internal static class ItemMath
             Math.Round(to.Basic.CriticalChance + to.Bonus.CriticalChance - from.Basic.CriticalChance - from.Bonus.CriticalChance, 4),
             Math.Round(to.Bonus.DodgeChance - from.Bonus.DodgeChance, 4));
 
+    /// <summary>The gain of a merge, base stats and bonus stats apart.</summary>
+    public static MergeStatsChanges MergeChange(ItemStats from, ItemStats to, int maxDurabilityChange) =>
+        new(
+            new StatsChanges(
+                to.Basic.MinDamage - from.Basic.MinDamage,
+                to.Basic.MaxDamage - from.Basic.MaxDamage,
+                to.Basic.Armor - from.Basic.Armor,
+                0,
+                Math.Round(to.Basic.CriticalChance - from.Basic.CriticalChance, 4),
+                0),
+            new StatsChanges(0, 0, 0, to.Bonus.Hp - from.Bonus.Hp, Math.Round(to.Bonus.CriticalChance - from.Bonus.CriticalChance, 4), Math.Round(to.Bonus.DodgeChance - from.Bonus.DodgeChance, 4)),
+            maxDurabilityChange);
+
     private static double Factor(double gain, int level) => 1 + gain * (Math.Max(1, level) - 1);
 
     private static int Scale(int value, double factor) => (int)Math.Round(value * factor, MidpointRounding.AwayFromZero);
