@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.Input;
 using Quorvane.Platform.UI;
 using Quorvane.Platform.UI.Text;
 
@@ -14,7 +16,8 @@ public sealed class DevGuiContext
     private const float TitleHeight = 18, WindowPadding = 6, Spacing = 4, ScrollBarWidth = 10, WheelStep = 20;
     private static readonly AsyncLocal<DevGuiContext?> current = new();
 
-    private readonly List<GuiDrawCommand> draws = [];
+    private List<GuiDrawCommand> draws = [];
+    private List<GuiDrawCommand> published = [];
     private readonly Stack<Rect> clips = new();
     private readonly Stack<Vector2> origins = new();
     private readonly Stack<GuiLayoutGroup> groups = new();
@@ -25,6 +28,7 @@ public sealed class DevGuiContext
     private readonly Dictionary<int, WindowDrag> drags = [];
     private GuiInput input;
     private Vector2 screen;
+    private int worldFrame = -1;
     private int nextId, groupKey, active, window = -1;
     private bool pressTaken;
 
@@ -45,16 +49,82 @@ public sealed class DevGuiContext
     /// <summary>The control that takes typed text, or 0.</summary>
     public int KeyboardControl { get; set; }
 
-    /// <summary>What the last frame drew, in order.</summary>
-    public IReadOnlyList<GuiDrawCommand> DrawList => draws;
+    /// <summary>What the last finished frame drew, in order; the window draws it over everything else.</summary>
+    public IReadOnlyList<GuiDrawCommand> DrawList => published;
 
-    public static DevGuiContext Current =>
-        current.Value ?? throw new InvalidOperationException("Developer GUI calls belong in an OnGui pass of a world with the developer GUI installed.");
+    /// <summary>Screen size in pixels when the world has no UI system to ask.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
-    internal static DevGuiContext? CurrentOrNull => current.Value;
+    /// <summary>
+    /// The context of the static GUI calls: one started by <see cref="BeginFrame"/>, else the current world's,
+    /// whose frame starts with the first GUI call of the world's frame.
+    /// </summary>
+    public static DevGuiContext Current
+    {
+        get
+        {
+            if (current.Value is { } explicitContext)
+                return explicitContext;
+            var world = World.CurrentOrNull;
+            var ctx = world?.Services.TryGet<DevGuiContext>()
+                ?? throw new InvalidOperationException("Developer GUI calls belong in OnGui of a world with the developer GUI installed (DevGuiContext.Install).");
+            ctx.EnsureFrame(world!);
+            return ctx;
+        }
+    }
 
-    /// <summary>Starts a frame: clears the draw list and makes this the context of the static GUI calls.</summary>
+    /// <summary>Adds the developer GUI to a world; its frame ends in <see cref="FramePhase.Gui"/>, after every OnGui.</summary>
+    public static DevGuiContext Install(World world)
+    {
+        if (world.Services.TryGet<DevGuiContext>() is { } existing)
+            return existing;
+        var ctx = new DevGuiContext();
+        world.Services.Set(ctx);
+        world.AddSystem(FramePhase.Gui, () =>
+        {
+            if (ctx.worldFrame == world.Clock.FrameCount)
+                ctx.FinishFrame();
+            else
+                ctx.published.Clear();
+        });
+        return ctx;
+    }
+
+    /// <summary>Reads the pointer and keys of a frame as the GUI sees them (mouse flipped to y down).</summary>
+    public static GuiInput ReadInput(InputState state, float screenHeight) => new(
+        new Vector2(state.MousePosition.X, screenHeight - state.MousePosition.Y),
+        state.GetMouseButtonDown(MouseButton.Left),
+        state.GetMouseButton(MouseButton.Left),
+        state.GetMouseButtonUp(MouseButton.Left),
+        state.Wheel,
+        state.Text,
+        state.GetKeyDown(Key.Backspace),
+        state.GetKeyDown(Key.Enter));
+
+    /// <summary>Starts a frame by hand (tests, tools): the static GUI calls of this context go here until <see cref="EndFrame"/>.</summary>
     public void BeginFrame(GuiInput frameInput, Vector2 screenSize)
+    {
+        StartFrame(frameInput, screenSize);
+        current.Value = this;
+    }
+
+    public void EndFrame()
+    {
+        FinishFrame();
+        current.Value = null;
+    }
+
+    private void EnsureFrame(World world)
+    {
+        if (worldFrame == world.Clock.FrameCount)
+            return;
+        worldFrame = world.Clock.FrameCount;
+        var size = world.Services.TryGet<UiSystem>()?.ScreenSize ?? ScreenSize;
+        var state = world.Services.TryGet<InputState>();
+        StartFrame(state is null ? new GuiInput(new Vector2(-1, -1)) : ReadInput(state, size.Y), size);
+    }
+
+    private void StartFrame(GuiInput frameInput, Vector2 screenSize)
     {
         input = frameInput;
         screen = screenSize;
@@ -72,17 +142,17 @@ public sealed class DevGuiContext
         pressTaken = false;
         matrix = Matrix4x4.Identity;
         color = contentColor = backgroundColor = Color.white;
-        current.Value = this;
     }
 
-    /// <summary>Ends the frame: a release ends every press, and a press on no control drops the keyboard.</summary>
-    public void EndFrame()
+    /// <summary>A release ends every press, a press on no control drops the keyboard, and the frame's drawing is published.</summary>
+    private void FinishFrame()
     {
         if (input.MouseUp)
             active = 0;
         if (input.MouseDown && !pressTaken)
             KeyboardControl = 0;
-        current.Value = null;
+        (published, draws) = (draws, published);
+        draws.Clear();
     }
 
     /// <summary>The mouse in GUI space under the current matrix.</summary>

@@ -6,7 +6,7 @@ namespace Quorvane.Platform.DevGui;
 /// The developer GUI's automatic layout: controls placed one after another in rows and columns, inside a
 /// window or down the screen. Labels, buttons, fields and sliders stretch across a column unless told not to.
 /// </summary>
-public static class DevGuiLayout
+public static class GuiLayout
 {
     private static DevGuiContext Ctx => DevGuiContext.Current;
 

@@ -7,7 +7,7 @@ namespace Quorvane.Platform.DevGui;
 /// Immediate-mode developer GUI with explicit rectangles (GUI space: origin top left, y down; inside a window,
 /// relative to the window). Call from <c>OnGui</c>; every call both draws and reports this frame's input.
 /// </summary>
-public static class DevGui
+public static class Gui
 {
     private static DevGuiContext Ctx => DevGuiContext.Current;
 
