@@ -1,0 +1,52 @@
+using Quorvane.Platform.Core;
+
+namespace Quorvane.Platform.Animation;
+
+/// <summary>Steps every enabled clip player and animator of a world once per frame, in <see cref="FramePhase.Animation"/>.</summary>
+public sealed class AnimationSystem
+{
+    private readonly List<ClipPlayer> players = [];
+    private readonly List<Animator> animators = [];
+    private readonly World world;
+
+    private AnimationSystem(World world) => this.world = world;
+
+    public static AnimationSystem Install(World world)
+    {
+        if (world.Services.TryGet<AnimationSystem>() is { } existing)
+            return existing;
+        var system = new AnimationSystem(world);
+        world.Services.Set(system);
+        world.AddSystem(FramePhase.Animation, system.Step);
+        return system;
+    }
+
+    public static AnimationSystem? Of(GameObject gameObject) => gameObject.World.Services.TryGet<AnimationSystem>();
+
+    internal void Register(ClipPlayer player)
+    {
+        if (!players.Contains(player))
+            players.Add(player);
+    }
+
+    internal void Unregister(ClipPlayer player) => players.Remove(player);
+
+    internal void Register(Animator animator)
+    {
+        if (!animators.Contains(animator))
+            animators.Add(animator);
+    }
+
+    internal void Unregister(Animator animator) => animators.Remove(animator);
+
+    private void Step()
+    {
+        float dt = world.Clock.Delta, unscaled = world.Clock.UnscaledDelta;
+        foreach (var p in players.ToArray())
+            if (p.isActiveAndEnabled)
+                p.Step(dt, unscaled);
+        foreach (var a in animators.ToArray())
+            if (a.isActiveAndEnabled)
+                a.Step(dt, unscaled);
+    }
+}

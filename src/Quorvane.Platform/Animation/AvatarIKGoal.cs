@@ -1,0 +1,9 @@
+namespace Quorvane.Platform.Animation;
+
+public enum AvatarIKGoal
+{
+    LeftFoot,
+    RightFoot,
+    LeftHand,
+    RightHand,
+}

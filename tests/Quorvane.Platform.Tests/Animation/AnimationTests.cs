@@ -1,0 +1,129 @@
+using System.Numerics;
+using Quorvane.Platform.Animation;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.Logging;
+using Quorvane.Platform.Testing;
+using Quorvane.Platform.UI;
+
+namespace Quorvane.Platform.Tests.Animation;
+
+public sealed class AnimationTests
+{
+    private sealed class Runner : Behaviour
+    {
+        public int Events { get; private set; }
+
+        private void OnHalfway() => Events++;
+    }
+
+    private sealed class Hands : Behaviour, IAnimatorIkHandler
+    {
+        public void OnAnimatorIK(int layerIndex)
+        {
+            var animator = GetComponent<Animator>()!;
+            animator.SetIKPosition(AvatarIKGoal.RightHand, new Vector3(1, 2, 3));
+            animator.SetIKPositionWeight(AvatarIKGoal.RightHand, 1);
+            animator.SetLookAtPosition(new Vector3(0, 1, 5));
+            animator.SetLookAtWeight(1);
+        }
+    }
+
+    private sealed class StateLog : IAnimatorStateListener
+    {
+        public List<string> Lines { get; } = [];
+
+        public void OnStateEnter(Animator animator, AnimatorStateInfo state) => Lines.Add("enter " + state.name);
+
+        public void OnStateExit(Animator animator, AnimatorStateInfo state) => Lines.Add("exit " + state.name);
+    }
+
+    private static HeadlessHost Host()
+    {
+        var host = new HeadlessHost();
+        AnimationSystem.Install(host.World);
+        return host;
+    }
+
+    [Fact]
+    public void A_clip_drives_its_tracks_on_curves_fires_events_and_stops_at_its_end()
+    {
+        using var host = Host();
+        var go = GameObject.Create<RectTransform>("popup");
+        var group = go.AddComponent<CanvasGroup>();
+        var runner = go.AddComponent<Runner>();
+        var player = go.AddComponent<ClipPlayer>();
+        player.AddClip(new AnimationClip("Show",
+            tracks: [AnimationTrack.GroupAlpha(AnimationCurve.Linear(0, 0, 1, 1)), AnimationTrack.UniformScale(AnimationCurve.EaseInOut(0, 0.5f, 1, 1))],
+            events: [new AnimationEvent(0.5f, "OnHalfway")]), "Show");
+        player["Show"]!.speed = 2;   // one second of clip in half a second
+
+        Assert.True(player.Play("Show"));
+        host.RunSeconds(0.25f);
+        Assert.Equal(0.5f, group.alpha, 2);
+        Assert.Equal(0.75f, go.transform.localScale.X, 2);   // the ease is symmetric about its middle
+        Assert.Equal(1, runner.Events);
+        host.RunSeconds(0.3f);
+        Assert.False(player.isPlaying);
+        Assert.Equal(1f, group.alpha);
+        Assert.Equal(1, runner.Events);
+    }
+
+    [Fact]
+    public void Animator_follows_triggers_and_finished_states_tells_listeners_and_records_ik_targets()
+    {
+        using var host = Host();
+        var go = new GameObject("soldier");
+        go.AddComponent<Hands>();
+        var animator = go.AddComponent<Animator>();
+        var log = new StateLog();
+        animator.AddStateListener(log);
+        animator.runtimeAnimatorController = new AnimatorController()
+            .AddState(new AnimatorState("Idle", 1, loop: true))
+            .AddState(new AnimatorState("Hit", 0.2f, next: "Idle"))
+            .AddState(new AnimatorState("Death", 1))
+            .AddTrigger("Die", "Death")
+            .AddTransition(new AnimatorTransition("Idle", "Hit", new AnimatorCondition("Damage", ConditionMode.Greater, 10)));
+
+        animator.SetInteger("Damage", 20);
+        host.Step();
+        Assert.True(animator.GetCurrentAnimatorStateInfo().IsName("Hit"));
+        animator.SetInteger("Damage", 0);
+        host.RunSeconds(0.25f);
+        Assert.True(animator.GetCurrentAnimatorStateInfo().IsName("Idle"));
+
+        animator.SetTrigger("Die");
+        host.RunSeconds(2);
+        var state = animator.GetCurrentAnimatorStateInfo();
+        Assert.True(state.IsName("Death"));
+        Assert.True(state.normalizedTime >= 1, "a state that does not loop holds at its end");
+        Assert.Equal(["enter Idle", "exit Idle", "enter Hit", "exit Hit", "enter Idle", "exit Idle", "enter Death"], log.Lines);
+
+        Assert.Equal(new IkTarget(new Vector3(1, 2, 3), 1, Quaternion.Identity, 0), animator.Goal(AvatarIKGoal.RightHand));
+        Assert.Equal((new Vector3(0, 1, 5), 1f), animator.LookAt);
+    }
+
+    [Theory]
+    [InlineData("Show", 1, 0.55f, 0)]      // the callback waits for the clip's end...
+    [InlineData("Show", 1, 0.7f, 1)]       // ...and runs once
+    [InlineData("Missing", 0, 2.9f, 0)]    // a clip that never plays holds the wait for the time-out...
+    [InlineData("Missing", 0, 3.2f, 1)]    // ...then the wait ends with a warning
+    public void Finish_wait_calls_back_once_and_never_hangs(string clip, int played, float seconds, int expectedCalls)
+    {
+        using var host = Host();
+        var warnings = new List<string>();
+        using var hub = new LogHub().Enter();
+        LogHub.Current.MessageReceived += e => { if (e.Level == LogLevel.Warning) warnings.Add(e.Message); };
+        var go = new GameObject("popup");
+        var player = go.AddComponent<ClipPlayer>();
+        player.AddClip(new AnimationClip("Show", length: 0.6f), "Show");
+        var calls = 0;
+        player.Play(clip);
+        go.AddComponent<Runner>().StartSequence(AnimationWait.UntilFinished(player, clip, () => calls++));
+
+        host.RunSeconds(seconds);
+        host.RunSeconds(played == 1 && expectedCalls == 1 ? 2 : 0);
+
+        Assert.Equal(expectedCalls, calls);
+        Assert.Equal(played == 0 && expectedCalls == 1, warnings.Any(w => w.Contains("did not start")));
+    }
+}
