@@ -1,7 +1,5 @@
-using System.Numerics;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Input;
-using Quorvane.Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -72,7 +70,7 @@ public sealed class WindowHost
                 if ((IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt)) && IsKeyPressed(KeyboardKey.Enter))
                     ToggleBorderlessWindowed();
                 Notify(world, ref focused, ref minimised);
-                RenderScene.Of(world).ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
+                renderer.Prepare(world, GetScreenWidth(), GetScreenHeight());
 
                 world.Step(GetFrameTime());
 

@@ -1,20 +1,52 @@
 using Quorvane.Platform.Core;
+using Quorvane.Platform.DevGui;
 using Quorvane.Platform.Rendering;
+using Quorvane.Platform.UI;
 using static Raylib_cs.Raylib;
 
 namespace Quorvane.Platform.Raylib;
 
-/// <summary>Draws one world into the open window: cameras by depth, then canvases, then the developer GUI.</summary>
+/// <summary>
+/// Draws one world into the open window: enabled cameras by depth, then canvases by sorting order, then the
+/// developer GUI. Gives the world's UI and developer GUI this window's font metrics, so their layouts
+/// match what is drawn.
+/// </summary>
 public sealed class WorldRenderer : IDisposable
 {
     private readonly SceneDrawer _scene = new();
+    private readonly FontSet _fonts = FontSet.Load();
+    private readonly CanvasDrawer _canvases;
+    private readonly GuiDrawer _gui;
 
-    internal WorldRenderer()
+    public WorldRenderer()
     {
-        Fonts = FontSet.Load();
+        var painter = new TextPainter(_fonts.Regular);
+        Metrics = new RaylibTextMetrics(_fonts.Regular);
+        _canvases = new CanvasDrawer(painter, Metrics, new TextureCache());
+        _gui = new GuiDrawer(painter);
     }
 
-    internal FontSet Fonts { get; }
+    public RaylibTextMetrics Metrics { get; }
+
+    /// <summary>Sizes the world's screen to the window and hands out the font metrics; call before the world steps.</summary>
+    public void Prepare(World world, int width, int height)
+    {
+        var size = new System.Numerics.Vector2(width, height);
+        RenderScene.Of(world).ScreenSize = size;
+        if (world.Services.TryGet<UiSystem>() is { } ui)
+        {
+            ui.TextMetrics = Metrics;
+            ui.ScreenSize = size;
+        }
+
+        if (world.Services.TryGet<DevGuiContext>() is { } gui)
+            gui.Metrics = Metrics;
+        if (world.Services.TryGet<App.AppInfo>() is { } app)
+        {
+            app.ScreenWidth = width;
+            app.ScreenHeight = height;
+        }
+    }
 
     /// <summary>Call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
@@ -22,11 +54,16 @@ public sealed class WorldRenderer : IDisposable
         int width = GetScreenWidth(), height = GetScreenHeight();
         ClearBackground(Raylib_cs.Color.Black);
         _scene.Draw(RenderScene.Of(world), width, height);
+        if (world.Services.TryGet<UiSystem>() is { } ui)
+            _canvases.Draw(ui, world.Resources.ContentRoot, height);
+        if (world.Services.TryGet<DevGuiContext>() is { } gui)
+            _gui.Draw(gui.DrawList);
     }
 
     public void Dispose()
     {
         _scene.Dispose();
-        Fonts.Dispose();
+        _canvases.Dispose();
+        _fonts.Dispose();
     }
 }

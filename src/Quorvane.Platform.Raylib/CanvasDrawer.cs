@@ -1,0 +1,195 @@
+using System.Numerics;
+using Quorvane.Platform.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using GameColor = Quorvane.Platform.UI.Color;
+using Image = Quorvane.Platform.UI.Image;
+using Rect = Quorvane.Platform.UI.Rect;
+
+namespace Quorvane.Platform.Raylib;
+
+/// <summary>
+/// Draws a world's canvases from their draw items: images (plain, sprite texture or shape with caption;
+/// whole, linear or radial fill), rich-text runs with inline sprites and glow, each clipped by its scroll
+/// view. The UI's space has y up; Raylib's has y down, so every y is flipped here.
+/// </summary>
+internal sealed class CanvasDrawer(TextPainter text, RaylibTextMetrics metrics, TextureCache textures) : IDisposable
+{
+    private static readonly Vector2[] WholeQuad = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
+    private readonly List<UiDrawItem> _items = [];
+    private readonly List<Vector2> _fan = [];
+    private readonly Vector2[] _part = new Vector2[4];
+    private float _screenHeight;
+
+    public void Draw(UiSystem ui, string? contentRoot, int screenHeight)
+    {
+        _screenHeight = screenHeight;
+        ui.CollectDrawItems(_items);
+        Rect? clip = null;
+        foreach (var item in _items)
+        {
+            if (item.Clip != clip)
+            {
+                clip = item.Clip;
+                SetClip(clip);
+            }
+
+            if (item.Image is { } image)
+                DrawImage(image, item, contentRoot);
+            if (item.Text is { } layout)
+            {
+                var glow = item.Label?.glowColor;
+                foreach (var run in layout.Runs)
+                    DrawRun(run.Text, run.Box, run.FontSize, run.Color, run.Bold, glow);
+                foreach (var sprite in layout.Sprites)
+                {
+                    if (sprite.Sprite is { } s)
+                        DrawSprite(s, sprite.Box, 0, sprite.Tint, contentRoot, WholeQuad);
+                }
+            }
+        }
+
+        if (clip is not null)
+            SetClip(null);
+    }
+
+    public void Dispose() => textures.Dispose();
+
+    private void SetClip(Rect? clip)
+    {
+        if (clip is not { } c)
+        {
+            EndScissorMode();
+            return;
+        }
+
+        BeginScissorMode((int)MathF.Floor(c.x), (int)MathF.Floor(_screenHeight - c.yMax), (int)MathF.Ceiling(c.width), (int)MathF.Ceiling(c.height));
+    }
+
+    private void DrawImage(Image image, in UiDrawItem item, string? contentRoot)
+    {
+        ReadOnlySpan<Vector2> shape = WholeQuad;
+        if (image.type == ImageType.Filled)
+        {
+            if (image.fillMethod == FillMethod.Radial360)
+            {
+                _fan.Clear();
+                _fan.AddRange(FillGeometry.RadialFan(image.fillOrigin, image.fillClockwise, image.fillAmount));
+                if (_fan.Count < 3)
+                    return;
+                DrawFan(image.sprite, item.Rect, item.Rotation, item.Color, contentRoot, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_fan));
+                return;
+            }
+
+            var part = FillGeometry.Linear(image.fillMethod, image.fillOrigin, image.fillAmount);
+            if (part.width <= 0 || part.height <= 0)
+                return;
+            (_part[0], _part[1], _part[2], _part[3]) = (part.min, new(part.xMax, part.y), part.max, new(part.x, part.yMax));
+            shape = _part;
+        }
+
+        if (image.sprite is { } sprite)
+            DrawSprite(sprite, item.Rect, item.Rotation, item.Color, contentRoot, shape);
+        else
+            DrawPolygon(null, item.Rect, item.Rotation, item.Color, shape);
+    }
+
+    private void DrawSprite(Sprite sprite, Rect rect, float rotation, GameColor tint, string? contentRoot, ReadOnlySpan<Vector2> shape)
+    {
+        if (sprite.texturePath is { } path && textures.Get(contentRoot, path) is { } texture)
+        {
+            DrawPolygon(texture, rect, rotation, tint, shape);
+            return;
+        }
+
+        var fill = sprite.shapeColor * tint;
+        var whole = shape.Length == 4 && shape[0] == WholeQuad[0] && shape[2] == WholeQuad[2];
+        if (whole && rotation == 0 && sprite.cornerRoundness > 0)
+            DrawRectangleRounded(ToRaylib(rect), sprite.cornerRoundness, 8, SceneDrawer.ToRl(fill));
+        else
+            DrawPolygon(null, rect, rotation, fill, shape);
+        if (sprite.caption is { Length: > 0 } caption && whole)
+        {
+            var size = MathF.Min(rect.height * 0.35f, 64);
+            var width = metrics.MeasureWidth(caption, size);
+            if (width > rect.width * 0.9f)
+            {
+                size *= rect.width * 0.9f / width;
+                width = rect.width * 0.9f;
+            }
+
+            var topLeft = new Vector2(rect.center.X - width / 2, _screenHeight - rect.center.Y - size * RaylibTextMetrics.LineSpacing / 2);
+            text.Draw(caption, topLeft, size, size * RaylibTextMetrics.LineSpacing, SceneDrawer.ToRl(sprite.captionColor * tint));
+        }
+    }
+
+    private void DrawFan(Sprite? sprite, Rect rect, float rotation, GameColor tint, string? contentRoot, ReadOnlySpan<Vector2> fan)
+    {
+        Texture2D? texture = sprite?.texturePath is { } path ? textures.Get(contentRoot, path) : null;
+        var color = texture is null && sprite is not null ? sprite.shapeColor * tint : tint;
+        DrawPolygon(texture, rect, rotation, color, fan);
+    }
+
+    /// <summary>
+    /// A fan of triangles around the first of some normalised rectangle points (y up), which covers a
+    /// convex polygon too. Each triangle is wound counter-clockwise on screen, as Raylib culls the others.
+    /// </summary>
+    private void DrawPolygon(Texture2D? texture, Rect rect, float rotation, GameColor tint, ReadOnlySpan<Vector2> points)
+    {
+        var (r, g, b, a) = tint.ToBytes();
+        if (a == 0)
+            return;
+        var turn = rotation * MathF.PI / 180;
+        float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
+        var centre = rect.center;
+        Vector2 ToScreen(Vector2 n)
+        {
+            var local = new Vector2((n.X - 0.5f) * rect.width, (n.Y - 0.5f) * rect.height);
+            var turned = new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
+            return new Vector2(centre.X + turned.X, _screenHeight - (centre.Y + turned.Y));
+        }
+
+        Rlgl.SetTexture(texture?.Id ?? GetShapesTexture().Id);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(r, g, b, a);
+        for (var i = 1; i + 1 < points.Length; i++)
+        {
+            Vector2 n0 = points[0], n1 = points[i], n2 = points[i + 1];
+            Vector2 p0 = ToScreen(n0), p1 = ToScreen(n1), p2 = ToScreen(n2);
+            if ((p1.X - p0.X) * (p2.Y - p0.Y) - (p1.Y - p0.Y) * (p2.X - p0.X) > 0)
+            {
+                (p1, p2) = (p2, p1);
+                (n1, n2) = (n2, n1);
+            }
+
+            Vertex(p0, n0, texture is not null);
+            Vertex(p1, n1, texture is not null);
+            Vertex(p2, n2, texture is not null);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 screen, Vector2 normalized, bool textured)
+    {
+        Rlgl.TexCoord2f(textured ? normalized.X : 0.5f, textured ? 1 - normalized.Y : 0.5f);
+        Rlgl.Vertex2f(screen.X, screen.Y);
+    }
+
+    private void DrawRun(string run, Rect box, float fontSize, GameColor color, bool bold, GameColor? glow)
+    {
+        var topLeft = new Vector2(box.x, _screenHeight - box.yMax);
+        if (glow is { } g && g.a > 0)
+        {
+            var halo = SceneDrawer.ToRl(g.WithAlpha(g.a * color.a * 0.6f));
+            var d = MathF.Max(1, fontSize / 24);
+            foreach (var offset in (ReadOnlySpan<Vector2>)[new(-d, 0), new(d, 0), new(0, -d), new(0, d)])
+                text.Draw(run, topLeft + offset, fontSize, box.height, halo, bold);
+        }
+
+        text.Draw(run, topLeft, fontSize, box.height, SceneDrawer.ToRl(color), bold);
+    }
+
+    private Rectangle ToRaylib(Rect r) => new(r.x, _screenHeight - r.yMax, r.width, r.height);
+}
