@@ -2,6 +2,7 @@ using Newtonsoft.Json;
 using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
+using Quorvane.Platform.App;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Logging;
 using Quorvane.Platform.Net;
@@ -21,6 +22,7 @@ public sealed partial class ApiInterface : Behaviour
     private const string UnreadableReply = "The server's answer could not be read.";
 
     private static readonly JsonSerializer ReplySerializer = JsonSerializer.Create(ServerJson.CreateSettings());
+    private static readonly Lazy<string> BuildVersion = new(() => new AppInfo().Version);
 
     private readonly List<WorkingRequest> working = [];
     private World? world;
@@ -141,7 +143,7 @@ public sealed partial class ApiInterface : Behaviour
         return ReplySerializer.Deserialize(reader, model);
     }
 
-    private static string AppVersion() => "";
+    private string AppVersion() => CurrentWorld.Services.TryGet<AppInfo>()?.Version ?? BuildVersion.Value;
 
     private static string MethodName(string method) => method switch
     {
