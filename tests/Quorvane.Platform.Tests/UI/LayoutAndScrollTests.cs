@@ -107,5 +107,11 @@ public sealed class LayoutAndScrollTests
         Assert.InRange(content.anchoredPosition.Y, 0, 600.01f);
         Assert.Equal(Vector2.Zero, scroll.velocity);
         Assert.NotEmpty(changes);
+
+        content.anchoredPosition = Vector2.Zero;
+        f.Input.MoveMouse(new Vector2(200, 200));
+        f.Input.Scroll(-1, inFrames: 1);   // the wheel turned down brings the lower part into view
+        f.Host.RunFrames(2);
+        Assert.Equal(scroll.scrollSensitivity, content.anchoredPosition.Y, 3);
     }
 }
