@@ -36,9 +36,9 @@ internal sealed class LoopbackServer : IAsyncDisposable
                             {
                                 await onConnection(client.GetStream());
                             }
-                            catch (Exception e) when (e is IOException or ObjectDisposedException or System.Net.WebSockets.WebSocketException)
+                            catch (Exception e) when (stop.IsCancellationRequested || e is IOException or ObjectDisposedException or System.Net.WebSockets.WebSocketException)
                             {
-                                // The client went away, or the server is being disposed.
+                                // The client went away, or the server is being disposed under the script.
                             }
                         }
                     }));
