@@ -7,6 +7,8 @@ public sealed class AnimationSystem
 {
     private readonly List<ClipPlayer> players = [];
     private readonly List<Animator> animators = [];
+    private readonly List<ClipPlayer> playerScratch = [];
+    private readonly List<Animator> animatorScratch = [];
     private readonly World world;
 
     private AnimationSystem(World world) => this.world = world;
@@ -42,10 +44,15 @@ public sealed class AnimationSystem
     private void Step()
     {
         float dt = world.Clock.Delta, unscaled = world.Clock.UnscaledDelta;
-        foreach (var p in players.ToArray())
+        // Events and listeners may enable or disable players while they run: step a copy of the lists.
+        playerScratch.Clear();
+        playerScratch.AddRange(players);
+        foreach (var p in playerScratch)
             if (p.isActiveAndEnabled)
                 p.Step(dt, unscaled);
-        foreach (var a in animators.ToArray())
+        animatorScratch.Clear();
+        animatorScratch.AddRange(animators);
+        foreach (var a in animatorScratch)
             if (a.isActiveAndEnabled)
                 a.Step(dt, unscaled);
     }

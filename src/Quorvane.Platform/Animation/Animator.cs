@@ -17,6 +17,7 @@ public sealed class Animator : Behaviour
     private Dictionary<string, bool> bools = new(StringComparer.Ordinal);
     private HashSet<string> triggers = new(StringComparer.Ordinal);
     private List<IAnimatorStateListener> listeners = [];
+    private List<IAnimatorIkHandler> ikHandlers = [];
     private Dictionary<AvatarIKGoal, IkTarget> ik = [];
     private AnimatorController? controllerValue;
     private AnimatorState? current;
@@ -131,6 +132,7 @@ public sealed class Animator : Behaviour
         bools = new(bools, StringComparer.Ordinal);
         triggers = new(triggers, StringComparer.Ordinal);
         listeners = [];
+        ikHandlers = [];
         ik = [];
         current = null;
     }
@@ -191,12 +193,13 @@ public sealed class Animator : Behaviour
 
     private void RunIkPass()
     {
-        var handlers = gameObject.GetComponents<IAnimatorIkHandler>();
-        if (handlers.Length == 0)
+        ikHandlers.Clear();
+        gameObject.GetComponents(ikHandlers);
+        if (ikHandlers.Count == 0)
             return;
         ik.Clear();
         LookAt = default;
-        foreach (var h in handlers)
+        foreach (var h in ikHandlers)
             if (h is not Behaviour b || b.isActiveAndEnabled)
                 h.OnAnimatorIK(0);
     }

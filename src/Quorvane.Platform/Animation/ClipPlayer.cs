@@ -10,6 +10,7 @@ namespace Quorvane.Platform.Animation;
 public sealed class ClipPlayer : Behaviour
 {
     private Dictionary<string, ClipState> states = new(StringComparer.Ordinal);
+    private ClipState[] ordered = [];
     private AnimationClip? defaultClip;
 
     /// <summary>The clip <see cref="Play()"/> plays; added under its own name.</summary>
@@ -30,14 +31,27 @@ public sealed class ClipPlayer : Behaviour
     /// <summary>Steps with unscaled time (keeps playing while the game is paused).</summary>
     public bool useUnscaledTime { get; set; }
 
-    public bool isPlaying => states.Values.Any(s => s.enabled);
+    public bool isPlaying
+    {
+        get
+        {
+            foreach (var s in ordered)
+                if (s.enabled)
+                    return true;
+            return false;
+        }
+    }
 
     public int clipCount => states.Count;
 
     /// <summary>The state of a clip by name, or null.</summary>
     public ClipState? this[string name] => states.GetValueOrDefault(name);
 
-    public void AddClip(AnimationClip newClip, string name) => states[name] = new ClipState(name, newClip);
+    public void AddClip(AnimationClip newClip, string name)
+    {
+        states[name] = new ClipState(name, newClip);
+        ordered = [.. states.Values];
+    }
 
     public AnimationClip? GetClip(string name) => states.GetValueOrDefault(name)?.clip;
 
@@ -105,7 +119,7 @@ public sealed class ClipPlayer : Behaviour
     internal void Step(float scaledDelta, float unscaledDelta)
     {
         var dt = useUnscaledTime ? unscaledDelta : scaledDelta;
-        foreach (var s in states.Values.ToArray())
+        foreach (var s in ordered)
         {
             if (!s.enabled)
                 continue;
@@ -138,6 +152,7 @@ public sealed class ClipPlayer : Behaviour
     {
         base.OnCloned(original);
         states = states.ToDictionary(p => p.Key, p => new ClipState(p.Key, p.Value.clip) { speed = p.Value.speed }, StringComparer.Ordinal);
+        ordered = [.. states.Values];
     }
 
     private static void StopState(ClipState s)

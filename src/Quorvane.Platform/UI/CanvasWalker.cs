@@ -6,41 +6,33 @@ namespace Quorvane.Platform.UI;
 
 /// <summary>
 /// Walks a canvas in draw order (depth first, siblings in order), carrying the groups' alpha and raycast
-/// blocking and the masks' clipping down the tree.
+/// blocking and the masks' clipping down the tree, to collect what to draw or what a point hits.
+/// One walker per UI system, reused, so the per-frame walks allocate nothing.
 /// </summary>
-internal static class CanvasWalker
+internal sealed class CanvasWalker
 {
-    public static void CollectDrawItems(Canvas canvas, List<UiDrawItem> into)
+    private List<UiDrawItem>? draws;
+    private List<RaycastResult>? hits;
+    private Canvas? canvas;
+    private Vector2 point;
+    private int depth;
+
+    public void CollectDrawItems(Canvas root, List<UiDrawItem> into)
     {
-        Walk(canvas.transform, canvas, 1, true, null, (g, alpha, _, clip) =>
-        {
-            var color = g.color * g.stateTint;
-            color = color.WithAlpha(color.a * alpha);
-            if (color.a <= 0)
-                return;
-            var (rect, rotation) = Placement(g.rectTransform);
-            if (clip is { } c && !c.Overlaps(rect))
-                return;
-            into.Add(new UiDrawItem(g, canvas, rect, rotation, color, clip, g is Label label ? label.LayoutFor(alpha) : null));
-        });
+        (canvas, draws, hits) = (root, into, null);
+        Walk(root.transform, 1, true, null);
+        (canvas, draws) = (null, null);
     }
 
     /// <summary>Adds the raycast targets under a screen point, bottom-most first.</summary>
-    public static void Raycast(Canvas canvas, Vector2 point, List<RaycastResult> into)
+    public void Raycast(Canvas root, Vector2 screenPoint, List<RaycastResult> into)
     {
-        var depth = 0;
-        Walk(canvas.transform, canvas, 1, true, null, (g, _, blocks, clip) =>
-        {
-            depth++;
-            if (!blocks || !g.raycastTarget || (clip is { } c && !c.Contains(point)))
-                return;
-            var local = g.transform.InverseTransformPoint(new Vector3(point, 0));
-            if (g.rectTransform.rect.Contains(new Vector2(local.X, local.Y)))
-                into.Add(new RaycastResult(g.gameObject, g, canvas, canvas.sortingOrder, depth, point));
-        });
+        (canvas, hits, draws, point, depth) = (root, into, null, screenPoint, 0);
+        Walk(root.transform, 1, true, null);
+        (canvas, hits) = (null, null);
     }
 
-    private static void Walk(Transform node, Canvas canvas, float alpha, bool blocks, Rect? clip, Action<Graphic, float, bool, Rect?> visit)
+    private void Walk(Transform node, float alpha, bool blocks, Rect? clip)
     {
         var go = node.gameObject;
         if (!go.activeSelf)
@@ -51,11 +43,38 @@ internal static class CanvasWalker
             blocks = (group.ignoreParentGroups || blocks) && group.blocksRaycasts;
         }
         if (go.GetComponent<Graphic>() is { enabled: true } graphic && node is RectTransform)
-            visit(graphic, alpha, blocks, clip);
+        {
+            if (draws is not null)
+                AddDrawItem(graphic, alpha, clip);
+            else
+                TestHit(graphic, blocks, clip);
+        }
         if (go.GetComponent<RectMask>() is { enabled: true } && node is RectTransform masked)
             clip = clip is { } outer ? outer.Intersect(masked.worldRect) : masked.worldRect;
         for (var i = 0; i < node.childCount; i++)
-            Walk(node.GetChild(i), canvas, alpha, blocks, clip, visit);
+            Walk(node.GetChild(i), alpha, blocks, clip);
+    }
+
+    private void AddDrawItem(Graphic g, float alpha, Rect? clip)
+    {
+        var color = g.color * g.stateTint;
+        color = color.WithAlpha(color.a * alpha);
+        if (color.a <= 0)
+            return;
+        var (rect, rotation) = Placement(g.rectTransform);
+        if (clip is { } c && !c.Overlaps(rect))
+            return;
+        draws!.Add(new UiDrawItem(g, canvas!, rect, rotation, color, clip, g is Label label ? label.LayoutFor(alpha) : null));
+    }
+
+    private void TestHit(Graphic g, bool blocks, Rect? clip)
+    {
+        depth++;
+        if (!blocks || !g.raycastTarget || (clip is { } c && !c.Contains(point)))
+            return;
+        var local = g.transform.InverseTransformPoint(new Vector3(point, 0));
+        if (g.rectTransform.rect.Contains(new Vector2(local.X, local.Y)))
+            hits!.Add(new RaycastResult(g.gameObject, g, canvas, canvas!.sortingOrder, depth, point));
     }
 
     private static (Rect Rect, float Rotation) Placement(RectTransform rt)

@@ -27,11 +27,14 @@ internal sealed class PointerDispatcher(UiSystem ui)
     {
         if (input.TouchCount > 0)
         {
-            foreach (var touch in input.Touches)
+            for (var i = 0; i < input.TouchCount; i++)
+            {
+                var touch = input.GetTouch(i);
                 Process(touch.FingerId, touch.Position, touch.Phase == TouchPhase.Began, touch.Phase == TouchPhase.Ended, Vector2.Zero);
+            }
             gone.Clear();
             foreach (var id in pointers.Keys)
-                if (id != MouseId && !input.Touches.Any(t => t.FingerId == id))
+                if (id != MouseId && !HasFinger(input, id))
                     gone.Add(id);
             foreach (var id in gone)
                 pointers.Remove(id);
@@ -141,13 +144,24 @@ internal sealed class PointerDispatcher(UiSystem ui)
         e.eligibleForClick = false;
     }
 
+    private static bool HasFinger(InputState input, int id)
+    {
+        for (var i = 0; i < input.TouchCount; i++)
+            if (input.GetTouch(i).FingerId == id)
+                return true;
+        return false;
+    }
+
     /// <summary>The first object from <paramref name="start"/> upwards with a live handler of the event.</summary>
     private static GameObject? HandlerOf<T>(GameObject start) where T : class
     {
         for (var t = start.transform; t is not null; t = t.parent)
-            foreach (var c in t.gameObject.Components)
-                if (c is T && c is Behaviour { isActiveAndEnabled: true })
+        {
+            var components = t.gameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i] is Behaviour { isActiveAndEnabled: true })
                     return t.gameObject;
+        }
         return null;
     }
 

@@ -16,6 +16,9 @@ public sealed class UiSystem
 {
     private readonly List<Canvas> canvases = [];
     private readonly List<ScrollRect> scrollRects = [];
+    private readonly List<ScrollRect> scrollScratch = [];
+    private readonly List<Canvas> canvasScratch = [];
+    private readonly CanvasWalker walker = new();
     private readonly PointerDispatcher pointers;
     private readonly World world;
     private Vector2 screenSize = Canvas.DefaultReferenceResolution;
@@ -80,15 +83,15 @@ public sealed class UiSystem
         results.Clear();
         foreach (var canvas in canvases)
             if (canvas.isActiveAndEnabled && canvas.isRootCanvas)
-                CanvasWalker.Raycast(canvas, screenPoint, results);
+                walker.Raycast(canvas, screenPoint, results);
         results.Reverse();
     }
 
     /// <summary>The raycast targets of one canvas under a screen point, top-most first.</summary>
-    public static void Raycast(Canvas canvas, Vector2 screenPoint, List<RaycastResult> results)
+    public void Raycast(Canvas canvas, Vector2 screenPoint, List<RaycastResult> results)
     {
         results.Clear();
-        CanvasWalker.Raycast(canvas, screenPoint, results);
+        walker.Raycast(canvas, screenPoint, results);
         results.Reverse();
     }
 
@@ -98,7 +101,7 @@ public sealed class UiSystem
         into.Clear();
         foreach (var canvas in canvases)
             if (canvas.isActiveAndEnabled && canvas.isRootCanvas)
-                CanvasWalker.CollectDrawItems(canvas, into);
+                walker.CollectDrawItems(canvas, into);
     }
 
     /// <summary>Makes an object the selected one; the one before is told it lost the selection.</summary>
@@ -116,7 +119,9 @@ public sealed class UiSystem
     /// <summary>Lays out every canvas now (also done once per frame).</summary>
     public void RebuildLayouts()
     {
-        foreach (var canvas in canvases.ToArray())
+        canvasScratch.Clear();
+        canvasScratch.AddRange(canvases);
+        foreach (var canvas in canvasScratch)
             if (canvas.isActiveAndEnabled && canvas.isRootCanvas)
                 LayoutRebuilder.Rebuild(canvas.transform);
     }
@@ -158,7 +163,10 @@ public sealed class UiSystem
         SortCanvases();
         RebuildLayouts();
         var dt = world.Clock.UnscaledDelta;
-        foreach (var scroll in scrollRects.ToArray())
+        // Listeners may enable or disable scroll views while they run.
+        scrollScratch.Clear();
+        scrollScratch.AddRange(scrollRects);
+        foreach (var scroll in scrollScratch)
             if (scroll.isActiveAndEnabled)
                 scroll.Step(dt);
     }
