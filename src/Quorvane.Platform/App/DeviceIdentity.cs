@@ -21,20 +21,11 @@ internal static class DeviceIdentity
         }
         while (!IsUsable(id));
 
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows())
+        PrivateFiles.WriteAtomically(file, stream =>
         {
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        }
-
-        File.Delete(file + ".tmp");
-        using (var writer = new StreamWriter(new FileStream(file + ".tmp", options)))
-        {
+            using var writer = new StreamWriter(stream, leaveOpen: true);
             writer.Write(id);
-        }
-
-        File.Move(file + ".tmp", file, overwrite: true);
+        });
         return id;
     }
 

@@ -1,3 +1,5 @@
+using Quorvane.Platform.App;
+
 namespace Quorvane.Platform.Logging;
 
 /// <summary>
@@ -60,17 +62,7 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
         }
     }
 
-    private StreamWriter Open()
-    {
-        Directory.CreateDirectory(folder);
-        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
-        if (!OperatingSystem.IsWindows())
-        {
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        }
-
-        return new StreamWriter(new FileStream(CurrentFile, options));
-    }
+    private StreamWriter Open() => new(PrivateFiles.Open(CurrentFile, FileMode.Append, FileShare.Read));
 
     private void Roll()
     {

@@ -26,8 +26,6 @@ public sealed class PreferenceStore
 
     public string FilePath { get; }
 
-    private string TempPath => FilePath + ".tmp";
-
     public int GetInt(string key, int defaultValue = 0) => Get(key, Kind.Int, defaultValue);
 
     public void SetInt(string key, int value) => Set(key, Kind.Int, value);
@@ -73,31 +71,7 @@ public sealed class PreferenceStore
     {
         lock (gate)
         {
-            var directory = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
-            if (OperatingSystem.IsWindows())
-            {
-                Directory.CreateDirectory(directory);
-            }
-            else
-            {
-                Directory.CreateDirectory(directory, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            }
-
-            // A temp file left by an interrupted save may carry any mode; start from a fresh one.
-            File.Delete(TempPath);
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
-            if (!OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            }
-
-            using (var stream = new FileStream(TempPath, options))
-            {
-                WriteJson(stream);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(TempPath, FilePath, overwrite: true);
+            PrivateFiles.WriteAtomically(FilePath, WriteJson);
         }
     }
 
