@@ -1,6 +1,5 @@
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
-using Quorvane.Platform.Logging;
 
 namespace Quorvane.Game.Tests.Rest;
 
@@ -51,18 +50,11 @@ public sealed class OutcomeTests : IAsyncLifetime
             "dropped" => ScriptedReply.Dropped(),
             _ => ScriptedReply.Json(200, "{}").HeldUntil(never.Task),
         };
-        var log = new List<LogEntry>();
-        var hub = new LogHub();
-        hub.MessageReceived += e =>
-        {
-            lock (log)
-            {
-                log.Add(e);
-            }
-        };
-        using var scope = hub.Enter();
         using var rig = new RestRig(server.Origin);
-        rig.Api.ProcessingTimeout = TimeSpan.FromMilliseconds(300);
+        if (answer == "time-out")
+        {
+            rig.Api.ProcessingTimeout = TimeSpan.FromMilliseconds(300);
+        }
 
         rig.Call(api => api.Get<PlayerResponse>(api.MainUrl + "/api/heroes/me", rig.Record, rig.Fail, true, true));
         Assert.True(rig.Feedback.LoaderOn);
@@ -89,12 +81,12 @@ public sealed class OutcomeTests : IAsyncLifetime
         if (answer == "404 html")
         {
             Assert.Equal("Not Found", error.Message);
-            Assert.Contains(log, e => e.Level == LogLevel.Error && e.Message.Contains("<html>", StringComparison.Ordinal));
+            Assert.Contains(rig.Host.Logs.Errors, e => e.Contains("<html>", StringComparison.Ordinal));
         }
 
         if (code == 0)
         {
-            Assert.Contains(log, e => e.Level == LogLevel.Error && e.Message == (answer == "dropped" ? "Request Finished with Error! " + error.Message : "Processing the request Timed Out!"));
+            Assert.Contains(answer == "dropped" ? "Request Finished with Error! " + error.Message : "Processing the request Timed Out!", rig.Host.Logs.Errors);
         }
     }
 

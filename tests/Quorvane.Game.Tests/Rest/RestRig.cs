@@ -3,7 +3,6 @@ using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Platform.Core;
-using Quorvane.Platform.Preferences;
 using Quorvane.Platform.Testing;
 
 namespace Quorvane.Game.Tests.Rest;
@@ -14,7 +13,6 @@ internal sealed class RestRig : IDisposable
     public RestRig(string origin, string token = "old-token")
     {
         Host = new HeadlessHost();
-        Host.World.Services.Set(new PreferenceStore(Path.Combine(Host.Paths.Config, "preferences.json")));
         using (Host.World.Enter())
         {
             Api = new GameObject("Api").AddComponent<ApiInterface>();

@@ -41,16 +41,6 @@ public sealed class SandboxTests : IAsyncLifetime
     [Fact]
     public void No_secret_reaches_the_log_across_sign_in_refresh_and_a_resend()
     {
-        var lines = new List<string>();
-        var hub = new LogHub();
-        hub.MessageReceived += e =>
-        {
-            lock (lines)
-            {
-                lines.Add(e.Message + "\n" + e.StackTrace);
-            }
-        };
-        using var scope = hub.Enter();
         using var rig = new RestRig(Origin, token: "");
         const string socialId = "social-id-5f1c";
         var deviceId = "device-" + Guid.NewGuid().ToString("N");
@@ -66,11 +56,9 @@ public sealed class SandboxTests : IAsyncLifetime
         var secondToken = rig.Token;
         Assert.NotEqual(firstToken, secondToken);
         string[] secrets = [firstToken, secondToken, socialId, deviceId, LogRedaction.Mask];
-        lock (lines)
-        {
-            Assert.Contains(lines, l => l.StartsWith("Request Post " + Origin + "/api/users/refresh", StringComparison.Ordinal));
-            Assert.DoesNotContain(lines, l => secrets.Any(s => l.Contains(s, StringComparison.Ordinal)));
-        }
+        var lines = rig.Host.Logs.Entries.Select(e => e.Message + "\n" + e.StackTrace).ToList();
+        Assert.Contains(lines, l => l.StartsWith("Request Post " + Origin + "/api/users/refresh", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => secrets.Any(s => l.Contains(s, StringComparison.Ordinal)));
     }
 
     private static T Fetch<T>(RestRig rig, Action<ApiInterface, Action<T>, Action<ErrorData>> call)
