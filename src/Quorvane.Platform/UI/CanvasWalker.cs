@@ -72,8 +72,7 @@ internal sealed class CanvasWalker
         depth++;
         if (!blocks || !g.raycastTarget || (clip is { } c && !c.Contains(point)))
             return;
-        var local = g.transform.InverseTransformPoint(new Vector3(point, 0));
-        if (g.rectTransform.rect.Contains(new Vector2(local.X, local.Y)))
+        if (g.rectTransform.ContainsScreenPoint(point))
             hits!.Add(new RaycastResult(g.gameObject, g, canvas, canvas!.sortingOrder, depth, point));
     }
 

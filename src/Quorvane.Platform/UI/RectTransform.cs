@@ -86,6 +86,16 @@ public class RectTransform : Transform
 
     public void GetWorldCorners(Vector3[] corners) => GetWorldCorners(corners.AsSpan());
 
+    /// <summary>A screen point (pixels, y up) in this rectangle's local space, relative to the pivot.</summary>
+    public Vector2 ScreenPointToLocal(Vector2 screenPoint)
+    {
+        var local = InverseTransformPoint(new Vector3(screenPoint, 0));
+        return new Vector2(local.X, local.Y);
+    }
+
+    /// <summary>Whether a screen point (pixels, y up) lies inside the rectangle, rotation and scale included.</summary>
+    public bool ContainsScreenPoint(Vector2 screenPoint) => rect.Contains(ScreenPointToLocal(screenPoint));
+
     /// <summary>Sets the size along an axis, keeping the anchors.</summary>
     public void SetSizeWithCurrentAnchors(Axis axis, float size)
     {

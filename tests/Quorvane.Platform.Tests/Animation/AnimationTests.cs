@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quorvane.Platform.Animation;
 using Quorvane.Platform.Core;
-using Quorvane.Platform.Logging;
 using Quorvane.Platform.Testing;
 using Quorvane.Platform.UI;
 
@@ -110,9 +109,6 @@ public sealed class AnimationTests
     public void Finish_wait_calls_back_once_and_never_hangs(string clip, int played, float seconds, int expectedCalls)
     {
         using var host = Host();
-        var warnings = new List<string>();
-        using var hub = new LogHub().Enter();
-        LogHub.Current.MessageReceived += e => { if (e.Level == LogLevel.Warning) warnings.Add(e.Message); };
         var go = new GameObject("popup");
         var player = go.AddComponent<ClipPlayer>();
         player.AddClip(new AnimationClip("Show", length: 0.6f), "Show");
@@ -124,6 +120,6 @@ public sealed class AnimationTests
         host.RunSeconds(played == 1 && expectedCalls == 1 ? 2 : 0);
 
         Assert.Equal(expectedCalls, calls);
-        Assert.Equal(played == 0 && expectedCalls == 1, warnings.Any(w => w.Contains("did not start")));
+        Assert.Equal(played == 0 && expectedCalls == 1, host.Logs.Warnings.Any(w => w.Contains("did not start")));
     }
 }

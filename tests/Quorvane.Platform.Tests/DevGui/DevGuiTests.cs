@@ -22,12 +22,8 @@ public sealed class DevGuiTests
     private static (HeadlessHost Host, ScriptedInputSource Input, GuiProbe Probe) Build()
     {
         var host = new HeadlessHost();
-        var state = new InputState();
-        var input = new ScriptedInputSource();
-        host.World.Services.Set(state);
-        host.World.AddSystem(FramePhase.Input, () => state.Update(input));
         DevGuiContext.Install(host.World);
-        return (host, input, new GameObject("gui").AddComponent<GuiProbe>());
+        return (host, host.Input, new GameObject("gui").AddComponent<GuiProbe>());
     }
 
     /// <summary>A GUI point (y down) as a mouse position (y up) under a scale.</summary>

@@ -28,17 +28,20 @@ public sealed class LayoutAndScrollTests
     }
 
     [Fact]
-    public void Vertical_group_stacks_from_the_top_and_a_disabled_group_leaves_children_alone()
+    public void Vertical_group_stacks_from_the_top_skipping_ignored_children_and_a_disabled_group_leaves_them_alone()
     {
         using var f = new UiFixture();
         var column = UiFixture.Rect("column", f.NewCanvas().transform, 0, 0, 300, 600).gameObject.AddComponent<VerticalLayoutGroup>();
         column.spacing = 10;
         column.childAlignment = Alignment.UpperCenter;
         var a = UiFixture.Rect("a", column.transform, 0, 0, 100, 50);
+        var free = UiFixture.Rect("free", column.transform, 7, 7, 10, 10);
+        free.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
         var b = UiFixture.Rect("b", column.transform, 0, 0, 200, 80);
         LayoutRebuilder.ForceRebuildLayoutImmediate(column.rectTransform);
         Assert.Equal(new Rect(100, 550, 100, 50), a.worldRect);
         Assert.Equal(new Rect(50, 460, 200, 80), b.worldRect);
+        Assert.Equal(new Rect(7, 7, 10, 10), free.worldRect);
 
         column.enabled = false;
         b.anchoredPosition += new Vector2(0, 5);

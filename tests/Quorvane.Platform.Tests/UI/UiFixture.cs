@@ -13,14 +13,11 @@ internal sealed class UiFixture : IDisposable
     {
         Host = new HeadlessHost();
         Ui = UiSystem.Install(Host.World);
-        Host.World.Services.Set(State);
-        Host.World.AddSystem(FramePhase.Input, () => State.Update(Input));
     }
 
     public HeadlessHost Host { get; }
     public UiSystem Ui { get; }
-    public InputState State { get; } = new();
-    public ScriptedInputSource Input { get; } = new();
+    public ScriptedInputSource Input => Host.Input;
 
     public Canvas NewCanvas(string name = "Canvas", int sortingOrder = 0)
     {

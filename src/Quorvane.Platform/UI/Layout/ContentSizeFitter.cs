@@ -15,9 +15,7 @@ public sealed class ContentSizeFitter : Behaviour
     {
         if (transform is not RectTransform rt)
             return;
-        var preferred = gameObject.GetComponent<LayoutGroup>() is { enabled: true } group ? group.preferredSize
-            : gameObject.GetComponent<Label>() is { } label ? label.preferredSize
-            : rt.rect.size;
+        var preferred = LayoutGroup.PreferredSizeOf(rt);
         if (horizontalFit == FitMode.PreferredSize)
             rt.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, preferred.X);
         if (verticalFit == FitMode.PreferredSize)

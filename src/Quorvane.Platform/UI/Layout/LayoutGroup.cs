@@ -30,7 +30,8 @@ public abstract class LayoutGroup : Behaviour
     {
         children.Clear();
         for (var i = 0; i < transform.childCount; i++)
-            if (transform.GetChild(i) is RectTransform rt && rt.gameObject.activeSelf)
+            if (transform.GetChild(i) is RectTransform rt && rt.gameObject.activeSelf
+                && rt.gameObject.GetComponent<LayoutElement>() is not { enabled: true, ignoreLayout: true })
                 children.Add(rt);
         return children;
     }
@@ -51,14 +52,19 @@ public abstract class LayoutGroup : Behaviour
         child.anchoredPosition = new Vector2(x + child.pivot.X * width, -y - (1 - child.pivot.Y) * height);
     }
 
-    /// <summary>The size a child would like: a group's or label's preferred size, else its current size.</summary>
-    protected static Vector2 PreferredSizeOf(RectTransform child)
+    /// <summary>
+    /// The size a child would like: its layout element's preferred sizes where set, else its group's or label's
+    /// preferred size, else its current size.
+    /// </summary>
+    protected internal static Vector2 PreferredSizeOf(RectTransform child)
     {
-        if (child.gameObject.GetComponent<LayoutGroup>() is { enabled: true } group)
-            return group.preferredSize;
-        if (child.gameObject.GetComponent<Label>() is { } label)
-            return label.preferredSize;
-        return child.rect.size;
+        var go = child.gameObject;
+        var size = go.GetComponent<LayoutGroup>() is { enabled: true } group ? group.preferredSize
+            : go.GetComponent<Label>() is { } label ? label.preferredSize
+            : child.rect.size;
+        if (go.GetComponent<LayoutElement>() is { enabled: true } element)
+            size = new Vector2(element.preferredWidth >= 0 ? element.preferredWidth : size.X, element.preferredHeight >= 0 ? element.preferredHeight : size.Y);
+        return size;
     }
 
     protected internal override void OnCloned(Component original)
