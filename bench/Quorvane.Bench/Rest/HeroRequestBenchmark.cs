@@ -26,6 +26,7 @@ public class HeroRequestBenchmark
     private ApiInterface api = null!;
     private string url = "";
     private string token = "";
+    private readonly SemaphoreSlim posted = new(0);
     private bool answered;
     private Action<PlayerResponse> onHero = null!;
     private Action<ErrorData> onError = null!;
@@ -44,6 +45,7 @@ public class HeroRequestBenchmark
         {
             api = new GameObject("Api").AddComponent<ApiInterface>();
             api.MainUrl = origin;
+            api.AnswerThread = new SignallingMainThread(world, posted);
         }
 
         onHero = _ => answered = true;
@@ -63,6 +65,7 @@ public class HeroRequestBenchmark
     public void Cleanup()
     {
         world.Dispose();
+        posted.Dispose();
         bare.Dispose();
         sandbox.DisposeAsync().AsTask().GetAwaiter().GetResult();
         Directory.Delete(preferencesFolder, recursive: true);
@@ -96,7 +99,7 @@ public class HeroRequestBenchmark
         return request;
     }
 
-    /// <summary>Sends on the main thread, then runs empty frames until the answer has been handled.</summary>
+    /// <summary>Sends on the main thread, then runs one frame each time an answer has been posted, until it is handled.</summary>
     private void Call(Action send)
     {
         answered = false;
@@ -107,8 +110,20 @@ public class HeroRequestBenchmark
 
         while (!answered)
         {
+            posted.Wait();
             world.Step(0f);
-            Thread.Yield();
+        }
+    }
+
+    /// <summary>Hands answers to the world's queue and wakes the benchmark, so it runs frames only when there is work.</summary>
+    private sealed class SignallingMainThread(World world, SemaphoreSlim posted) : IMainThread
+    {
+        public bool IsMainThread => world.IsMainThread;
+
+        public void Post(Action action)
+        {
+            world.Post(action);
+            posted.Release();
         }
     }
 }

@@ -47,6 +47,9 @@ public sealed partial class ApiInterface : Behaviour
 
     internal ReplyReader ReplyReader { get; set; } = ReadReply;
 
+    /// <summary>Where answers are handed over; the world's own queue unless a measurement wraps it.</summary>
+    internal IMainThread? AnswerThread { get; set; }
+
     private World CurrentWorld => world ??= World.Current;
 
     private float Now => CurrentWorld.Clock.UnscaledTime;
@@ -184,7 +187,7 @@ public sealed partial class ApiInterface : Behaviour
         request.SentAtMs = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         try
         {
-            var http = new HttpRequest(CurrentWorld, request.Method, request.Url)
+            var http = new HttpRequest(AnswerThread ?? CurrentWorld, request.Method, request.Url)
             {
                 KeepAlive = true,
                 Body = request.Body,
