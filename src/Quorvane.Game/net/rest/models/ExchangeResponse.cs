@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Quorvane.Platform.UI;
 
 namespace Quorvane.Game.Net.Rest.Models;
 
@@ -21,4 +22,12 @@ public class ExchangeResponse
     /// <summary>Which market list the exchange came from ("exchange"); set by the client.</summary>
     [JsonIgnore]
     public string? container;
+
+    /// <summary>The downloaded credits picture; set by the client, not part of the reply.</summary>
+    [JsonIgnore]
+    public Sprite? credits_sprite;
+
+    /// <summary>The downloaded netcoins picture; set by the client, not part of the reply.</summary>
+    [JsonIgnore]
+    public Sprite? netcoins_sprite;
 }

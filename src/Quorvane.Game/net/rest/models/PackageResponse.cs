@@ -1,4 +1,6 @@
+using Newtonsoft.Json;
 using Quorvane.Game.Core;
+using Quorvane.Platform.UI;
 
 namespace Quorvane.Game.Net.Rest.Models;
 
@@ -48,4 +50,8 @@ public class PackageResponse
 
     /// <summary>The rarity field as a ItemRarity; common when it names no value.</summary>
     public ItemRarity GetItemRarity() => Utils.GetCheckedValue(rarity, ItemRarity.common);
+
+    /// <summary>The downloaded picture; set by the client, not part of the reply.</summary>
+    [JsonIgnore]
+    public Sprite? sprite;
 }

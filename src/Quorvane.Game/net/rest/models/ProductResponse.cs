@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Quorvane.Game.Core;
+using Quorvane.Platform.UI;
 
 namespace Quorvane.Game.Net.Rest.Models;
 
@@ -55,4 +56,8 @@ public class ProductResponse
     /// <summary>Which market list the product came from ("chest" or "premium"); set by the client.</summary>
     [JsonIgnore]
     public string? container;
+
+    /// <summary>The downloaded picture; set by the client, not part of the reply.</summary>
+    [JsonIgnore]
+    public Sprite? sprite;
 }
