@@ -14,6 +14,8 @@ public sealed class FakeLocalNotifications : ILocalNotifications
 
     public int DismissCount { get; private set; }
 
+    public int CancelCount { get; private set; }
+
     public bool Schedule(LocalNotification notification)
     {
         if (RefuseAll)
@@ -26,4 +28,11 @@ public sealed class FakeLocalNotifications : ILocalNotifications
     }
 
     public void DismissAll() => DismissCount++;
+
+    /// <summary>Forgets every scheduled notification, as delivery would never come for them.</summary>
+    public void CancelAllScheduled()
+    {
+        scheduled.Clear();
+        CancelCount++;
+    }
 }

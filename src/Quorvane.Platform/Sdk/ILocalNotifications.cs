@@ -9,4 +9,7 @@ public interface ILocalNotifications
 
     /// <summary>Removes every shown notification of the app.</summary>
     void DismissAll();
+
+    /// <summary>Cancels every notification of the app that is scheduled and not yet delivered.</summary>
+    void CancelAllScheduled();
 }
