@@ -1,0 +1,133 @@
+using System.Collections;
+using Quorvane.Game.Core;
+using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Platform.Logging;
+using Quorvane.Platform.Sequences;
+
+namespace Quorvane.Game.State;
+
+public sealed partial class DataController
+{
+    /// <summary>How long the start-up waits for the market's pictures before it announces the market anyway.</summary>
+    public const float MarketImageWaitSeconds = 10f;
+
+    /// <summary>The start-up's market load; <paramref name="onIntializeAction"/> runs once the reply is stored.</summary>
+    public void InitializeMarketData(Action? onIntializeAction)
+    {
+        var api = Api;
+        if (api is null)
+        {
+            Log.Error("Error when fetch market");
+            return;
+        }
+
+        api.GetMarket(
+            market =>
+            {
+                if (!TryParseMarket(market))
+                {
+                    return;
+                }
+
+                var pending = RequestExchangeImages(api.MainUrl, market.exchange);
+                StartSequence(WaitForMarketImages(pending));
+                onIntializeAction?.Invoke();
+            },
+            _ => Log.Error("Error when fetch market"));
+    }
+
+    public void UpdateMarketData()
+    {
+        Api?.GetMarket(
+            market =>
+            {
+                if (TryParseMarket(market))
+                {
+                    gameEventManager.marketplaceUpdateGE.Raise();
+                }
+            },
+            error => Log.Error("Error when fetch market: " + error.errorCode + " " + error.Message));
+    }
+
+    /// <summary>Refreshes the market when its period has run out since it was last parsed.</summary>
+    public void CheckUpdateMarketData()
+    {
+        if (StateClock.UnixSeconds() - marketplaceData.lastUpdateIn > marketplaceData.market_updates_in)
+        {
+            UpdateMarketData();
+        }
+    }
+
+    public void UpdateMarketplaceItems(MarketResponse response)
+    {
+        ArgumentNullException.ThrowIfNull(response);
+        marketplaceData.market_updates_in = response.market_updates_in;
+        marketplaceData.items = response.items;
+        marketplaceData.rewarded_update_available = response.rewarded_update_available;
+        gameEventManager.marketplaceUpdateGE.Raise();
+    }
+
+    private bool TryParseMarket(MarketResponse market)
+    {
+        try
+        {
+            marketplaceData.ParseMarketPlaceResponse(market);
+            return true;
+        }
+        catch (ArgumentException e)
+        {
+            Log.Error("Error when fetch market: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Asks the image cache for both pictures of every exchange; returns the count of requests still open.</summary>
+    private StrongBoxCount RequestExchangeImages(string baseUrl, List<ExchangeResponse> exchanges)
+    {
+        var pending = new StrongBoxCount();
+        var files = GetComponent<LocalFileHandler>();
+        foreach (var offer in exchanges)
+        {
+            offer.container = "exchange";
+            Request(offer.credits_image, sprite => offer.credits_sprite = sprite);
+            Request(offer.netcoins_image, sprite => offer.netcoins_sprite = sprite);
+        }
+
+        return pending;
+
+        void Request(string? path, Action<Platform.UI.Sprite> store)
+        {
+            if (files is null || string.IsNullOrEmpty(path))
+            {
+                return;
+            }
+
+            pending.Value++;
+            files.LoadSprite(
+                baseUrl + path,
+                sprite =>
+                {
+                    store(sprite);
+                    pending.Value--;
+                },
+                _ => pending.Value--);
+        }
+    }
+
+    // Waits only for pictures actually asked for, counts a failed one as done and gives up after a while, so the
+    // market is always announced.
+    private IEnumerator WaitForMarketImages(StrongBoxCount pending)
+    {
+        if (pending.Value > 0)
+        {
+            yield return Wait.Until(() => pending.Value <= 0, MarketImageWaitSeconds, () => Log.Warning("Market pictures still loading; showing the market without them."));
+        }
+
+        gameEventManager.marketplaceUpdateGE.Raise();
+    }
+
+    private sealed class StrongBoxCount
+    {
+        public int Value;
+    }
+}

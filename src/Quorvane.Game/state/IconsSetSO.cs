@@ -1,0 +1,93 @@
+using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Platform.Logging;
+using Quorvane.Platform.UI;
+
+namespace Quorvane.Game.State;
+
+/// <summary>
+/// The icon tables looked up by name. A name outside a table logs an error and gives the table's first icon.
+/// All comparisons are exact.
+/// </summary>
+public sealed class IconsSetSO
+{
+    public static readonly string[] IngredientNames = ["scrap", "blue_neon", "red_neon", "orange_neon", "credits", "power_tokens"];
+    public static readonly string[] ItemSlotNames = ["main_hand_shotgun", "main_hand_pistol", "main_hand_rifle", "main_hand_sniper_rifle", "feet_", "head_", "legs_", "chest_", "chipset_"];
+    public static readonly string[] RankNames = ["rank_1", "rank_2", "rank_3", "rank_4", "rank_5", "rank_6", "rank_7"];
+    public static readonly string[] AbilityNames = ["med_kit", "headshot", "blur", "ignition", "homing", "shield", "regeneration", "vampire"];
+
+    public IconsSetSO(Sprite[] ingredients, Sprite[] itemSlots, Sprite[] ranksPVP, Sprite[] abilities)
+    {
+        this.ingredients = Checked(ingredients, IngredientNames, nameof(ingredients));
+        this.itemSlots = Checked(itemSlots, ItemSlotNames, nameof(itemSlots));
+        this.ranksPVP = Checked(ranksPVP, RankNames, nameof(ranksPVP));
+        this.abilities = Checked(abilities, AbilityNames, nameof(abilities));
+    }
+
+    public readonly Sprite[] ingredients;
+    public readonly Sprite[] itemSlots;
+    public readonly Sprite[] ranksPVP;
+    public readonly Sprite[] abilities;
+
+    /// <summary>The client's own icons: a tinted badge per entry, captioned with its name.</summary>
+    public static IconsSetSO CreateDefault()
+    {
+        static Sprite[] Make(string[] names, Color color) =>
+            [.. names.Select(n => Sprite.Shape("icon_" + n.TrimEnd('_'), 64, 64, color, n.TrimEnd('_').Replace('_', ' ')))];
+
+        return new IconsSetSO(
+            Make(IngredientNames, new Color(0.95f, 0.75f, 0.2f, 1)),
+            Make(ItemSlotNames, new Color(0.35f, 0.55f, 0.85f, 1)),
+            Make(RankNames, new Color(0.7f, 0.4f, 0.9f, 1)),
+            Make(AbilityNames, new Color(0.3f, 0.8f, 0.55f, 1)));
+    }
+
+    public Sprite GetSpriteByRank(string? rank) => Find(ranksPVP, RankNames, rank, "Wrong rank type: " + rank);
+
+    public Sprite GetSpriteByIngredientType(string? ingredientType) =>
+        Find(ingredients, IngredientNames, ingredientType, "Wrong ingredient type: " + ingredientType);
+
+    public Sprite GetSpriteBySlotInfo(string? slot, string? weaponType)
+    {
+        var key = slot + "_" + weaponType;
+        return Find(itemSlots, ItemSlotNames, key, "Wrong item type: " + key);
+    }
+
+    public Sprite GetSpriteByItemType(string? slot, string? weaponType) => GetSpriteBySlotInfo(slot, weaponType);
+
+    public Sprite GetSpriteByItemType(ItemResponse item) => GetSpriteBySlotInfo(item.slot, item.weapon_type);
+
+    public Sprite GetSpriteByItemType(EquipmentItemResponse item) => GetSpriteBySlotInfo(item.slot, item.weapon_type);
+
+    public Sprite GetSpriteByItemType(ItemDetailsResponse item) => GetSpriteBySlotInfo(item.slot, item.weapon_type);
+
+    public Sprite GetSpriteByItemType(MergeItemInfoResponse item) => GetSpriteByItemType(item.item);
+
+    /// <summary>The empty text gives the first icon without an error.</summary>
+    public Sprite AbilityIcon(string? abilityAction) =>
+        string.IsNullOrEmpty(abilityAction)
+            ? abilities[0]
+            : Find(abilities, AbilityNames, abilityAction, $"Wrong ability action type: '{abilityAction}'");
+
+    private static Sprite Find(Sprite[] table, string[] names, string? name, string error)
+    {
+        var index = Array.IndexOf(names, name);
+        if (index < 0)
+        {
+            Log.Error(error);
+            return table[0];
+        }
+
+        return table[index];
+    }
+
+    private static Sprite[] Checked(Sprite[] table, string[] names, string what)
+    {
+        ArgumentNullException.ThrowIfNull(table, what);
+        if (table.Length != names.Length)
+        {
+            throw new ArgumentException($"The {what} table needs {names.Length} icons, in the order {string.Join(", ", names)}.", what);
+        }
+
+        return table;
+    }
+}
