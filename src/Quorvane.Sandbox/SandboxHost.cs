@@ -1,4 +1,5 @@
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.Logging;
 using Quorvane.Sandbox.Hosting;
 
 namespace Quorvane.Sandbox;
@@ -10,11 +11,13 @@ public sealed class SandboxHost : IAsyncDisposable
     private readonly SandboxServices services;
     private readonly CancellationTokenSource stopTicking = new();
     private readonly Task ticking;
+    private readonly ILoggerFactory loggerFactory;
     private int disposed;
 
-    internal SandboxHost(WebApplication app, SandboxServices services, Uri baseUrl)
+    internal SandboxHost(WebApplication app, SandboxServices services, Uri baseUrl, ILoggerFactory loggerFactory)
     {
         this.app = app;
+        this.loggerFactory = loggerFactory;
         this.services = services;
         BaseUrl = baseUrl;
         ticking = services.Options.TickInterval is { } interval ? TickLoopAsync(interval, stopTicking.Token) : Task.CompletedTask;
@@ -50,6 +53,7 @@ public sealed class SandboxHost : IAsyncDisposable
         await app.DisposeAsync().ConfigureAwait(false);
         services.Store.Dispose();
         stopTicking.Dispose();
+        loggerFactory.Dispose();
     }
 
     private async Task TickLoopAsync(TimeSpan interval, CancellationToken cancel)
@@ -65,7 +69,7 @@ public sealed class SandboxHost : IAsyncDisposable
                 }
                 catch (Exception e) when (e is not OperationCanceledException)
                 {
-                    Microsoft.Extensions.Logging.LoggerExtensions.LogError(services.Log, e, "The background tick failed");
+                    services.Log.LogError(e, "The background tick failed");
                 }
             }
         }

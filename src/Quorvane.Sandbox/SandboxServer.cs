@@ -45,11 +45,12 @@ public static class SandboxServer
             var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
             var port = new Uri(address).Port;
             log.LogInformation("Sandbox listening on http://127.0.0.1:{Port} with store {Path}", port, store.Path);
-            return new SandboxHost(app, services, new Uri($"http://127.0.0.1:{port}"));
+            return new SandboxHost(app, services, new Uri($"http://127.0.0.1:{port}"), loggerFactory);
         }
         catch
         {
             store.Dispose();
+            loggerFactory.Dispose();
             throw;
         }
     }

@@ -119,4 +119,19 @@ public sealed class AuthTests(SandboxFixture sandbox) : IClassFixture<SandboxFix
         other.Refused("gamecenter_token");
         Assert.Equal(sandbox.StoredHero(first).Id, signIn.GetProperty("hero").GetProperty("id").GetInt32());
     }
+
+    [Fact]
+    public async Task A_new_social_user_on_a_device_linked_to_another_gets_an_account_of_its_own()
+    {
+        var uuid = "shared-device-" + Guid.NewGuid().ToString("N");
+        var owner = sandbox.Client();
+        owner.Token = (await owner.PostAsync("/api/users/sign_in", ("type", "gamecenter"), ("social_token", "owner-" + uuid), ("uuid", uuid))).Ok().GetProperty("access_token").GetString();
+        (await owner.PostAsync("/api/heroes", ("head", "calm"), ("nickname", "Owner" + Random.Shared.Next(10000, 99999)))).Ok();
+
+        var other = (await sandbox.Client().PostAsync("/api/users/sign_in", ("type", "gamecenter"), ("social_token", "other-" + uuid), ("uuid", uuid))).Ok();
+        var guest = (await sandbox.Client().PostAsync("/api/users/sign_in", ("uuid", uuid))).Ok();
+
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, other.GetProperty("hero").ValueKind);
+        Assert.Equal(sandbox.StoredHero(owner).Id, guest.GetProperty("hero").GetProperty("id").GetInt32());
+    }
 }

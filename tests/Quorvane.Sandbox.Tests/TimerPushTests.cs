@@ -90,4 +90,27 @@ public sealed class TimerPushTests : IAsyncLifetime
         Assert.Equal(pushed.GetRawText(), acknowledged.GetRawText());
         twice.Refused("season_not_finished");
     }
+
+    [Fact]
+    public async Task A_season_that_ended_while_the_player_was_away_is_told_at_the_next_lobby_join_only()
+    {
+        var player = await sandbox.PreparedPlayerAsync();
+        var hall = (await player.Client.GetAsync("/api/season_hall")).Ok();
+        time.Advance(TimeSpan.FromSeconds(hall.GetProperty("time_left").GetDouble() + 1));
+        await sandbox.Host.TickAsync();
+
+        await using (var first = await ChannelClient.ConnectAsync(sandbox.Host.SocketUrl, player.Client.Token!))
+        {
+            await first.JoinLobbyAsync();
+            Shapes.HasKeys(Frames.Response(await first.NextAsync("season_finished")), WireKeys.SeasonFinished, "season_finished");
+        }
+
+        await using var second = await ChannelClient.ConnectAsync(sandbox.Host.SocketUrl, player.Client.Token!);
+        await second.JoinLobbyAsync();
+        (await player.Client.PostAsync("/_sandbox/push", ("event", "slot_updated"))).Ok();
+        await second.NextAsync("slot_updated");
+
+        Assert.DoesNotContain(second.Seen, f => f.GetProperty("event").GetString() == "season_finished");
+        (await player.Client.PostAsync("/api/heroes/finish_season")).Ok();
+    }
 }

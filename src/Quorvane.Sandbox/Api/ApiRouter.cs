@@ -14,6 +14,7 @@ namespace Quorvane.Sandbox.Api;
 internal sealed class ApiRouter(IEndpointRouteBuilder routes, SandboxServices services)
 {
     private static readonly byte[] NoBody = [];
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> otherVersions = new();
 
     public SandboxServices Services => services;
 
@@ -48,6 +49,7 @@ internal sealed class ApiRouter(IEndpointRouteBuilder routes, SandboxServices se
     {
         try
         {
+            NoteVersion(context.Request);
             var form = await FormValues.ReadAsync(context.Request).ConfigureAwait(false);
             var account = access == Access.Public ? null : Authenticate(context, access);
             var result = await handler(new ApiCall(context, services, form, account)).ConfigureAwait(false);
@@ -75,6 +77,16 @@ internal sealed class ApiRouter(IEndpointRouteBuilder routes, SandboxServices se
                 context.Response.Clear();
                 await WriteAsync(context.Response, StatusCodes.Status500InternalServerError, null).ConfigureAwait(false);
             }
+        }
+    }
+
+    /// <summary>Logs each API version other than the current one once.</summary>
+    private void NoteVersion(HttpRequest request)
+    {
+        var version = request.Headers["Accept-Version"].ToString();
+        if (version.Length > 0 && version != Socket.SocketEndpoint.CurrentVersion && otherVersions.TryAdd(version, 0))
+        {
+            services.Log.LogInformation("A client asks for API version {Version}; this server speaks {Current}", version, Socket.SocketEndpoint.CurrentVersion);
         }
     }
 

@@ -36,9 +36,17 @@ internal static class UserEndpoints
             if (account is null && uuid is not null)
             {
                 account = AccountData.FindByUuid(db, uuid);
-                if (account is not null && socialId is not null && account.SocialId is null)
+                if (account is not null && socialId is not null)
                 {
-                    AccountData.LinkSocial(db, account.Id, type, socialId);
+                    if (account.SocialId is null)
+                    {
+                        AccountData.LinkSocial(db, account.Id, type, socialId);
+                    }
+                    else
+                    {
+                        // The device's account belongs to another social user: this one gets an account of its own.
+                        account = null;
+                    }
                 }
             }
 

@@ -64,7 +64,7 @@ internal static class TestHooks
             object response = evt switch
             {
                 "purchased_chests" => PurchasedCases(session, count),
-                "season_finished" => FinishSeason(session),
+                "season_finished" => Seasons.Finish(session, told: true),
                 _ when given is { } raw => raw,
                 "hero_updated" => HeroView.Player(session.Content, session.Hero, session.Now),
                 "version_outdated" => new VersionOutdatedResponse(session.Rules.AppUrl),
@@ -93,23 +93,6 @@ internal static class TestHooks
         }
 
         return new PurchasedCasePackResponse(pack);
-    }
-
-    /// <summary>Ends the hero's season now, as the calendar would at its end.</summary>
-    private static SeasonFinished FinishSeason(HeroSession session)
-    {
-        var rank = Progression.Rank(session.Rules, session.Hero.PvpPoints);
-        var result = new SeasonResult
-        {
-            Season = session.Seasons.Name(session.Hero.Season.SeasonIndex),
-            BestRankIcon = rank.Icon,
-            Rewards = session.Content.Season.RankRewards.Where(r => r.Icon == rank.Icon).Select(r => r.Reward).ToList(),
-            Notified = true,
-        };
-        session.Hero.Season.Pending.Add(result);
-        session.Hero.Season.ClaimedSteps.Clear();
-        session.Hero.PvpPoints = 0;
-        return Seasons.View(session.Content, result);
     }
 
     private static Task<object?> Clock(ApiCall call)

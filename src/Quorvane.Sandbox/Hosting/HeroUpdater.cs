@@ -44,7 +44,7 @@ internal sealed class HeroUpdater(SandboxServices services)
 
     public HeroSession Open(Db db, AccountRow account, HeroState hero)
     {
-        var session = new HeroSession(db, services.Content, services.Seasons, services.Random, account, hero, services.Clock.GetUtcNow());
+        var session = new HeroSession(db, services.Content, services.Seasons, services.Random, account, hero, services.Clock.GetUtcNow(), services.Hub.InLobby(account.Id));
         Timers.CatchUp(session);
         return session;
     }

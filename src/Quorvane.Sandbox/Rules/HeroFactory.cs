@@ -18,7 +18,7 @@ internal static class HeroFactory
             Season = new SeasonProgress { SeasonIndex = seasonIndex },
         };
 
-    /// <summary>Gives the starter kit, missions and a first market to a hero that has its id.</summary>
+    /// <summary>Gives the starter kit, worn, to a hero that has its id.</summary>
     public static void Equip(HeroSession session)
     {
         foreach (var model in session.Rules.Start.WornModels)
@@ -27,9 +27,6 @@ internal static class HeroFactory
         }
 
         session.Hero.HasNewItems = false;
-        Abilities.FillUnlockedSlots(session.Content, session.Hero);
-        Quests.Refill(session);
-        Market.Restock(session);
     }
 
     /// <summary>The computer heroes that fill the rating.</summary>

@@ -9,7 +9,7 @@ namespace Quorvane.Sandbox.Rules;
 /// One change of one hero inside a store transaction: the state, the clock reading, the content, and the
 /// pushes to send once the change is committed.
 /// </summary>
-internal sealed class HeroSession(Db db, GameContent content, SeasonCalendar seasons, Random random, AccountRow account, HeroState hero, DateTimeOffset now)
+internal sealed class HeroSession(Db db, GameContent content, SeasonCalendar seasons, Random random, AccountRow account, HeroState hero, DateTimeOffset now, bool online)
 {
     public Db Db { get; } = db;
 
@@ -28,6 +28,9 @@ internal sealed class HeroSession(Db db, GameContent content, SeasonCalendar sea
     public DateTimeOffset Now { get; } = now;
 
     public List<SocketPush> Pushes { get; } = [];
+
+    /// <summary>The account has a socket in the lobby, so lobby pushes of this change reach it.</summary>
+    public bool Online { get; } = online;
 
     public void Push(string evt, object response) => Pushes.Add(SocketPush.Lobby(evt, response));
 

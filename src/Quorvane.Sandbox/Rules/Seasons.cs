@@ -20,19 +20,38 @@ internal static class Seasons
             return;
         }
 
+        var result = Finish(session, session.Online);
+        season.SeasonIndex = current;
+        session.Push("season_finished", result);
+    }
+
+    /// <summary>Closes the hero's season: its best rank's reward waits to be acknowledged, points start from 0.</summary>
+    public static SeasonFinished Finish(HeroSession session, bool told)
+    {
         var rank = Progression.Rank(session.Rules, session.Hero.PvpPoints);
         var result = new SeasonResult
         {
-            Season = session.Seasons.Name(season.SeasonIndex),
+            Season = session.Seasons.Name(session.Hero.Season.SeasonIndex),
             BestRankIcon = rank.Icon,
             Rewards = session.Content.Season.RankRewards.Where(r => r.Icon == rank.Icon).Select(r => r.Reward).ToList(),
-            Notified = true,
+            Notified = told,
         };
-        season.Pending.Add(result);
-        season.ClaimedSteps.Clear();
-        season.SeasonIndex = current;
+        session.Hero.Season.Pending.Add(result);
+        session.Hero.Season.ClaimedSteps.Clear();
         session.Hero.PvpPoints = 0;
-        session.Push("season_finished", View(session.Content, result));
+        return View(session.Content, result);
+    }
+
+    /// <summary>Results that ended while the hero was away, marked as told; pushed when the lobby is joined.</summary>
+    public static List<SeasonFinished> Untold(HeroSession session)
+    {
+        var untold = session.Hero.Season.Pending.Where(r => !r.Notified).ToList();
+        foreach (var result in untold)
+        {
+            result.Notified = true;
+        }
+
+        return untold.Select(r => View(session.Content, r)).ToList();
     }
 
     /// <summary>Hands out the oldest unacknowledged season result.</summary>

@@ -204,6 +204,11 @@ internal sealed class SocketEndpoint(SandboxServices services)
                     connection.Enqueue(ChannelFrame.Push(SocketPush.Lobby("version_outdated", new VersionOutdatedResponse(services.Content.Rules.AppUrl))));
                 }
 
+                foreach (var result in await services.Heroes.ChangeAsync(connection.AccountId, Seasons.Untold).ConfigureAwait(false))
+                {
+                    connection.Enqueue(ChannelFrame.Push(SocketPush.Lobby("season_finished", result)));
+                }
+
                 break;
             case "navigation":
                 var location = String(payload, "location");

@@ -19,6 +19,9 @@ internal sealed class SocketHub(ILogger log)
         }
     }
 
+    public bool InLobby(long accountId) =>
+        byAccount.TryGetValue(accountId, out var connections) && connections.Values.Any(c => c.HasJoined("lobby"));
+
     public int Count(long accountId) => byAccount.TryGetValue(accountId, out var connections) ? connections.Count : 0;
 
     public void Send(long accountId, IReadOnlyList<SocketPush> pushes)
