@@ -69,6 +69,32 @@ public sealed class TestHookTests(SandboxFixture sandbox) : IClassFixture<Sandbo
     }
 
     [Fact]
+    public async Task A_delay_without_a_status_still_gives_the_real_answer()
+    {
+        var (player, _) = await sandbox.PlayerAsync();
+        (await player.PostAsync("/_sandbox/fail", ("path", "/api/heroes/me"), ("delay_ms", "50"))).Ok();
+
+        (await player.GetAsync("/api/heroes/me")).Ok();
+    }
+
+    [Theory]
+    [InlineData("/_sandbox/clock", "scale=0")]
+    [InlineData("/_sandbox/clock", "scale=fast")]
+    [InlineData("/_sandbox/clock", "advance_seconds=-5")]
+    [InlineData("/_sandbox/fail", "path=%2Fapi%2Fmarket")]
+    [InlineData("/_sandbox/fail", "path=api&status=500")]
+    [InlineData("/_sandbox/push", "account=999999&event=hero_updated")]
+    [InlineData("/_sandbox/push", "event=mystery")]
+    public async Task Hooks_refuse_what_they_cannot_do(string path, string form)
+    {
+        var (player, _) = await sandbox.PlayerAsync();
+
+        var reply = await player.SendAsync(HttpMethod.Post, path, form);
+
+        Assert.True(reply.Status is HttpStatusCode.UnprocessableEntity or HttpStatusCode.Unauthorized, reply.Status + reply.Body);
+    }
+
+    [Fact]
     public async Task The_stored_state_of_an_account_can_be_read()
     {
         var (player, hero) = await sandbox.PlayerAsync();
