@@ -1,6 +1,8 @@
 using System.Text;
 using Quorvane.Game.Net.Rest;
 using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.State;
+using Quorvane.Platform.Core;
 
 namespace Quorvane.Game.Tests.Rest;
 
@@ -26,7 +28,7 @@ public sealed class RequestShapeTests(ScriptedServerFixture fixture) : IClassFix
         ["PostDevice"] = a => a.PostDevice("PUSH", "android", "en", null, null),
         ["GetReward"] = a =>
         {
-            a.StoredBattleType = () => BattleMode.bot_deathmatch;
+            new GameObject("State").AddComponent<DataController>().BattleType = BattleMode.bot_deathmatch;
             a.GetReward("won", null, null, 7, 5, 3, 1, 2, true, 1);
         },
         ["ClaimAdReward"] = a => a.ClaimAdReward("market_update:0"),

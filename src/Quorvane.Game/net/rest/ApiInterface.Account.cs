@@ -1,4 +1,5 @@
 using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.State;
 using Quorvane.Platform.Logging;
 
 namespace Quorvane.Game.Net.Rest;
@@ -105,7 +106,7 @@ public sealed partial class ApiInterface
         Get(MainUrl + "/api/assets", onSuccess, onFailure, false, false);
 
     /// <summary>The battle type of the next battle, as the global state holds it.</summary>
-    internal Func<BattleMode> StoredBattleType { get; set; } = () => BattleMode.triplePvp;
+    private static BattleMode StoredBattleType() => DataController.instance?.BattleType ?? default;
 
     /// <summary>Bots of a battle: everyone but the local player.</summary>
     internal static int BotCount(BattleMode battleType) => battleType switch
