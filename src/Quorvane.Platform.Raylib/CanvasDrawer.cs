@@ -39,11 +39,15 @@ internal sealed class CanvasDrawer(TextPainter text, RaylibTextMetrics metrics, 
             if (item.Text is { } layout)
             {
                 var glow = item.Label?.glowColor;
-                foreach (var run in layout.Runs)
-                    DrawRun(run.Text, run.Box, run.FontSize, run.Color, run.Bold, glow);
-                foreach (var sprite in layout.Sprites)
+                for (var i = 0; i < layout.Runs.Count; i++)
                 {
-                    if (sprite.Sprite is { } s)
+                    var run = layout.Runs[i];
+                    DrawRun(run.Text, run.Box, run.FontSize, run.Color, run.Bold, glow);
+                }
+
+                for (var i = 0; i < layout.Sprites.Count; i++)
+                {
+                    if (layout.Sprites[i] is { Sprite: { } s } sprite)
                         DrawSprite(s, sprite.Box, 0, sprite.Tint, contentRoot, WholeQuad);
                 }
             }

@@ -12,8 +12,9 @@ internal sealed class GuiDrawer(TextPainter text)
     public void Draw(IReadOnlyList<GuiDrawCommand> commands)
     {
         Rect? clip = null;
-        foreach (var command in commands)
+        for (var i = 0; i < commands.Count; i++)
         {
+            var command = commands[i];
             if (command.Clip != clip)
             {
                 clip = command.Clip;

@@ -19,10 +19,17 @@ internal sealed class SceneDrawer : IDisposable
     private readonly MeshUploads _meshes = new();
     private readonly LitShader _shader = new();
     private readonly List<(Renderer Renderer, GameMaterial Material, float Distance)> _transparent = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly Comparison<Camera> _byDepth = (a, b) => a.depth.CompareTo(b.depth);
+    private readonly Comparison<(Renderer, GameMaterial, float Distance)> _farthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     public void Draw(RenderScene scene, int screenWidth, int screenHeight)
     {
-        foreach (var camera in scene.CamerasByDepth())
+        _cameras.Clear();
+        for (var i = 0; i < scene.Cameras.Count; i++)
+            _cameras.Add(scene.Cameras[i]);
+        _cameras.Sort(_byDepth);
+        foreach (var camera in _cameras)
         {
             var rect = camera.pixelRect;
             int x = (int)rect.x, y = (int)rect.y, w = (int)rect.width, h = (int)rect.height;
@@ -83,8 +90,9 @@ internal sealed class SceneDrawer : IDisposable
     private void SetLight(RenderScene scene)
     {
         Light? sun = null;
-        foreach (var light in scene.Lights)
+        for (var i = 0; i < scene.Lights.Count; i++)
         {
+            var light = scene.Lights[i];
             if (light.type == LightType.Directional && (sun is null || light.intensity > sun.intensity))
                 sun = light;
         }
@@ -100,18 +108,19 @@ internal sealed class SceneDrawer : IDisposable
     {
         var eye = camera.transform.position;
         _transparent.Clear();
-        foreach (var renderer in scene.Renderers)
+        for (var i = 0; i < scene.Renderers.Count; i++)
         {
+            var renderer = scene.Renderers[i];
             if ((camera.cullingMask & (1 << renderer.layer)) == 0)
                 continue;
-            var material = renderer.Current.FirstOrDefault(m => m is not null);
+            var material = FirstMaterial(renderer);
             if (material is not null && (material.renderQueue >= TransparentQueue || material.color.a < 1))
                 _transparent.Add((renderer, material, Vector3.DistanceSquared(eye, renderer.transform.position)));
             else
                 DrawRenderer(renderer, material, camera);
         }
 
-        _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        _transparent.Sort(_farthestFirst);
         foreach (var (renderer, material, _) in _transparent)
             DrawRenderer(renderer, material, camera);
     }
@@ -123,19 +132,16 @@ internal sealed class SceneDrawer : IDisposable
         {
             case MeshRenderer:
                 if (renderer.GetComponent<MeshFilter>()?.sharedMesh is { } mesh)
-                    DrawMesh(mesh, material, _ => renderer.transform.localToWorldMatrix);
+                    DrawMesh(mesh, material, renderer.transform.localToWorldMatrix, null);
                 break;
             case SkinnedMeshRenderer skinned when skinned.sharedMesh is { } skin:
-                DrawMesh(skin, material, skinned.GetPieceMatrix);
+                DrawMesh(skin, material, Matrix4x4.Identity, skinned);
                 break;
             case LineRenderer line:
-                DrawStrip(camera, [.. line.WorldPositions()], line.loop, i => line.positionCount < 2 ? 0 : (float)i / (line.positionCount - 1),
-                    t => float.Lerp(line.startWidth, line.endWidth, t), t => GameColor.Lerp(line.startColor, line.endColor, t) * tint);
+                DrawLine(camera, line, tint);
                 break;
             case TrailRenderer trail:
-                var points = trail.Points().ToArray();
-                DrawStrip(camera, [.. points.Select(p => p.Position)], false, i => 1 - points[i].Age,
-                    t => float.Lerp(trail.endWidth, trail.startWidth, t), t => GameColor.Lerp(trail.endColor, trail.startColor, t) * tint);
+                DrawTrail(camera, trail, tint);
                 break;
             case ParticleSystem particles:
                 DrawParticles(camera, particles, tint);
@@ -143,7 +149,8 @@ internal sealed class SceneDrawer : IDisposable
         }
     }
 
-    private unsafe void DrawMesh(Rendering.Mesh mesh, GameMaterial? material, Func<int, Matrix4x4> pieceMatrix)
+    /// <summary>Draws a mesh at a world matrix, or each of its bone pieces where the skinned renderer puts it.</summary>
+    private unsafe void DrawMesh(Rendering.Mesh mesh, GameMaterial? material, Matrix4x4 world, SkinnedMeshRenderer? skin)
     {
         var color = material?.color ?? GameColor.white;
         _shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
@@ -151,10 +158,23 @@ internal sealed class SceneDrawer : IDisposable
         var bothFaces = material?.DoubleSided ?? false;
         if (bothFaces)
             Rlgl.DisableBackfaceCulling();
-        foreach (var (slot, gpu) in _meshes.Get(mesh))
-            Raylib_cs.Raylib.DrawMesh(gpu, _shader.Material, Handedness.ToGl(pieceMatrix(slot)));
+        var pieces = _meshes.Get(mesh);
+        for (var i = 0; i < pieces.Count; i++)
+            Raylib_cs.Raylib.DrawMesh(pieces[i].Gpu, _shader.Material, Handedness.ToGl(skin?.GetPieceMatrix(pieces[i].Slot) ?? world));
         if (bothFaces)
             Rlgl.EnableBackfaceCulling();
+    }
+
+    // Kept apart from DrawRenderer: their lambdas capture, and a capture there would cost every renderer an allocation.
+    private static void DrawLine(Camera camera, LineRenderer line, GameColor tint) =>
+        DrawStrip(camera, [.. line.WorldPositions()], line.loop, i => line.positionCount < 2 ? 0 : (float)i / (line.positionCount - 1),
+            t => float.Lerp(line.startWidth, line.endWidth, t), t => GameColor.Lerp(line.startColor, line.endColor, t) * tint);
+
+    private static void DrawTrail(Camera camera, TrailRenderer trail, GameColor tint)
+    {
+        var points = trail.Points().ToArray();
+        DrawStrip(camera, [.. points.Select(p => p.Position)], false, i => 1 - points[i].Age,
+            t => float.Lerp(trail.endWidth, trail.startWidth, t), t => GameColor.Lerp(trail.endColor, trail.startColor, t) * tint);
     }
 
     /// <summary>A ribbon through points, turned to face the camera; t runs 0..1 along it.</summary>
@@ -204,6 +224,17 @@ internal sealed class SceneDrawer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private static GameMaterial? FirstMaterial(Renderer renderer)
+    {
+        foreach (var material in renderer.Current)
+        {
+            if (material is not null)
+                return material;
+        }
+
+        return null;
     }
 
     internal static RlColor ToRl(GameColor c)

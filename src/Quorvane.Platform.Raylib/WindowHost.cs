@@ -27,7 +27,8 @@ public sealed class WindowHost
     public static bool Open(WindowOptions options, out int exitCode)
     {
         exitCode = 0;
-        if (!DisplayProbe.TryFindDisplay(out var reason))
+        using var display = DisplayProbe.Connect(out var reason);
+        if (display is null)
         {
             Console.Error.WriteLine(reason);
             exitCode = ExitNoDisplay;

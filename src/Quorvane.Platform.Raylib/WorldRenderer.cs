@@ -60,8 +60,11 @@ public sealed class WorldRenderer : IDisposable
             _gui.Draw(gui.DrawList);
     }
 
+    /// <summary>Frees GPU resources; after the window has closed they went with it, and touching them would crash.</summary>
     public void Dispose()
     {
+        if (!IsWindowReady())
+            return;
         _scene.Dispose();
         _canvases.Dispose();
         _fonts.Dispose();

@@ -15,7 +15,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> _colliders2D = [];
     private HashSet<(int, int)> _touching = [];
     private HashSet<(int, int)> _touchingNow = [];
-    private readonly List<Action> _events = [];
+    private readonly List<Contact> _events = [];
     private Collider[] _stepColliders = [];
     private WorldShape[] _stepShapes = [];
     private Rigidbody?[] _stepBodies = [];
@@ -139,7 +139,8 @@ public sealed class PhysicsWorld
             var moved = false;
             foreach (var other in _colliders)
             {
-                if (ReferenceEquals(other, mover) || other.isTrigger)
+                // Hit boxes and other parts on the character's own object never block it.
+                if (other.isTrigger || other.transform.IsChildOf(mover.transform))
                     continue;
                 var otherShape = other.Shape();
                 var (oMin, oMax) = otherShape.Bounds();
@@ -164,10 +165,10 @@ public sealed class PhysicsWorld
     private void Step()
     {
         var dt = GameTime.FixedDelta;
-        foreach (var body in _bodies.ToArray())
+        for (var i = 0; i < _bodies.Count; i++)
         {
-            if (body.isActiveAndEnabled)
-                body.Integrate(dt, gravity);
+            if (_bodies[i].isActiveAndEnabled)
+                _bodies[i].Integrate(dt, gravity);
         }
 
         Snapshot();
@@ -190,10 +191,16 @@ public sealed class PhysicsWorld
         }
 
         (_touching, _touchingNow) = (_touchingNow, _touching);
+        // Handlers run after the step, so they may move, destroy or add colliders freely.
         var events = _events.ToArray();
         _events.Clear();
-        foreach (var raise in events)
-            raise();
+        foreach (var contact in events)
+        {
+            if (contact.Trigger)
+                RaiseTrigger(contact.A, contact.B);
+            else
+                RaiseCollision(contact.A, contact.B, contact.Point, contact.Normal, contact.Relative);
+        }
     }
 
     private void Snapshot()
@@ -234,7 +241,7 @@ public sealed class PhysicsWorld
         if (trigger)
         {
             if (isNew)
-                _events.Add(() => RaiseTrigger(a, b));
+                _events.Add(new Contact(a, b, true, point, n, Vector3.Zero));
             return;
         }
 
@@ -243,7 +250,7 @@ public sealed class PhysicsWorld
         Separate(bodyA, i, n, depth * shareA);
         Separate(bodyB, j, -n, depth * (1 - shareA));
         if (isNew)
-            _events.Add(() => RaiseCollision(a, b, point, n, relative));
+            _events.Add(new Contact(a, b, false, point, n, relative));
     }
 
     private void Separate(Rigidbody? body, int index, Vector3 normal, float distance)
@@ -292,6 +299,8 @@ public sealed class PhysicsWorld
         LayerMaskHas(layerMask, collider) && (queriesHitTriggers || !collider.isTrigger);
 
     private static bool LayerMaskHas(int mask, Component component) => (mask & (1 << component.gameObject.layer)) != 0;
+
+    private readonly record struct Contact(Collider A, Collider B, bool Trigger, Vector3 Point, Vector3 Normal, Vector3 Relative);
 
     private static bool Overlaps(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
         aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;

@@ -16,6 +16,8 @@ public sealed class CharacterControllerTests : IDisposable
         var soldier = new GameObject("Soldier");
         soldier.transform.position = new Vector3(0, 1, 0);
         _mover = soldier.AddComponent<CharacterController>();
+        // The soldier's own hit box overlaps its capsule and must not push it around.
+        new GameObject("Hitbox", soldier.transform).AddComponent<BoxCollider>().size = new Vector3(1, 2, 1);
     }
 
     [Fact]

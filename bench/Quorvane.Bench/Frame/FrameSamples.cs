@@ -1,0 +1,44 @@
+using System.Diagnostics;
+
+namespace Quorvane.Bench.Frame;
+
+/// <summary>Per-frame measurements of one run: update and draw times, bytes allocated.</summary>
+internal sealed class FrameSamples(string scene, string mode)
+{
+    private readonly List<double> _update = [];
+    private readonly List<double> _draw = [];
+    private readonly List<long> _bytes = [];
+
+    public string Scene { get; } = scene;
+
+    public string Mode { get; } = mode;
+
+    public void Add(long updateTicks, long drawTicks, long bytes)
+    {
+        _update.Add(updateTicks * 1000.0 / Stopwatch.Frequency);
+        _draw.Add(drawTicks * 1000.0 / Stopwatch.Frequency);
+        _bytes.Add(bytes);
+    }
+
+    public double UpdateP50 => Percentile(_update, 0.5);
+
+    public double UpdateP99 => Percentile(_update, 0.99);
+
+    public double DrawP50 => Percentile(_draw, 0.5);
+
+    public double DrawP99 => Percentile(_draw, 0.99);
+
+    public double FrameP50 => Percentile(_update.Zip(_draw, (u, d) => u + d).ToList(), 0.5);
+
+    public double FrameP99 => Percentile(_update.Zip(_draw, (u, d) => u + d).ToList(), 0.99);
+
+    public double BytesPerFrame => _bytes.Count == 0 ? 0 : _bytes.Average();
+
+    private static double Percentile(List<double> values, double p)
+    {
+        if (values.Count == 0)
+            return 0;
+        var sorted = values.Order().ToArray();
+        return sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
+    }
+}
