@@ -37,6 +37,7 @@ public sealed class WorldRenderer : IDisposable
         {
             ui.TextMetrics = Metrics;
             ui.ScreenSize = size;
+            ui.Clipboard ??= GetClipboardText_;
         }
 
         if (world.Services.TryGet<DevGuiContext>() is { } gui)
