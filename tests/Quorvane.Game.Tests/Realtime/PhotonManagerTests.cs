@@ -1,0 +1,131 @@
+using System.Numerics;
+using Quorvane.Game.Net.Realtime;
+using Quorvane.Platform.Rooms;
+
+namespace Quorvane.Game.Tests.Realtime;
+
+public class PhotonManagerTests
+{
+    [Theory]
+    [InlineData("auto", "eu", 1)]
+    [InlineData("us", "us", 2)]
+    [InlineData("eu", "eu", 1)]
+    public void The_stored_region_is_chosen_once_without_loops(string stored, string region, int connects)
+    {
+        var hub = new LoopbackRoomHub();
+        using var client = new RoomClient(hub, "a", stored);
+        var disconnects = new List<DisconnectCause>();
+        client.Rooms.AddCallbackTarget(new Recorder(disconnects));
+
+        client.Call(() => client.Manager.ConnectToAutoRegion());
+        RoomClient.Run(120, client);
+
+        Assert.Equal(region, client.Rooms.CloudRegion);
+        Assert.Equal(RoomClientState.ConnectedToMaster, client.Rooms.State);
+        Assert.Equal(connects, hub.ConnectCount);
+        Assert.All(disconnects, cause => Assert.Equal(DisconnectCause.ClientRequest, cause));
+        Assert.NotNull(client.State.RegionHandler);
+    }
+
+    [Fact]
+    public void The_master_keeps_a_leaving_soldier_and_hands_it_back_alive_after_its_rejoin()
+    {
+        var hub = new LoopbackRoomHub();
+        using var master = new RoomClient(hub, "m");
+        using var player = new RoomClient(hub, "p");
+        using var other = new RoomClient(hub, "o");
+        EnterRoom(master, player, other);
+
+        var viewId = 0;
+        player.Call(() => viewId = player.Rooms.AllocateViewId());
+        var own = player.Spawn(viewId, Vector3.Zero);
+        var kept = master.Spawn(viewId, Vector3.Zero);
+        var third = other.Spawn(viewId, Vector3.Zero);
+
+        kept.IsDead = true;
+        kept.CurrentHealth = 0;
+        hub.DropConnection(player.Rooms);
+        RoomClient.Run(1, master, player, other);
+        Assert.Equal([viewId], master.Manager.takenObjects["p"]);
+        Assert.True(kept.View.IsMine); // the master runs the absent player's soldier
+        Assert.Empty(other.Manager.takenObjects); // only the master keeps objects
+
+        // The drop was not asked for, so the player's manager rejoins by itself; the kept soldier is still dead.
+        RoomClient.RunUntil(() => player.Rooms.InRoom, master, player, other);
+        RoomClient.Run(30, master, player, other);
+        Assert.Empty(master.Manager.takenObjects);
+        Assert.Empty(own.Handovers);
+
+        kept.transform.position = new Vector3(4, 0, 2);
+        kept.CurrentHealth = 250; // more than the maximum: clamped by the receiver
+        kept.IsDead = false;
+        RoomClient.RunUntil(() => own.Handovers.Count == 1 && own.View.IsMine, master, player, other);
+
+        var handover = own.Handovers[0];
+        Assert.Equal((new Vector3(4, 0, 2), 100), (handover.Position, handover.Health));
+        Assert.Equal(new Vector3(4, 0, 2), own.transform.position);
+        RoomClient.Run(3, master, player, other);
+        Assert.False(kept.View.IsMine);
+        Assert.Empty(third.Handovers); // not the third player's soldier
+    }
+
+    [Fact]
+    public void A_reassign_call_from_a_player_that_is_not_the_master_is_ignored()
+    {
+        var hub = new LoopbackRoomHub();
+        using var master = new RoomClient(hub, "m");
+        using var player = new RoomClient(hub, "p");
+        using var other = new RoomClient(hub, "o");
+        EnterRoom(master, player, other);
+        var viewId = 0;
+        player.Call(() => viewId = player.Rooms.AllocateViewId());
+        var own = player.Spawn(viewId, Vector3.Zero);
+        var copy = other.Spawn(viewId, Vector3.Zero);
+
+        other.Call(() => copy.View.RPC(PhotonManager.ReAssignPositionRpc, RpcTarget.Others, new Vector3(9, 9, 9), 1f));
+        RoomClient.Run(3, master, player, other);
+
+        Assert.Empty(own.Handovers);
+        Assert.Equal(Vector3.Zero, own.transform.position);
+    }
+
+    [Fact]
+    public void A_deliberate_disconnect_starts_no_reconnect()
+    {
+        var hub = new LoopbackRoomHub();
+        using var client = new RoomClient(hub, "a");
+        client.Call(() => client.Manager.ConnectToAutoRegion());
+        RoomClient.Run(5, client);
+
+        client.Call(() => client.Rooms.Disconnect());
+        RoomClient.Run(60, client);
+
+        Assert.Equal(RoomClientState.Disconnected, client.Rooms.State);
+        Assert.Equal(1, hub.ConnectCount);
+    }
+
+    private static void EnterRoom(RoomClient master, params RoomClient[] others)
+    {
+        RoomClient[] all = [master, .. others];
+        foreach (var client in all)
+        {
+            client.Call(() => client.Manager.ConnectToAutoRegion());
+        }
+
+        RoomClient.Run(3, all);
+        master.Call(() => master.Manager.CreateRoom("battle", null, LobbyType.Default, null));
+        RoomClient.RunUntil(() => master.Rooms.InRoom, all);
+        foreach (var client in others)
+        {
+            client.Call(() => client.Manager.JoinRoom("battle"));
+            RoomClient.RunUntil(() => client.Rooms.InRoom, all);
+        }
+
+        RoomClient.Run(3, all);
+    }
+
+    private sealed class Recorder(List<DisconnectCause> causes) : IRoomCallbacks
+    {
+        public void OnDisconnected(DisconnectCause cause) => causes.Add(cause);
+    }
+}
