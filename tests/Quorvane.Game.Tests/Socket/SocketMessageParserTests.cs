@@ -47,6 +47,22 @@ public class SocketMessageParserTests
         });
     }
 
+    [Theory]
+    [InlineData("https://store.example/app", "https://store.example/app")]
+    [InlineData("market://details?id=x", null)]
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("not a url", null)]
+    public void Only_an_https_update_link_is_kept(string link, string? kept)
+    {
+        using var rig = new SocketRig();
+        rig.Call(_ =>
+        {
+            var text = SocketMessageGenerator.GenerateMessage("lobby", "version_outdated", new Newtonsoft.Json.Linq.JObject { ["status"] = "ok", ["response"] = new Newtonsoft.Json.Linq.JObject { ["app_url"] = link } });
+            var outdated = Assert.IsType<VersionOutdatedResponse>(SocketMessageParser.Parse(text).payload!.response);
+            Assert.Equal(kept, outdated.app_url);
+        });
+    }
+
     [Fact]
     public void A_hero_update_changes_only_the_members_it_carries_on_the_same_hero()
     {

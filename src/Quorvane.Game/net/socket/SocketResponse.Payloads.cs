@@ -52,7 +52,7 @@ public abstract partial class SocketResponse
             case ResponseType.season_finished:
                 return Read<SeasonFinished>(response);
             case ResponseType.version_outdated:
-                return Read<VersionOutdatedResponse>(response);
+                return CheckedStoreLink(Read<VersionOutdatedResponse>(response));
             case ResponseType.show_offer_popup:
                 return Read<OfferResponse>(response);
             case ResponseType.purchased_chests:
@@ -75,6 +75,18 @@ public abstract partial class SocketResponse
         {
             GamePreparer.instance?.ShowToast(message, type);
         }
+    }
+
+    // The force-update popup opens this link; only a secure web address may leave the app.
+    private static VersionOutdatedResponse CheckedStoreLink(VersionOutdatedResponse outdated)
+    {
+        if (outdated.app_url is { } url && !(Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps))
+        {
+            Log.Warning("The update link is not an https address; it was dropped.");
+            outdated.app_url = null;
+        }
+
+        return outdated;
     }
 
     private static T Read<T>(string json)
