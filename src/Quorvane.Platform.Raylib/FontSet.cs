@@ -4,48 +4,38 @@ using static Raylib_cs.Raylib;
 namespace Quorvane.Platform.Raylib;
 
 /// <summary>
-/// The window's fonts: DejaVu Sans (regular and bold) found through fontconfig, with Latin and Cyrillic
-/// glyphs, or Raylib's built-in font when no file is found.
+/// The window's font: DejaVu Sans found through fontconfig, with Latin and Cyrillic glyphs, or Raylib's
+/// built-in font when no file is found. Bold is drawn from the same font (see <see cref="TextPainter"/>),
+/// so measured widths hold for both.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
     /// <summary>Glyphs are rasterised at this size and scaled when drawn.</summary>
     public const int AtlasSize = 48;
 
-    private FontSet(Font regular, Font bold, bool loaded)
+    private FontSet(Font regular, bool loaded)
     {
         Regular = regular;
-        Bold = bold;
         IsSystemFont = loaded;
     }
 
     public Font Regular { get; }
-
-    public Font Bold { get; }
 
     /// <summary>False when the built-in fallback font is in use.</summary>
     public bool IsSystemFont { get; }
 
     public static FontSet Load()
     {
-        var regular = TryLoad(SystemFont.Find("DejaVu Sans"));
-        if (regular is not { } font)
-        {
-            Console.Error.WriteLine("DejaVu Sans was not found through fontconfig; using the built-in font (Latin only).");
-            var builtIn = GetFontDefault();
-            return new FontSet(builtIn, builtIn, false);
-        }
-
-        return new FontSet(font, TryLoad(SystemFont.Find("DejaVu Sans:bold")) ?? font, true);
+        if (TryLoad(SystemFont.Find("DejaVu Sans")) is { } font)
+            return new FontSet(font, true);
+        Console.Error.WriteLine("DejaVu Sans was not found through fontconfig; using the built-in font (Latin only).");
+        return new FontSet(GetFontDefault(), false);
     }
 
     public void Dispose()
     {
-        if (!IsSystemFont)
-            return;
-        if (Bold.Texture.Id != Regular.Texture.Id)
-            UnloadFont(Bold);
-        UnloadFont(Regular);
+        if (IsSystemFont)
+            UnloadFont(Regular);
     }
 
     private static Font? TryLoad(string? path)
