@@ -1,0 +1,24 @@
+using Quorvane.Game.Core;
+using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.Logging;
+
+namespace Quorvane.Game.Home;
+
+/// <summary>The shell as the start-up object and the scene flow front it.</summary>
+internal sealed class GamePreparerLobbyShell : ILobbyShell
+{
+    public static GamePreparerLobbyShell Instance { get; } = new();
+
+    public bool IsScene(Scenes scene) => World.CurrentOrNull?.Scenes.ActiveScene?.name == scene.ToString();
+
+    public void ShowMissionToast(QuestResponse quest) => Log.Info("Mission progress: " + quest.name);
+
+    public void ShowUpdatePopup(string url) => Log.Warning("This version is outdated: " + url);
+
+    public void StartBattle(Scenes scene, bool withBots) => Log.Info("Battle start asked for " + scene);
+
+    public void CheckToOpenPurchasedChests()
+    {
+    }
+}
