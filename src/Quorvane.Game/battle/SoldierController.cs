@@ -1,0 +1,542 @@
+using System.Collections;
+using System.Numerics;
+using Quorvane.Game.Core;
+using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.State;
+using Quorvane.Platform.Animation;
+using Quorvane.Platform.Audio;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.Logging;
+using Quorvane.Platform.Physics;
+using Quorvane.Platform.Rendering;
+using Quorvane.Platform.Rooms;
+using Quorvane.Platform.Sequences;
+
+namespace Quorvane.Game.Battle;
+
+/// <summary>
+/// The centre of every soldier object (local soldier, bots, room copies, the home and game-over soldiers):
+/// dresses it from a hero, resolves every hit it takes, picks up boosters in reach, dies, respawns, and applies
+/// the reports of other players of a room. It finds its sibling components on its own object.
+/// </summary>
+public sealed class SoldierController : Behaviour, IDamageResistor
+{
+    public const float BoosterPickupDistance = 3f;
+    public const float BoosterPickupSeconds = 10f;
+    public const string OutlineMaterialName = "EnemyOutline";
+    public const string OutlineBorder = "_Border";
+
+    public SoldierParticlesVFX? _soldierParticlesVfx;
+    public GameObject? groundIndicator;
+    public Transform? _aimTransform;
+    public float AnimatorSpeed = 1f;
+
+    /// <summary>Set by the damage handlers of bots and room copies when a hit of the local player lands.</summary>
+    public bool DamagedByPlayer;
+
+    private Animator? _animator;
+    private EquipmentManager? _equipmentManager;
+    private AnimationStates _lastAnimationState = AnimationStates.IdleRifle;
+    private HeadController? _headController;
+    private HeadType _currentHeadType = HeadType.calm;
+    private WeaponType _weaponType = WeaponType.rifle;
+    private PlayerResponse? _currentPlayerModel;
+    private BoosterManager? _boosterManager;
+    private SoldierBoosterConsumer? _soldierBoosterConsumer;
+    private bool _isInvisible;
+    private Vector3 _initialPosition;
+    private vHealthController? _vHealthController;
+    private Rigidbody? _rigidbody;
+    private AudioSource? _audioSource;
+    private RoommateController? _rooommateController;
+
+    /// <summary>The dodge roll's source; a test fixes it.</summary>
+    public Random DodgeRandom { get; set; } = Random.Shared;
+
+    public PlayerResponse? CurrentPlayerModel => _currentPlayerModel;
+
+    public BoosterManager? BoosterManager => _boosterManager;
+
+    public SoldierBoosterConsumer? BoosterConsumer => _soldierBoosterConsumer ??= GetComponent<SoldierBoosterConsumer>();
+
+    public SoldierParticlesVFX? SoldierParticlesVfx => _soldierParticlesVfx;
+
+    public AnimationStates LastAnimationState => _lastAnimationState;
+
+    public HeadType CurrentHeadType => _currentHeadType;
+
+    public WeaponType CurrentWeaponType => _weaponType;
+
+    public bool IsInvisible => _isInvisible;
+
+    public SoldierParticlesVFX? GetParticleController() => _soldierParticlesVfx;
+
+    public Transform? GetAimTransform() => _aimTransform;
+
+    /// <summary>Dresses the soldier from <paramref name="hero"/>: head, items, maximum health, HUD nickname and the battle's health rules.</summary>
+    public void Configure(PlayerResponse hero)
+    {
+        ArgumentNullException.ThrowIfNull(hero);
+        _currentPlayerModel = hero;
+        ConfigureHead(hero.GetHeadType());
+        ConfigureEquipment(hero);
+        var health = SetMaxHealth(hero.max_hp);
+        if (health is null)
+        {
+            return;
+        }
+
+        var isLocal = CompareTag(GlobalConstants.PlayerTag);
+        if (isLocal)
+        {
+            Head?.ActivateAmmoHud();
+        }
+
+        Head?.InfoHud?.SetNickname(hero.nickname ?? "", isLocal);
+        if (World.Current.Scenes.ActiveScene.name == nameof(Scenes.ShootingTestScene))
+        {
+            health.maxHealth = 100000;
+        }
+
+        if (!PlayerPrefsHelper.IsTutorialStarted())
+        {
+            return;
+        }
+
+        if (CompareTag(GlobalConstants.AlieTag))
+        {
+            health.maxHealth = 2 * hero.max_hp;
+        }
+        else if (isLocal)
+        {
+            health.maxHealth = 1000;
+        }
+
+        SetHealth(health, health.maxHealth);
+    }
+
+    /// <summary>Shows the head of <paramref name="headType"/>; a head the soldier has no model for falls back to calm.</summary>
+    public void ConfigureHead(HeadType headType)
+    {
+        if (headType is not (HeadType.calm or HeadType.angry or HeadType.cheerful))
+        {
+            Log.Warning($"Head {headType} has no model on the soldier; it wears the {HeadType.calm} head.");
+            headType = HeadType.calm;
+        }
+
+        _currentHeadType = headType;
+        Head?.SetHead(headType);
+    }
+
+    /// <summary>Puts on the weapon (or stands empty-handed) and then the head, chest, legs and feet items; broken items are left off.</summary>
+    public void ConfigureEquipment(PlayerResponse hero)
+    {
+        ArgumentNullException.ThrowIfNull(hero);
+        if (hero.equipment is not { } items)
+        {
+            return;
+        }
+
+        var equipment = Equipment;
+        var weapon = FirstWorn(items, EquipmentSlotsType.main_hand);
+        if (weapon is not null)
+        {
+            _weaponType = weapon.GetWeaponType();
+            if (equipment is not null)
+            {
+                equipment.WeaponType = _weaponType;
+            }
+
+            if (_weaponType == WeaponType.pistol)
+            {
+                PerformResetToPistolIdle();
+            }
+            else
+            {
+                PerformResetToRifleIdle();
+            }
+
+            equipment?.EquipItem(weapon, EquipmentSlotsType.main_hand, false, hero.stats.critical_chance);
+            if (BoosterConsumer is { } consumer)
+            {
+                equipment?.AddShootAction(consumer.RevealInvis);
+            }
+        }
+        else
+        {
+            PerformEmptyIdle();
+            equipment?.UnequipItem(EquipmentSlotsType.main_hand);
+        }
+
+        foreach (var slot in (ReadOnlySpan<EquipmentSlotsType>)[EquipmentSlotsType.head, EquipmentSlotsType.chest, EquipmentSlotsType.legs, EquipmentSlotsType.feet])
+        {
+            if (FirstWorn(items, slot) is { } item)
+            {
+                equipment?.EquipItem(item, slot, false, hero.stats.critical_chance);
+            }
+            else
+            {
+                equipment?.UnequipItem(slot);
+            }
+        }
+    }
+
+    /// <summary>Sets the maximum (when not 0) and fills the health; null without a health controller.</summary>
+    public vHealthController? SetMaxHealth(int maxHealth)
+    {
+        var health = Health;
+        if (health is null)
+        {
+            return null;
+        }
+
+        if (maxHealth != 0)
+        {
+            health.maxHealth = maxHealth;
+        }
+
+        SetHealth(health, health.maxHealth);
+        Head?.UpdateHpInfo(1);
+        return health;
+    }
+
+    /// <summary>Armour, dodge and shield applied to a hit before the health controller sees it.</summary>
+    public void ResistDamage(vDamage damage)
+    {
+        ArgumentNullException.ThrowIfNull(damage);
+        if (_currentPlayerModel is not { } hero)
+        {
+            Log.Warning("NO PLAYER MODEL TO RESIST");
+            return;
+        }
+
+        if (BoosterConsumer?.ActiveBoosterType == BoosterType.shield || damage.sender?.GetComponent<RoommateController>() is not null)
+        {
+            damage.damageValue = 0;
+            return;
+        }
+
+        var armor = 0;
+        foreach (var item in hero.equipment)
+        {
+            if (item.GetItemType() == ItemType.Armor)
+            {
+                armor += item.stats.basic.armor;
+            }
+        }
+
+        damage.damageValue -= armor / 100;
+        var roll = DodgeRandom.Next(0, 100);
+        if (99 - hero.stats.dodge_chance < roll && damage.damageType != nameof(DamageType.critical))
+        {
+            damage.damageType = nameof(DamageType.tangent);
+            damage.damageValue /= 10;
+        }
+
+        if (damage.damageValue <= 0)
+        {
+            damage.damageValue = 1;
+        }
+    }
+
+    /// <summary>Hands a booster to the booster consumer (and takes it off the ground); in the public lobby nothing happens.</summary>
+    public void ConsumeBooster(BoosterType type, bool withManager, float duration)
+    {
+        if (DataController.instance?.BattleType == BattleMode.public_lobby)
+        {
+            return;
+        }
+
+        BoosterConsumer?.ConsumeBooster(type, duration, withManager);
+        if (withManager && _boosterManager is not null)
+        {
+            _boosterManager.PlayCurrentBoosterSound();
+            _boosterManager.DeactivateCurrentBooster();
+        }
+    }
+
+    public bool IsBoosterEffectActive() => BoosterConsumer?.HasFinishAction ?? false;
+
+    public void Hide()
+    {
+        _isInvisible = true;
+        SetRenderersEnabled(false);
+    }
+
+    public void Show()
+    {
+        _isInvisible = false;
+        SetRenderersEnabled(true);
+    }
+
+    public void PerformResetToRifleIdle() => PlayIdle(AnimationStates.IdleRifle);
+
+    public void PerformResetToPistolIdle() => PlayIdle(AnimationStates.IdlePistol);
+
+    public void PerformEmptyIdle() => PlayIdle(_currentHeadType switch
+    {
+        HeadType.calm => AnimationStates.EmptyIdleCalm,
+        HeadType.angry => AnimationStates.EmptyIdleAngry,
+        HeadType.cheerful => AnimationStates.EmptyIdleCheerful,
+        _ => throw new ArgumentOutOfRangeException(nameof(_currentHeadType), _currentHeadType, "No empty-handed idle for this head."),
+    });
+
+    public void PerformLastAnimClip() => Animator?.Play(_lastAnimationState.ToString());
+
+    /// <summary>The idle of the hero's first intact weapon: pistol or rifle; nothing without one.</summary>
+    public void CheckWeaponAndConfigureLobbyAnimation()
+    {
+        var hero = _currentPlayerModel ?? DataController.player;
+        if (hero is null || FirstWorn(hero.equipment, EquipmentSlotsType.main_hand) is not { } weapon)
+        {
+            return;
+        }
+
+        Animator?.Play(weapon.GetWeaponType() == WeaponType.pistol ? nameof(AnimationStates.IdlePistol) : nameof(AnimationStates.IdleRifle));
+    }
+
+    /// <summary>The death reaction; bound to the health controller's death notification.</summary>
+    public void OnDieEvent()
+    {
+        if (_rooommateController is not null)
+        {
+            StartSequence(HideDeadCopy());
+            return;
+        }
+
+        BoosterConsumer?.StopBoosterEffect();
+        groundIndicator?.SetActive(false);
+        var head = _currentPlayerModel?.head ?? "";
+        var clip = Utils.RandomBool()
+            ? SoldierAudio.GetClip(head + "_death", "angry_death")
+            : SoldierAudio.GetClip(head + "_hurt" + Random.Shared.Next(1, 4), "angry_hurt1");
+        if (_audioSource is not null && clip is not null)
+        {
+            _audioSource.clip = clip;
+            _audioSource.Play();
+        }
+
+        _rigidbody?.AddTorque(new Vector3(0, 1000, 0));
+    }
+
+    public void Respawn() => transform.position = _initialPosition;
+
+    /// <summary>Brings the soldier back: dressed again, full health, shown 1 s later.</summary>
+    public void SpawnAfterDeath()
+    {
+        groundIndicator?.SetActive(true);
+        _soldierParticlesVfx?.PlayEffect(AbilityAction.respawn);
+        DamagedByPlayer = false;
+        if (_currentPlayerModel is not null)
+        {
+            Configure(_currentPlayerModel);
+        }
+
+        if (Health is { } health)
+        {
+            health.isDead = false;
+            SetHealth(health, health.maxHealth);
+        }
+
+        StartSequence(ShowAfterRespawn());
+    }
+
+    /// <summary>
+    /// A hit reported by another player of the room. Only the owner of the shooter's view may report a hit, and
+    /// only the owner of this soldier may report it dead; the value stays within 0..max health and a dead soldier
+    /// takes nothing.
+    /// </summary>
+    [RoomRpc]
+    public void SendDamage(int senderId, int damageValue, string damageType, Vector3 hitPosition, int weaponType, bool receiverDead, RoomMessageInfo info)
+    {
+        var health = Health;
+        if (health is null || health.isDead)
+        {
+            return;
+        }
+
+        var fromShooter = SentByOwnerOf(info, senderId);
+        var fromOwner = SentByOwnerOf(info, GetComponent<RoomView>()?.ViewId ?? 0);
+        if (!fromShooter && !(receiverDead && fromOwner))
+        {
+            Log.Warning($"Damage report for {name} from a player who owns neither the shooter nor the soldier; ignored.");
+            return;
+        }
+
+        var hit = new vDamage(Math.Clamp(damageValue, 0, health.maxHealth))
+        {
+            damageType = Enum.IsDefined(typeof(DamageType), damageType ?? "") ? damageType! : nameof(DamageType.normal),
+            hitPosition = hitPosition,
+            weaponType = Enum.IsDefined((WeaponType)weaponType) ? (WeaponType)weaponType : WeaponType.none,
+            receiver = transform,
+        };
+        Log.Info("I've receved network damage " + hit.damageValue);
+        if (receiverDead && fromOwner)
+        {
+            health.ChangeHealth(-health.maxHealth);
+            if (_rooommateController is not null)
+            {
+                _rooommateController.OnDamageReceiver(hit);
+            }
+            else
+            {
+                GetComponent<ReSoldierMovement>()?.OnDamageReceiver(hit);
+            }
+        }
+        else
+        {
+            health.TakeDamage(hit);
+        }
+    }
+
+    /// <summary>The master client hands this client's own soldier back after a reconnect.</summary>
+    [RoomRpc]
+    public void ReAssignPosition(Vector3 position, float health, RoomMessageInfo info)
+    {
+        var rooms = World.Current.Services.TryGet<IRoomService>();
+        if (rooms is { InRoom: true })
+        {
+            var view = GetComponent<RoomView>();
+            var ownSoldier = view is not null && rooms.LocalPlayer is { } local && view.OwnerActorNr == local.ActorNumber;
+            if (info.Sender is not { IsMasterClient: true } || !ownSoldier)
+            {
+                Log.Warning($"Position hand-over for {name} not from the master client for this client's own soldier; ignored.");
+                return;
+            }
+        }
+
+        Log.Info("POSITION REASSIGNED");
+        transform.position = position;
+        if (Health is { } controller)
+        {
+            SetHealth(controller, (int)health);
+        }
+
+        vGameController.instance?.PlayerReconnected();
+    }
+
+    public void DashRoommate() => BoosterConsumer?.Dash();
+
+    public void StartRestoringHpEffect()
+    {
+        if (_rooommateController is null)
+        {
+            _soldierParticlesVfx?.PlayEffect(AbilityAction.regeneration);
+        }
+    }
+
+    public void StopRestoringHpEffect()
+    {
+        if (_rooommateController is null)
+        {
+            _soldierParticlesVfx?.StopEffect(AbilityAction.regeneration);
+        }
+    }
+
+    public void SetEnemyOutline(float borderWidth)
+    {
+        foreach (var renderer in GetComponentsInChildren<Renderer>(true))
+        {
+            var outline = renderer.materials.FirstOrDefault(m => m is not null && m.name.Contains(OutlineMaterialName, StringComparison.Ordinal));
+            outline?.SetFloat(OutlineBorder, borderWidth);
+        }
+    }
+
+    /// <summary>The booster in reach (closer than 3 units) is taken by a living soldier.</summary>
+    public void CheckBoosterPickup()
+    {
+        if (_boosterManager is null || Health is not { } health || health.isDead)
+        {
+            return;
+        }
+
+        var (type, booster) = _boosterManager.GetCurrentBooster();
+        if (booster is null || !booster.IsAlive || !booster.activeInHierarchy)
+        {
+            return;
+        }
+
+        if (Vector3.Distance(booster.transform.position, transform.position) < BoosterPickupDistance)
+        {
+            ConsumeBooster(type, true, BoosterPickupSeconds);
+        }
+    }
+
+    protected override void Awake()
+    {
+        _rigidbody = GetComponent<Rigidbody>();
+        _animator = GetComponent<Animator>();
+        if (_animator is not null)
+        {
+            _animator.speed = AnimatorSpeed;
+        }
+
+        _boosterManager = FindObjectOfType<BoosterManager>();
+        _headController = GetComponent<HeadController>();
+        _equipmentManager = GetComponent<EquipmentManager>();
+        _audioSource = GetComponentInChildren<AudioSource>(true);
+        _soldierBoosterConsumer = GetComponent<SoldierBoosterConsumer>();
+        _rooommateController = GetComponent<RoommateController>();
+        _vHealthController = GetComponent<vHealthController>();
+        _initialPosition = transform.position;
+    }
+
+    protected override void Update() => CheckBoosterPickup();
+
+    private Animator? Animator => _animator ??= GetComponent<Animator>();
+
+    private HeadController? Head => _headController ??= GetComponent<HeadController>();
+
+    private EquipmentManager? Equipment => _equipmentManager ??= GetComponent<EquipmentManager>();
+
+    private vHealthController? Health => _vHealthController ??= GetComponent<vHealthController>();
+
+    private static EquipmentItemResponse? FirstWorn(List<EquipmentItemResponse>? items, EquipmentSlotsType slot) =>
+        items?.Find(item => item.GetEquipmentSlotType() == slot && item.durability != 0);
+
+    /// <summary>Sets the health to <paramref name="target"/> through the health controller's change.</summary>
+    private static void SetHealth(vHealthController health, float target) => health.ChangeHealth((int)(target - health.currentHealth));
+
+    private bool SentByOwnerOf(RoomMessageInfo info, int viewId)
+    {
+        var rooms = World.Current.Services.TryGet<IRoomService>();
+        if (rooms is not { InRoom: true })
+        {
+            return true;
+        }
+
+        return info.Sender is { } sender && rooms.GetView(viewId) is { } view && view.OwnerActorNr == sender.ActorNumber;
+    }
+
+    private void PlayIdle(AnimationStates state)
+    {
+        _lastAnimationState = state;
+        Animator?.Play(state.ToString());
+    }
+
+    private void SetRenderersEnabled(bool enabled)
+    {
+        foreach (var renderer in GetComponentsInChildren<Renderer>(true))
+        {
+            renderer.enabled = enabled;
+        }
+    }
+
+    private IEnumerator HideDeadCopy()
+    {
+        yield return Wait.Seconds(3);
+        Hide();
+        groundIndicator?.SetActive(false);
+        Head?.InfoHud?.SetHudActive(false);
+    }
+
+    private IEnumerator ShowAfterRespawn()
+    {
+        yield return Wait.Seconds(1);
+        Show();
+        if (_rooommateController is not null)
+        {
+            _rooommateController.killProcessed = false;
+        }
+    }
+}

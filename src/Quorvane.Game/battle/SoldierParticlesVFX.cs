@@ -1,0 +1,139 @@
+using Quorvane.Game.Core;
+using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.Rendering;
+
+namespace Quorvane.Game.Battle;
+
+/// <summary>The soldier's particle effects, one per ability action, booster and battle event, some with a sound.</summary>
+public sealed class SoldierParticlesVFX : Behaviour
+{
+    public ParticleSystem? medKitPSystem;
+    public ParticleSystem? headShotPSystem;
+    public ParticleSystem? blurPSystem;
+    public ParticleSystem? homingPSystem;
+    public ParticleSystem? ignitionEnemyPSystem;
+    public ParticleSystem? shieldPSystem;
+    public ParticleSystem? regenerationPSystem;
+    public ParticleSystem? vampirePSystem;
+    public ParticleSystem? ignitionWeaponPSystem;
+    public ParticleSystem? ragePSystem;
+    public ParticleSystem? respawnEffect;
+    public ParticleSystem? ddEffect;
+    public ParticleSystem? invisEffect;
+    public ParticleSystem? speedEffect;
+    public ParticleSystem? ultaEffect;
+
+    private readonly Dictionary<string, ParticleSystem?> _particleSystems = new(StringComparer.Ordinal);
+
+    /// <summary>Plays the action's effect, then its sound.</summary>
+    public void PlayEffect(AbilityAction action)
+    {
+        var key = action.ToString();
+        Find(key)?.Play(true);
+        if (SoundOf(action) is { } sound)
+        {
+            SoldierAudio.PlaySound(sound);
+        }
+    }
+
+    /// <summary>Only <see cref="EffectType.burn"/> has an effect: its sound, then its particles.</summary>
+    public void PlayEffect(EffectType effect)
+    {
+        if (effect != EffectType.burn)
+        {
+            return;
+        }
+
+        SoldierAudio.PlaySound("ignition_enemy");
+        Find(nameof(EffectType.burn))?.Play(true);
+    }
+
+    /// <summary>The effect without its sound (a bot's rage).</summary>
+    public void PlayEffectMob(AbilityAction action) => Find(action.ToString())?.Play(true);
+
+    /// <summary>The effect stops emitting; what it emitted lives on.</summary>
+    public void StopEffect(AbilityAction action) => Find(action.ToString())?.Stop(true);
+
+    public void StopAllEffects()
+    {
+        Fill();
+        foreach (var system in _particleSystems.Values)
+        {
+            system?.Stop(true);
+        }
+    }
+
+    /// <summary>The end of a rage or an ultimate: those two stop, a booster's effect still in force goes on.</summary>
+    public void StopRageEffects()
+    {
+        StopEffect(AbilityAction.rage);
+        StopEffect(AbilityAction.ulta);
+    }
+
+    public void ShowRenderers(AbilityAction action)
+    {
+        if (Find(action.ToString()) is not { } system)
+        {
+            return;
+        }
+
+        foreach (var renderer in system.GetComponentsInChildren<Renderer>(true))
+        {
+            renderer.enabled = true;
+        }
+    }
+
+    public void SetUltaRange(int range)
+    {
+        if (Find(nameof(AbilityAction.ulta)) is { } ulta)
+        {
+            ulta.shapeRadius = range;
+        }
+    }
+
+    /// <summary>The sound id name <see cref="PlayEffect(AbilityAction)"/> adds, or null.</summary>
+    public static string? SoundOf(AbilityAction action) => action switch
+    {
+        AbilityAction.headshot => "headshot",
+        AbilityAction.blur => "blur",
+        AbilityAction.homing => "homing",
+        AbilityAction.vampire => "vampire",
+        AbilityAction.ignition => "ignition_activate",
+        AbilityAction.rage => Utils.RandomBool() ? "rage_skill2" : "rage_skill1",
+        AbilityAction.respawn => "respawn",
+        _ => null,
+    };
+
+    protected override void Start() => Fill();
+
+    private ParticleSystem? Find(string key)
+    {
+        Fill();
+        return _particleSystems.TryGetValue(key, out var system) && system.IsAlive() ? system : null;
+    }
+
+    private void Fill()
+    {
+        if (_particleSystems.Count > 0)
+        {
+            return;
+        }
+
+        _particleSystems["med_kit"] = medKitPSystem;
+        _particleSystems["headshot"] = headShotPSystem;
+        _particleSystems["blur"] = blurPSystem;
+        _particleSystems["homing"] = homingPSystem;
+        _particleSystems["burn"] = ignitionEnemyPSystem;
+        _particleSystems["shield"] = shieldPSystem;
+        _particleSystems["regeneration"] = regenerationPSystem;
+        _particleSystems["vampire"] = vampirePSystem;
+        _particleSystems["ignition"] = ignitionWeaponPSystem;
+        _particleSystems["rage"] = ragePSystem;
+        _particleSystems["respawn"] = respawnEffect;
+        _particleSystems["dd"] = ddEffect;
+        _particleSystems["invis"] = invisEffect;
+        _particleSystems["speed"] = speedEffect;
+        _particleSystems["ulta"] = ultaEffect;
+    }
+}

@@ -1,0 +1,11 @@
+using Quorvane.Platform.Core;
+
+namespace Quorvane.Game.Battle;
+
+/// <summary>The local soldier's shooting manager, as the equipment uses it: the weapon in the right hand.</summary>
+public class vShooterManager : Behaviour
+{
+    public vShooterWeapon? rWeapon;
+
+    public virtual void SetRightWeapon(vShooterWeapon weapon) => rWeapon = weapon;
+}
