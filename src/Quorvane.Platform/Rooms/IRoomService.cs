@@ -25,10 +25,10 @@ public interface IRoomService
     bool OfflineMode { get; set; }
 
     /// <summary>When the master client loads a level with <see cref="LoadLevel"/>, the others load it too.</summary>
-    bool AutomaticallySyncScene { get; set; }
+    bool SyncLevelWithMaster { get; set; }
 
     /// <summary>Used at the next connect.</summary>
-    AuthenticationValues? AuthValues { get; set; }
+    RoomAuthentication? Authentication { get; set; }
 
     /// <summary>The local player's name in rooms.</summary>
     string NickName { get; set; }
@@ -37,7 +37,7 @@ public interface IRoomService
     string? CloudRegion { get; }
 
     /// <summary>The cached best region ("code;ping"); cleared to ping again at the next best-region connect.</summary>
-    string? BestRegionSummaryInPreferences { get; set; }
+    string? CachedBestRegion { get; set; }
 
     Room? CurrentRoom { get; }
 
@@ -53,7 +53,7 @@ public interface IRoomService
 
     RoomView? GetView(int viewId);
 
-    bool ConnectUsingSettings();
+    bool ConnectWithSettings();
 
     bool ConnectToRegion(string region);
 
@@ -86,7 +86,7 @@ public interface IRoomService
 
     bool SetRoomProperties(IReadOnlyDictionary<string, object?> properties);
 
-    bool RaiseEvent(byte eventCode, object? content, RaiseEventOptions? options = null);
+    bool SendEvent(byte eventCode, object? content, RoomEventOptions? options = null);
 
     /// <summary>A view id unique in the room, owned by the local player.</summary>
     int AllocateViewId();
@@ -99,7 +99,7 @@ public interface IRoomService
 
     internal void UnregisterView(RoomView view);
 
-    internal void SendRpc(RoomView view, string methodName, RpcTarget target, object?[] parameters);
+    internal void SendRemoteCall(RoomView view, string methodName, RemoteCallTarget target, object?[] parameters);
 
     internal void TransferOwnership(RoomView view, int newOwnerActorNumber);
 }

@@ -4,5 +4,5 @@ namespace Quorvane.Platform.Rooms;
 public interface IRoomStreamObserver
 {
     /// <summary>Writes (on the owner) or reads (elsewhere) this component's values, in the same order.</summary>
-    void OnRoomSerializeView(RoomStream stream, RoomMessageInfo info);
+    void OnRoomStream(RoomStream stream, RoomMessageInfo info);
 }

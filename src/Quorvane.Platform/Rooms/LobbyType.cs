@@ -3,6 +3,6 @@ namespace Quorvane.Platform.Rooms;
 public enum LobbyType
 {
     Default,
-    SqlLobby,
-    AsyncRandomLobby,
+    Filtered,
+    Asynchronous,
 }

@@ -26,7 +26,7 @@ public sealed class LoopbackRoomHub
     /// <summary>While false every connect fails as if the service could not be reached.</summary>
     public bool IsAvailable { get; set; } = true;
 
-    /// <summary>Connects in the service's order, for tests that inspect what happened.</summary>
+    /// <summary>How many connects the hub accepted, for tests that check what happened.</summary>
     public int ConnectCount { get; private set; }
 
     internal double Now => clock.GetUtcNow().ToUnixTimeMilliseconds() / 1000.0;
@@ -91,7 +91,7 @@ public sealed class LoopbackRoomHub
                 }
                 else
                 {
-                    client.Deliver(c => c.ApplyCreateFailed(32766, "A game with the specified id already exist."));
+                    client.Deliver(c => c.ApplyCreateFailed(RoomErrorCodes.RoomExists, "A room of this name exists already."));
                 }
 
                 return;
@@ -129,7 +129,7 @@ public sealed class LoopbackRoomHub
             if (!rooms.TryGetValue((region, name), out var room)
                 || room.Players.Values.FirstOrDefault(p => p.UserId == userId) is not { Client: null } player)
             {
-                client.Deliver(c => c.ApplyRejoinFailed(32748, "Rejoin failed: the room or the place is gone."));
+                client.Deliver(c => c.ApplyRejoinFailed(RoomErrorCodes.PlaceExpired, "The room or the place in it is gone."));
                 return true;
             }
 
@@ -170,17 +170,7 @@ public sealed class LoopbackRoomHub
                 return;
             }
 
-            foreach (var (key, value) in changed)
-            {
-                if (value is null && room.Options.DeleteNullProperties)
-                {
-                    player.Properties.Remove(key);
-                }
-                else
-                {
-                    player.Properties[key] = value;
-                }
-            }
+            PropertyTable.Merge(player.Properties, changed, room.Options.DeleteNullProperties);
 
             var actor = player.ActorNumber;
             foreach (var member in Members(room))
@@ -200,17 +190,7 @@ public sealed class LoopbackRoomHub
                 return;
             }
 
-            foreach (var (key, value) in changed)
-            {
-                if (value is null && room.Options.DeleteNullProperties)
-                {
-                    room.Options.CustomRoomProperties.Remove(key);
-                }
-                else
-                {
-                    room.Options.CustomRoomProperties[key] = value;
-                }
-            }
+            PropertyTable.Merge(room.Options.Properties, changed, room.Options.DeleteNullProperties);
 
             foreach (var member in Members(room))
             {
@@ -222,7 +202,7 @@ public sealed class LoopbackRoomHub
         }
     }
 
-    internal void RaiseEvent(LoopbackRoomService client, byte code, object? content, RaiseEventOptions options)
+    internal void SendEvent(LoopbackRoomService client, byte code, object? content, RoomEventOptions options)
     {
         lock (gate)
         {
@@ -232,7 +212,7 @@ public sealed class LoopbackRoomHub
             }
 
             var sender = client.HubActor;
-            if (options.CachingOption == EventCaching.AddToRoomCache)
+            if (options.CachingOption == RoomEventCaching.KeepForLaterJoiners)
             {
                 room.CachedEvents.Add(new RoomEvent(code, RoomPayload.Copy(content), sender));
             }
@@ -246,7 +226,7 @@ public sealed class LoopbackRoomHub
     }
 
     /// <summary>Sends a remote call to the others, or to the master client; the caller runs its own share.</summary>
-    internal void SendRpc(LoopbackRoomService client, int viewId, string method, RpcTarget target, object?[] arguments)
+    internal void SendRemoteCall(LoopbackRoomService client, int viewId, string method, RemoteCallTarget target, object?[] arguments)
     {
         lock (gate)
         {
@@ -258,8 +238,8 @@ public sealed class LoopbackRoomHub
             var sender = client.HubActor;
             var group = target switch
             {
-                RpcTarget.MasterClient => ReceiverGroup.MasterClient,
-                _ => ReceiverGroup.Others,
+                RemoteCallTarget.MasterClient => RoomReceivers.MasterClient,
+                _ => RoomReceivers.Others,
             };
             foreach (var receiver in Receivers(room, sender, group, null))
             {
@@ -340,14 +320,14 @@ public sealed class LoopbackRoomHub
     {
         if (!rooms.TryGetValue((client.HubRegion!, name), out var room))
         {
-            client.Deliver(c => c.ApplyJoinFailed(32758, "Game does not exist"));
+            client.Deliver(c => c.ApplyJoinFailed(RoomErrorCodes.RoomMissing, "No room of this name."));
             return;
         }
 
         var returning = room.Players.Values.FirstOrDefault(p => p.UserId == client.UserId);
         if (returning is { Client: not null })
         {
-            client.Deliver(c => c.ApplyJoinFailed(32750, "Join failed: this user is already in the room."));
+            client.Deliver(c => c.ApplyJoinFailed(RoomErrorCodes.AlreadyInRoom, "This user is in the room already."));
             return;
         }
 
@@ -355,14 +335,14 @@ public sealed class LoopbackRoomHub
         {
             if (!room.Options.IsOpen)
             {
-                client.Deliver(c => c.ApplyJoinFailed(32764, "Game closed"));
+                client.Deliver(c => c.ApplyJoinFailed(RoomErrorCodes.RoomClosed, "The room is closed."));
                 return;
             }
 
             var reservedForOthers = room.Reserved.Count(u => u != client.UserId);
             if (room.Options.MaxPlayers > 0 && room.Players.Count + reservedForOthers >= room.Options.MaxPlayers)
             {
-                client.Deliver(c => c.ApplyJoinFailed(32765, "Game full"));
+                client.Deliver(c => c.ApplyJoinFailed(RoomErrorCodes.RoomFull, "The room is full."));
                 return;
             }
         }
@@ -437,7 +417,7 @@ public sealed class LoopbackRoomHub
 
         client.HubRoom = null;
         player.Client = null;
-        if (keepPlace && room.Options.PlayerTtl != 0)
+        if (keepPlace && room.Options.PlayerTimeToLive != 0)
         {
             player.InactiveSince = Now;
             var snapshot = Snapshot(room, player);
@@ -456,7 +436,7 @@ public sealed class LoopbackRoomHub
             SwitchMasterLocked(room);
         }
 
-        if (room.Players.Values.All(p => p.Client is null) && (room.Players.Count == 0 || room.Options.PlayerTtl == 0))
+        if (room.Players.Values.All(p => p.Client is null) && (room.Players.Count == 0 || room.Options.PlayerTimeToLive == 0))
         {
             rooms.Remove((room.Region, room.Name));
         }
@@ -468,7 +448,7 @@ public sealed class LoopbackRoomHub
     {
         room.Players.Remove(player.ActorNumber);
         var snapshot = Snapshot(room, player) with { IsInactive = false };
-        var cleanup = room.Options.CleanupCacheOnLeave;
+        var cleanup = room.Options.RemoveLeaverContent;
         if (cleanup)
         {
             room.CachedEvents.RemoveAll(e => e.Sender == player.ActorNumber);
@@ -500,7 +480,7 @@ public sealed class LoopbackRoomHub
         var now = Now;
         foreach (var room in rooms.Values.ToList())
         {
-            var ttl = room.Options.PlayerTtl;
+            var ttl = room.Options.PlayerTimeToLive;
             if (ttl < 0)
             {
                 continue;
@@ -538,8 +518,8 @@ public sealed class LoopbackRoomHub
                 r.Players.Values.Count(p => p.Client is not null),
                 r.Options.MaxPlayers,
                 r.Options.IsOpen,
-                r.Options.CustomRoomProperties
-                    .Where(p => r.Options.CustomRoomPropertiesForLobby.Contains(p.Key))
+                r.Options.Properties
+                    .Where(p => r.Options.LobbyVisibleProperties.Contains(p.Key))
                     .ToDictionary(p => p.Key, p => RoomPayload.Copy(p.Value))))];
 
     private static IEnumerable<LoopbackRoomService> Members(HubRoom room) =>
@@ -548,7 +528,7 @@ public sealed class LoopbackRoomHub
     private static IEnumerable<LoopbackRoomService> Others(HubRoom room, int actor) =>
         room.Players.Values.Where(p => p.ActorNumber != actor).Select(p => p.Client).OfType<LoopbackRoomService>().ToList();
 
-    private static IEnumerable<LoopbackRoomService> Receivers(HubRoom room, int sender, ReceiverGroup group, IReadOnlyList<int>? targets)
+    private static IEnumerable<LoopbackRoomService> Receivers(HubRoom room, int sender, RoomReceivers group, IReadOnlyList<int>? targets)
     {
         if (targets is not null)
         {
@@ -557,15 +537,15 @@ public sealed class LoopbackRoomHub
 
         return group switch
         {
-            ReceiverGroup.All => Members(room),
-            ReceiverGroup.MasterClient => room.Players.TryGetValue(room.MasterActor, out var master) && master.Client is { } client ? [client] : [],
+            RoomReceivers.All => Members(room),
+            RoomReceivers.MasterClient => room.Players.TryGetValue(room.MasterActor, out var master) && master.Client is { } client ? [client] : [],
             _ => Others(room, sender),
         };
     }
 
     private static PlayerSnapshot Snapshot(HubRoom room, HubPlayer player, bool isLocal = false) => new(
         player.ActorNumber,
-        room.Options.PublishUserId || isLocal ? player.UserId : null,
+        room.Options.PublishUserIds || isLocal ? player.UserId : null,
         player.NickName,
         player.Client is null,
         CopyTable(player.Properties));
@@ -578,13 +558,12 @@ public sealed class LoopbackRoomHub
         MaxPlayers = options.MaxPlayers,
         IsVisible = options.IsVisible,
         IsOpen = options.IsOpen,
-        PlayerTtl = options.PlayerTtl,
-        EmptyRoomTtl = options.EmptyRoomTtl,
-        CleanupCacheOnLeave = options.CleanupCacheOnLeave,
-        PublishUserId = options.PublishUserId,
+        PlayerTimeToLive = options.PlayerTimeToLive,
+        RemoveLeaverContent = options.RemoveLeaverContent,
+        PublishUserIds = options.PublishUserIds,
         DeleteNullProperties = options.DeleteNullProperties,
-        CustomRoomProperties = CopyTable(options.CustomRoomProperties),
-        CustomRoomPropertiesForLobby = [.. options.CustomRoomPropertiesForLobby],
+        Properties = CopyTable(options.Properties),
+        LobbyVisibleProperties = [.. options.LobbyVisibleProperties],
     };
 
     internal sealed class HubRoom(string region, string name, TypedLobby lobby, RoomOptions options)

@@ -33,7 +33,7 @@ public sealed class LoopbackRoomService : IRoomService, IDisposable
         streamSystem = world.AddSystem(FramePhase.Layout, SendStreams);
     }
 
-    public RoomServiceSettings Settings { get; } = new() { AppIdRealtime = "loopback" };
+    public RoomServiceSettings Settings { get; } = new() { AppId = "loopback" };
 
     public RoomClientState State => state;
 
@@ -59,15 +59,15 @@ public sealed class LoopbackRoomService : IRoomService, IDisposable
         }
     }
 
-    public bool AutomaticallySyncScene { get; set; }
+    public bool SyncLevelWithMaster { get; set; }
 
-    public AuthenticationValues? AuthValues { get; set; }
+    public RoomAuthentication? Authentication { get; set; }
 
     public string NickName { get; set; } = "";
 
     public string? CloudRegion => HubRegion;
 
-    public string? BestRegionSummaryInPreferences { get; set; }
+    public string? CachedBestRegion { get; set; }
 
     public Room? CurrentRoom => InRoom ? room : null;
 
@@ -97,7 +97,7 @@ public sealed class LoopbackRoomService : IRoomService, IDisposable
 
     public RoomView? GetView(int viewId) => views.GetValueOrDefault(viewId);
 
-    public bool ConnectUsingSettings() => BeginConnect(Settings.FixedRegion);
+    public bool ConnectWithSettings() => BeginConnect(Settings.FixedRegion);
 
     public bool ConnectToRegion(string region) => BeginConnect(region ?? throw new ArgumentNullException(nameof(region)));
 
@@ -173,7 +173,7 @@ public sealed class LoopbackRoomService : IRoomService, IDisposable
     public void LoadLevel(string sceneName)
     {
         world.Scenes.LoadAsync(sceneName);
-        if (InRoom && IsMasterClient && AutomaticallySyncScene)
+        if (InRoom && IsMasterClient && SyncLevelWithMaster)
         {
             hub.LoadLevel(this, sceneName);
         }
@@ -212,7 +212,7 @@ public sealed class LoopbackRoomService : IRoomService, IDisposable
         return true;
     }
 
-    public bool RaiseEvent(byte eventCode, object? content, RaiseEventOptions? options = null)
+    public bool SendEvent(byte eventCode, object? content, RoomEventOptions? options = null)
     {
         RoomPayload.Check(content);
         if (!InRoom)
@@ -220,7 +220,7 @@ public sealed class LoopbackRoomService : IRoomService, IDisposable
             return false;
         }
 
-        hub.RaiseEvent(this, eventCode, content, options ?? RaiseEventOptions.Default);
+        hub.SendEvent(this, eventCode, content, options ?? RoomEventOptions.Default);
         return true;
     }
 
@@ -275,17 +275,17 @@ public sealed class LoopbackRoomService : IRoomService, IDisposable
         }
     }
 
-    void IRoomService.SendRpc(RoomView view, string methodName, RpcTarget target, object?[] parameters)
+    void IRoomService.SendRemoteCall(RoomView view, string methodName, RemoteCallTarget target, object?[] parameters)
     {
-        var runHere = target == RpcTarget.All || (target == RpcTarget.MasterClient && IsMasterClient);
+        var runHere = target == RemoteCallTarget.All || (target == RemoteCallTarget.MasterClient && IsMasterClient);
         if (runHere)
         {
-            view.InvokeRpc(methodName, parameters, new RoomMessageInfo(localPlayer, view, hub.Now));
+            view.RunRemoteCall(methodName, parameters, new RoomMessageInfo(localPlayer, view, hub.Now));
         }
 
-        if (!(target == RpcTarget.MasterClient && IsMasterClient))
+        if (!(target == RemoteCallTarget.MasterClient && IsMasterClient))
         {
-            hub.SendRpc(this, view.ViewId, methodName, target, parameters);
+            hub.SendRemoteCall(this, view.ViewId, methodName, target, parameters);
         }
     }
 
@@ -400,7 +400,7 @@ public sealed class LoopbackRoomService : IRoomService, IDisposable
             Raise(t => t.OnEvent(cached));
         }
 
-        if (snapshot.Level is { } level && AutomaticallySyncScene && world.Scenes.ActiveScene.name != level)
+        if (snapshot.Level is { } level && SyncLevelWithMaster && world.Scenes.ActiveScene.name != level)
         {
             world.Scenes.LoadAsync(level);
         }
@@ -518,7 +518,7 @@ public sealed class LoopbackRoomService : IRoomService, IDisposable
 
         if (views.TryGetValue(viewId, out var view) && view.IsAlive)
         {
-            view.InvokeRpc(method, arguments, new RoomMessageInfo(room!.GetPlayer(sender), view, sentAt));
+            view.RunRemoteCall(method, arguments, new RoomMessageInfo(room!.GetPlayer(sender), view, sentAt));
         }
         else
         {
@@ -551,7 +551,7 @@ public sealed class LoopbackRoomService : IRoomService, IDisposable
 
     internal void ApplyLevel(string scene)
     {
-        if (AutomaticallySyncScene)
+        if (SyncLevelWithMaster)
         {
             world.Scenes.LoadAsync(scene);
         }
@@ -561,13 +561,13 @@ public sealed class LoopbackRoomService : IRoomService, IDisposable
 
     private bool BeginConnect(string? region)
     {
-        if (!CanConnect() || string.IsNullOrEmpty(Settings.AppIdRealtime))
+        if (!CanConnect() || string.IsNullOrEmpty(Settings.AppId))
         {
             return false;
         }
 
         epoch++;
-        UserId = AuthValues?.UserId ?? (UserId.Length > 0 ? UserId : Guid.NewGuid().ToString("N"));
+        UserId = Authentication?.UserId ?? (UserId.Length > 0 ? UserId : Guid.NewGuid().ToString("N"));
         SetState(RoomClientState.ConnectingToNameServer);
         RegionHandler? regionList = null;
         if (region is null)
@@ -576,7 +576,7 @@ public sealed class LoopbackRoomService : IRoomService, IDisposable
             region = hub.Regions.OrderBy(r => r.Ping).FirstOrDefault()?.Code;
             if (region is not null)
             {
-                BestRegionSummaryInPreferences = $"{region};{hub.Regions.First(r => r.Code == region).Ping}";
+                CachedBestRegion = $"{region};{hub.Regions.First(r => r.Code == region).Ping}";
             }
         }
 

@@ -25,15 +25,15 @@ public sealed class OfflineRoomService : IRoomService
 
     public bool OfflineMode { get; set; } = true;
 
-    public bool AutomaticallySyncScene { get; set; }
+    public bool SyncLevelWithMaster { get; set; }
 
-    public AuthenticationValues? AuthValues { get; set; }
+    public RoomAuthentication? Authentication { get; set; }
 
     public string NickName { get; set; } = "";
 
     public string? CloudRegion => null;
 
-    public string? BestRegionSummaryInPreferences { get; set; }
+    public string? CachedBestRegion { get; set; }
 
     public Room? CurrentRoom => null;
 
@@ -51,7 +51,7 @@ public sealed class OfflineRoomService : IRoomService
 
     public RoomView? GetView(int viewId) => views.GetValueOrDefault(viewId);
 
-    public bool ConnectUsingSettings() => false;
+    public bool ConnectWithSettings() => false;
 
     public bool ConnectToRegion(string region) => false;
 
@@ -81,7 +81,7 @@ public sealed class OfflineRoomService : IRoomService
 
     public bool SetRoomProperties(IReadOnlyDictionary<string, object?> properties) => false;
 
-    public bool RaiseEvent(byte eventCode, object? content, RaiseEventOptions? options = null) => false;
+    public bool SendEvent(byte eventCode, object? content, RoomEventOptions? options = null) => false;
 
     public int AllocateViewId() => nextViewId++;
 
@@ -103,7 +103,7 @@ public sealed class OfflineRoomService : IRoomService
         }
     }
 
-    void IRoomService.SendRpc(RoomView view, string methodName, RpcTarget target, object?[] parameters)
+    void IRoomService.SendRemoteCall(RoomView view, string methodName, RemoteCallTarget target, object?[] parameters)
     {
     }
 

@@ -25,10 +25,10 @@ public sealed class RegionHandler
     public Region? BestRegion => regions.Where(r => r.Ping >= 0).OrderBy(r => r.Ping).FirstOrDefault();
 
     /// <summary>"code;ping" of the best region, to skip pinging on the next start.</summary>
-    public string SummaryToCache => BestRegion is { } best ? $"{best.Code};{best.Ping}" : "";
+    public string BestRegionSummary => BestRegion is { } best ? $"{best.Code};{best.Ping}" : "";
 
     /// <summary>Pings every enabled region and reports on the main thread; false when there is nothing to ping.</summary>
-    public bool PingMinimumOfRegions(Action<RegionHandler> onComplete, string? previousSummary)
+    public bool PingRegions(Action<RegionHandler> onComplete, string? previousSummary)
     {
         ArgumentNullException.ThrowIfNull(onComplete);
         if (regions.Count == 0)

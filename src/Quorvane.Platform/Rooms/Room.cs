@@ -12,10 +12,10 @@ public sealed class Room
         MaxPlayers = options.MaxPlayers;
         IsOpen = options.IsOpen;
         IsVisible = options.IsVisible;
-        PlayerTtl = options.PlayerTtl;
-        PublishUserId = options.PublishUserId;
+        PlayerTimeToLive = options.PlayerTimeToLive;
+        PublishUserIds = options.PublishUserIds;
         DeleteNullProperties = options.DeleteNullProperties;
-        foreach (var (key, value) in options.CustomRoomProperties)
+        foreach (var (key, value) in options.Properties)
         {
             properties[key] = RoomPayload.Copy(value);
         }
@@ -29,9 +29,9 @@ public sealed class Room
 
     public bool IsVisible { get; }
 
-    public int PlayerTtl { get; }
+    public int PlayerTimeToLive { get; }
 
-    public bool PublishUserId { get; }
+    public bool PublishUserIds { get; }
 
     public bool DeleteNullProperties { get; }
 
@@ -59,20 +59,8 @@ public sealed class Room
         }
     }
 
-    internal void MergeProperties(IReadOnlyDictionary<string, object?> changed)
-    {
-        foreach (var (key, value) in changed)
-        {
-            if (value is null && DeleteNullProperties)
-            {
-                properties.Remove(key);
-            }
-            else
-            {
-                properties[key] = value;
-            }
-        }
-    }
+    internal void MergeProperties(IReadOnlyDictionary<string, object?> changed) =>
+        PropertyTable.Merge(properties, changed, DeleteNullProperties);
 
     public override string ToString() => $"room '{Name}' ({PlayerCount}/{MaxPlayers})";
 }

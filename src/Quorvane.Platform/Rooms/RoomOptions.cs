@@ -11,22 +11,19 @@ public sealed class RoomOptions
     public bool IsOpen { get; set; } = true;
 
     /// <summary>Milliseconds a dropped player keeps its place (and may rejoin); 0 removes it at once, -1 keeps it forever.</summary>
-    public int PlayerTtl { get; set; }
-
-    /// <summary>Milliseconds an empty room lives on.</summary>
-    public int EmptyRoomTtl { get; set; }
+    public int PlayerTimeToLive { get; set; }
 
     /// <summary>When a player leaves for good, drop its cached events and destroy the objects it created.</summary>
-    public bool CleanupCacheOnLeave { get; set; } = true;
+    public bool RemoveLeaverContent { get; set; } = true;
 
     /// <summary>Let every player read the others' user ids.</summary>
-    public bool PublishUserId { get; set; }
+    public bool PublishUserIds { get; set; }
 
     /// <summary>Setting a property to null removes it.</summary>
     public bool DeleteNullProperties { get; set; }
 
-    public Dictionary<string, object?> CustomRoomProperties { get; set; } = [];
+    public Dictionary<string, object?> Properties { get; set; } = [];
 
     /// <summary>Names of the room properties that the lobby's room list shows.</summary>
-    public List<string> CustomRoomPropertiesForLobby { get; set; } = [];
+    public List<string> LobbyVisibleProperties { get; set; } = [];
 }

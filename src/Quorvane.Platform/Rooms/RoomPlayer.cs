@@ -30,20 +30,8 @@ public sealed class RoomPlayer
 
     public IReadOnlyDictionary<string, object?> CustomProperties => properties;
 
-    internal void MergeProperties(IReadOnlyDictionary<string, object?> changed, bool deleteNull)
-    {
-        foreach (var (key, value) in changed)
-        {
-            if (value is null && deleteNull)
-            {
-                properties.Remove(key);
-            }
-            else
-            {
-                properties[key] = value;
-            }
-        }
-    }
+    internal void MergeProperties(IReadOnlyDictionary<string, object?> changed, bool deleteNull) =>
+        PropertyTable.Merge(properties, changed, deleteNull);
 
     public override string ToString() => $"#{ActorNumber} '{NickName}'";
 }

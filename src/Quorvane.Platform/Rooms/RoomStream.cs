@@ -22,7 +22,7 @@ public sealed class RoomStream
 
     public static RoomStream ForReading(IEnumerable<object?> values) => new(false, [.. values]);
 
-    public void SendNext(object? value)
+    public void Write(object? value)
     {
         if (!IsWriting)
         {
@@ -34,7 +34,7 @@ public sealed class RoomStream
     }
 
     /// <summary>The next value written by the owner; throws when the owner wrote fewer values.</summary>
-    public object? ReceiveNext()
+    public object? Read()
     {
         if (IsWriting)
         {

@@ -15,7 +15,7 @@ public sealed class RoomView : Behaviour
     /// <summary>View ids of one actor lie in [actor × this, actor × this + this); below it are scene views.</summary>
     public const int IdsPerActor = 1000;
 
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> RpcMethods = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> RemoteCallMethods = new();
     private IRoomService? service;
     private int viewId;
     private bool registered;
@@ -71,7 +71,7 @@ public sealed class RoomView : Behaviour
     internal IRoomService? Service => service ??= World.Services.TryGet<IRoomService>();
 
     /// <summary>Runs <paramref name="methodName"/> on this object's copies; outside a room only a call to All runs, here.</summary>
-    public void RPC(string methodName, RpcTarget target, params object?[] parameters)
+    public void CallRemote(string methodName, RemoteCallTarget target, params object?[] parameters)
     {
         ArgumentNullException.ThrowIfNull(methodName);
         foreach (var parameter in parameters)
@@ -81,11 +81,11 @@ public sealed class RoomView : Behaviour
 
         if (Service is { InRoom: true } rooms)
         {
-            rooms.SendRpc(this, methodName, target, parameters);
+            rooms.SendRemoteCall(this, methodName, target, parameters);
         }
-        else if (target == RpcTarget.All)
+        else if (target == RemoteCallTarget.All)
         {
-            InvokeRpc(methodName, parameters, new RoomMessageInfo(null, this, 0));
+            RunRemoteCall(methodName, parameters, new RoomMessageInfo(null, this, 0));
         }
     }
 
@@ -103,11 +103,11 @@ public sealed class RoomView : Behaviour
         }
     }
 
-    internal void InvokeRpc(string methodName, object?[] arguments, RoomMessageInfo info)
+    internal void RunRemoteCall(string methodName, object?[] arguments, RoomMessageInfo info)
     {
         foreach (var behaviour in gameObject.GetComponents<Behaviour>())
         {
-            var method = RpcMethods.GetOrAdd((behaviour.GetType(), methodName), static key => FindRpc(key.Item1, key.Item2));
+            var method = RemoteCallMethods.GetOrAdd((behaviour.GetType(), methodName), static key => FindRemoteCall(key.Item1, key.Item2));
             if (method is null)
             {
                 continue;
@@ -146,7 +146,7 @@ public sealed class RoomView : Behaviour
     {
         foreach (var observer in gameObject.GetComponents<IRoomStreamObserver>())
         {
-            observer.OnRoomSerializeView(stream, info);
+            observer.OnRoomStream(stream, info);
         }
     }
 
@@ -172,7 +172,7 @@ public sealed class RoomView : Behaviour
         }
     }
 
-    private static MethodInfo? FindRpc(Type type, string methodName) =>
+    private static MethodInfo? FindRemoteCall(Type type, string methodName) =>
         type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
             .FirstOrDefault(m => m.Name == methodName && m.IsDefined(typeof(RoomRpcAttribute), inherit: true));
 }

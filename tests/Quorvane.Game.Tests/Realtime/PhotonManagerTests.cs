@@ -30,14 +30,9 @@ public class PhotonManagerTests
     [Fact]
     public void The_master_keeps_a_leaving_soldier_and_hands_it_back_alive_after_its_rejoin()
     {
-        var hub = new LoopbackRoomHub();
-        using var master = new RoomClient(hub, "m");
-        using var player = new RoomClient(hub, "p");
-        using var other = new RoomClient(hub, "o");
-        EnterRoom(master, player, other);
-
-        var viewId = 0;
-        player.Call(() => viewId = player.Rooms.AllocateViewId());
+        using var room = new ThreeInARoom();
+        var (hub, master, player, other) = (room.Hub, room.Master, room.Player, room.Other);
+        var viewId = room.PlayersSoldierId;
         var own = player.Spawn(viewId, Vector3.Zero);
         var kept = master.Spawn(viewId, Vector3.Zero);
         var third = other.Spawn(viewId, Vector3.Zero);
@@ -72,17 +67,12 @@ public class PhotonManagerTests
     [Fact]
     public void A_reassign_call_from_a_player_that_is_not_the_master_is_ignored()
     {
-        var hub = new LoopbackRoomHub();
-        using var master = new RoomClient(hub, "m");
-        using var player = new RoomClient(hub, "p");
-        using var other = new RoomClient(hub, "o");
-        EnterRoom(master, player, other);
-        var viewId = 0;
-        player.Call(() => viewId = player.Rooms.AllocateViewId());
-        var own = player.Spawn(viewId, Vector3.Zero);
-        var copy = other.Spawn(viewId, Vector3.Zero);
+        using var room = new ThreeInARoom();
+        var (master, player, other) = (room.Master, room.Player, room.Other);
+        var own = player.Spawn(room.PlayersSoldierId, Vector3.Zero);
+        var copy = other.Spawn(room.PlayersSoldierId, Vector3.Zero);
 
-        other.Call(() => copy.View.RPC(PhotonManager.ReAssignPositionRpc, RpcTarget.Others, new Vector3(9, 9, 9), 1f));
+        other.Call(() => copy.View.CallRemote(PhotonManager.ReAssignPositionRpc, RemoteCallTarget.Others, new Vector3(9, 9, 9), 1f));
         RoomClient.Run(3, master, player, other);
 
         Assert.Empty(own.Handovers);
@@ -104,24 +94,49 @@ public class PhotonManagerTests
         Assert.Equal(1, hub.ConnectCount);
     }
 
-    private static void EnterRoom(RoomClient master, params RoomClient[] others)
+    /// <summary>A master, a player and a third client in one room; the player has allocated its soldier's view id.</summary>
+    private sealed class ThreeInARoom : IDisposable
     {
-        RoomClient[] all = [master, .. others];
-        foreach (var client in all)
+        public ThreeInARoom()
         {
-            client.Call(() => client.Manager.ConnectToAutoRegion());
+            Master = new RoomClient(Hub, "m");
+            Player = new RoomClient(Hub, "p");
+            Other = new RoomClient(Hub, "o");
+            RoomClient[] all = [Master, Player, Other];
+            foreach (var client in all)
+            {
+                client.Call(() => client.Manager.ConnectToAutoRegion());
+            }
+
+            RoomClient.Run(3, all);
+            Master.Call(() => Master.Manager.CreateRoom("battle", null, LobbyType.Default, null));
+            RoomClient.RunUntil(() => Master.Rooms.InRoom, all);
+            foreach (var client in new[] { Player, Other })
+            {
+                client.Call(() => client.Manager.JoinRoom("battle"));
+                RoomClient.RunUntil(() => client.Rooms.InRoom, all);
+            }
+
+            RoomClient.Run(3, all);
+            Player.Call(() => PlayersSoldierId = Player.Rooms.AllocateViewId());
         }
 
-        RoomClient.Run(3, all);
-        master.Call(() => master.Manager.CreateRoom("battle", null, LobbyType.Default, null));
-        RoomClient.RunUntil(() => master.Rooms.InRoom, all);
-        foreach (var client in others)
-        {
-            client.Call(() => client.Manager.JoinRoom("battle"));
-            RoomClient.RunUntil(() => client.Rooms.InRoom, all);
-        }
+        public LoopbackRoomHub Hub { get; } = new();
 
-        RoomClient.Run(3, all);
+        public RoomClient Master { get; }
+
+        public RoomClient Player { get; }
+
+        public RoomClient Other { get; }
+
+        public int PlayersSoldierId { get; private set; }
+
+        public void Dispose()
+        {
+            Master.Dispose();
+            Player.Dispose();
+            Other.Dispose();
+        }
     }
 
     private sealed class Recorder(List<DisconnectCause> causes) : IRoomCallbacks

@@ -14,7 +14,7 @@ internal sealed class RoomClient : IDisposable
 {
     public RoomClient(LoopbackRoomHub hub, string userId, string region = GlobalConstants.auto)
     {
-        Rooms = new LoopbackRoomService(hub, Host.World) { AuthValues = new AuthenticationValues(userId), NickName = userId };
+        Rooms = new LoopbackRoomService(hub, Host.World) { Authentication = new RoomAuthentication(userId), NickName = userId };
         Host.World.Services.Set(new PreferenceStore(Path.Combine(Host.Paths.Config, "preferences.json")));
         Host.World.Services.Set<IRoomService>(Rooms);
         Call(() =>

@@ -9,7 +9,7 @@ internal sealed class LoopbackClient : IRoomCallbacks, IDisposable
     public LoopbackClient(LoopbackRoomHub hub, string userId)
     {
         Host = new HeadlessHost();
-        Rooms = new LoopbackRoomService(hub, Host.World) { AuthValues = new AuthenticationValues(userId), NickName = userId };
+        Rooms = new LoopbackRoomService(hub, Host.World) { Authentication = new RoomAuthentication(userId), NickName = userId };
         Host.World.Services.Set<IRoomService>(Rooms);
         Rooms.AddCallbackTarget(this);
     }

@@ -6,7 +6,7 @@ namespace Quorvane.Platform.Tests.Rooms;
 
 public class LoopbackRoomHubTests
 {
-    private static readonly RoomOptions KeepPlaces = new() { MaxPlayers = 6, PlayerTtl = 60000, CleanupCacheOnLeave = false, PublishUserId = true };
+    private static readonly RoomOptions KeepPlaces = new() { MaxPlayers = 6, PlayerTimeToLive = 60000, RemoveLeaverContent = false, PublishUserIds = true };
 
     [Fact]
     public void Players_meet_in_a_room_with_events_calls_and_streams()
@@ -22,8 +22,8 @@ public class LoopbackRoomHubTests
         Assert.Contains("entered 2", a.Calls);
 
         // A cached event reaches a later joiner too; a plain one only those present.
-        a.Rooms.RaiseEvent(2, 115, new RaiseEventOptions { CachingOption = EventCaching.AddToRoomCache });
-        a.Rooms.RaiseEvent(9, new object?[] { Vector3.One, "x" });
+        a.Rooms.SendEvent(2, 115, new RoomEventOptions { CachingOption = RoomEventCaching.KeepForLaterJoiners });
+        a.Rooms.SendEvent(9, new object?[] { Vector3.One, "x" });
         using var c = new LoopbackClient(hub, "c");
         Join(c, "r");
         LoopbackClient.Settle(a, b, c);
@@ -35,7 +35,7 @@ public class LoopbackRoomHubTests
         var owned = Spawn(a, a.Rooms.AllocateViewId());
         var copy = Spawn(b, owned.View.ViewId);
         owned.Probe.Health = 42;
-        owned.View.RPC(nameof(Probe.Hit), RpcTarget.Others, 7);
+        owned.View.CallRemote(nameof(Probe.Hit), RemoteCallTarget.Others, 7);
         LoopbackClient.RunAll(() => copy.Probe.Health == 42 && copy.Probe.Hits.Count == 1, a, b);
         Assert.Equal((7, 1), copy.Probe.Hits[0]);
         Assert.Empty(owned.Probe.Hits);
@@ -111,14 +111,14 @@ public class LoopbackRoomHubTests
 
         Assert.False(rooms.ConnectToBestCloudServer());
         Assert.False(rooms.CreateRoom("r", new RoomOptions()));
-        Assert.False(rooms.RaiseEvent(1, 1));
+        Assert.False(rooms.SendEvent(1, 1));
         Assert.False(rooms.InRoom);
 
         var probe = new GameObject("probe").AddComponent<Probe>();
         var view = probe.gameObject.AddComponent<RoomView>();
         view.ViewId = rooms.AllocateViewId();
-        view.RPC(nameof(Probe.Hit), RpcTarget.All, 3);
-        view.RPC(nameof(Probe.Hit), RpcTarget.Others, 4);
+        view.CallRemote(nameof(Probe.Hit), RemoteCallTarget.All, 3);
+        view.CallRemote(nameof(Probe.Hit), RemoteCallTarget.Others, 4);
         Assert.True(view.IsMine);
         Assert.Equal([(3, 0)], probe.Hits);
         Assert.Same(view, rooms.GetView(view.ViewId));
@@ -158,15 +158,15 @@ public class LoopbackRoomHubTests
 
         public List<(int Damage, int Sender)> Hits { get; } = [];
 
-        public void OnRoomSerializeView(RoomStream stream, RoomMessageInfo info)
+        public void OnRoomStream(RoomStream stream, RoomMessageInfo info)
         {
             if (stream.IsWriting)
             {
-                stream.SendNext(Health);
+                stream.Write(Health);
             }
             else
             {
-                Health = (float)stream.ReceiveNext()!;
+                Health = (float)stream.Read()!;
             }
         }
 

@@ -76,67 +76,46 @@ public sealed class PhotonManager : Behaviour, IRoomCallbacks
         MaxPlayers = 6,
         IsVisible = true,
         IsOpen = true,
-        PlayerTtl = 60000,
-        CleanupCacheOnLeave = false,
-        PublishUserId = true,
+        PlayerTimeToLive = 60000,
+        RemoveLeaverContent = false,
+        PublishUserIds = true,
         DeleteNullProperties = true,
-        CustomRoomProperties = new Dictionary<string, object?> { [RoomPropertyKey] = RoomPropertyValue },
-        CustomRoomPropertiesForLobby = [RoomPropertyKey],
+        Properties = new Dictionary<string, object?> { [RoomPropertyKey] = RoomPropertyValue },
+        LobbyVisibleProperties = [RoomPropertyKey],
     };
 
     /// <summary>Switches to <paramref name="region"/>; the connect follows once the current connection has closed.</summary>
     public void ConnectToRegion(string region)
     {
         ArgumentException.ThrowIfNullOrEmpty(region);
-        pendingRegion = region;
-        pendingBestRegion = false;
-        if (Rooms.State == RoomClientState.Disconnected)
-        {
-            ConnectPending();
-        }
-        else
-        {
-            Rooms.Disconnect();
-        }
+        SwitchTo(region, bestRegion: false);
     }
 
-    public void ConnectToAutoRegion()
-    {
-        pendingRegion = null;
-        pendingBestRegion = true;
-        if (Rooms.State == RoomClientState.Disconnected)
-        {
-            ConnectPending();
-        }
-        else
-        {
-            Rooms.Disconnect();
-        }
-    }
+    public void ConnectToAutoRegion() => SwitchTo(null, bestRegion: true);
 
     public bool Connect(string playerId)
     {
-        Rooms.AuthValues = new AuthenticationValues(playerId);
+        Rooms.Authentication = new RoomAuthentication(playerId);
         Rooms.NickName = DataController.player?.nickname ?? "";
-        return Rooms.ConnectUsingSettings();
+        return Rooms.ConnectWithSettings();
     }
 
     public bool ConnectToBestCloudServer(string userId)
     {
         PrepareSettings(userId);
-        Rooms.BestRegionSummaryInPreferences = null;
+        Rooms.CachedBestRegion = null;
         return Rooms.ConnectToBestCloudServer();
     }
 
     public bool ReConnect(string userId)
     {
-        Rooms.AuthValues = new AuthenticationValues(userId);
+        Rooms.Authentication = new RoomAuthentication(userId);
         return Rooms.Reconnect();
     }
 
     public bool ReconnectAndRejoin(string userId)
     {
-        Rooms.AuthValues = new AuthenticationValues(userId);
+        Rooms.Authentication = new RoomAuthentication(userId);
         return Rooms.ReconnectAndRejoin();
     }
 
@@ -145,7 +124,7 @@ public sealed class PhotonManager : Behaviour, IRoomCallbacks
     public bool CreateRoom(string roomName, string? lobbyName, LobbyType lobbyType, IReadOnlyList<string>? expectedUsers)
     {
         var options = GetRoomOptions();
-        Log.Info($"Create room {roomName} in lobby {lobbyName} ({lobbyType}): max players {options.MaxPlayers}, player time to live {options.PlayerTtl} ms");
+        Log.Info($"Create room {roomName} in lobby {lobbyName} ({lobbyType}): max players {options.MaxPlayers}, player time to live {options.PlayerTimeToLive} ms");
         var sent = Rooms.CreateRoom(roomName, options, new TypedLobby(lobbyName, lobbyType), expectedUsers);
         Log.Info("Create room request sent: " + sent);
         return sent;
@@ -302,12 +281,26 @@ public sealed class PhotonManager : Behaviour, IRoomCallbacks
     {
         if (RealtimeAppId is not null)
         {
-            Rooms.Settings.AppIdRealtime = RealtimeAppId;
+            Rooms.Settings.AppId = RealtimeAppId;
         }
 
-        Rooms.Settings.UseNameServer = true;
+        Rooms.Settings.UseRegionDirectory = true;
         Rooms.Settings.Protocol = ConnectionProtocol.Udp;
-        Rooms.AuthValues = new AuthenticationValues(userId);
+        Rooms.Authentication = new RoomAuthentication(userId);
+    }
+
+    private void SwitchTo(string? region, bool bestRegion)
+    {
+        pendingRegion = region;
+        pendingBestRegion = bestRegion;
+        if (Rooms.State == RoomClientState.Disconnected)
+        {
+            ConnectPending();
+        }
+        else
+        {
+            Rooms.Disconnect();
+        }
     }
 
     private void ConnectPending()
@@ -316,7 +309,7 @@ public sealed class PhotonManager : Behaviour, IRoomCallbacks
         var best = pendingBestRegion;
         pendingRegion = null;
         pendingBestRegion = false;
-        PrepareSettings(Rooms.AuthValues?.UserId);
+        PrepareSettings(Rooms.Authentication?.UserId);
         var sent = best ? Rooms.ConnectToBestCloudServer() : region is not null && Rooms.ConnectToRegion(region);
         if (!sent)
         {
@@ -367,7 +360,7 @@ public sealed class PhotonManager : Behaviour, IRoomCallbacks
         }
         else
         {
-            view.RPC(ReAssignPositionRpc, RpcTarget.Others, view.transform.position, soldier.CurrentHealth);
+            view.CallRemote(ReAssignPositionRpc, RemoteCallTarget.Others, view.transform.position, soldier.CurrentHealth);
         }
 
         view.TransferOwnership(player);

@@ -1,7 +1,7 @@
 namespace Quorvane.Platform.Rooms;
 
 /// <summary>Who runs a remote call.</summary>
-public enum RpcTarget
+public enum RemoteCallTarget
 {
     /// <summary>Every player, this one included (this one at once).</summary>
     All,

@@ -1,9 +1,9 @@
 namespace Quorvane.Platform.Rooms;
 
 /// <summary>What the client tells the service about its user when it connects.</summary>
-public sealed class AuthenticationValues
+public sealed class RoomAuthentication
 {
-    public AuthenticationValues(string? userId = null)
+    public RoomAuthentication(string? userId = null)
     {
         UserId = userId;
     }

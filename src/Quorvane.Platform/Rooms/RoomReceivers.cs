@@ -1,6 +1,6 @@
 namespace Quorvane.Platform.Rooms;
 
-public enum ReceiverGroup
+public enum RoomReceivers
 {
     Others,
     All,

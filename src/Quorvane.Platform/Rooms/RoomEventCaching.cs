@@ -1,9 +1,9 @@
 namespace Quorvane.Platform.Rooms;
 
-public enum EventCaching
+public enum RoomEventCaching
 {
-    DoNotCache,
+    None,
 
     /// <summary>The room keeps the event and hands it to players who join later.</summary>
-    AddToRoomCache,
+    KeepForLaterJoiners,
 }
