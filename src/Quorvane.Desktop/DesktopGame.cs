@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using Quorvane.Desktop.Sdk;
+using Quorvane.Game.Core;
+using Quorvane.Game.Shell;
+using Quorvane.Platform.App;
+using Quorvane.Platform.Audio;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.Input;
+using Quorvane.Platform.Logging;
+using Quorvane.Platform.Preferences;
+using Quorvane.Platform.Raylib;
+using Quorvane.Platform.Sdk;
+
+namespace Quorvane.Desktop;
+
+/// <summary>
+/// One run of the game on the desktop: a world with the platform services and the desktop's SDK stand-ins, the
+/// game installed into it, stepped in a window (or headless) until the window closes, the game quits or a
+/// scripted run ends.
+/// </summary>
+public sealed class DesktopGame : IDisposable
+{
+    private readonly DesktopOptions options;
+    private readonly DateTimeOffset processStart;
+    private readonly LogHub logHub = new();
+    private readonly RollingFileLogSink fileLog;
+    private readonly Journal analyticsJournal;
+    private readonly Journal notificationJournal;
+    private readonly IDisposable logScope;
+    private int? homeFrame;
+
+    public DesktopGame(DesktopOptions options, DesktopSettings settings, DesktopFolders folders, ServerEndpoints endpoints, DateTimeOffset processStart)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(folders);
+        ArgumentNullException.ThrowIfNull(endpoints);
+        this.options = options ?? throw new ArgumentNullException(nameof(options));
+        this.processStart = processStart;
+        logScope = logHub.Enter();
+        logHub.AddSink(new ConsoleLogSink());
+        fileLog = new RollingFileLogSink(folders.Logs);
+        logHub.AddSink(fileLog);
+        logHub.AddSecret(settings.Keys.AnalyticsSecret);
+        logHub.AddSecret(settings.Keys.AdsSdkKey);
+        analyticsJournal = new Journal(folders.AnalyticsJournal);
+        notificationJournal = new Journal(folders.NotificationJournal);
+
+        World = new World(new WorldOptions { ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content") });
+        var services = World.Services;
+        services.Set(logHub);
+        services.Set(TimeProvider.System);
+        services.Set(endpoints);
+        services.Set(settings.Keys);
+        App = new AppInfo
+        {
+            PersistentDataPath = folders.Data,
+            AllowedUrlSchemes = ["https", "mailto", "market"],
+        };
+        services.Set(App);
+        services.Set(new PreferenceStore(folders.Preferences));
+        InputSystem.Install(World);
+        services.Set<IAnalytics>(new JournalAnalytics(analyticsJournal));
+        services.Set<ILocalNotifications>(new JournalLocalNotifications(notificationJournal));
+        Ads = new DesktopRewardedAds(World, settings.AdvertLength, settings.AdvertSkipAfter);
+        services.Set<IRewardedAds>(Ads);
+        services.Set<IPushMessaging>(new FakePushMessaging(World) { NextToken = PushTokenResult.Completed("desktop-" + Guid.NewGuid().ToString("N")) });
+        services.Set<IPlatformAuth>(new FakePlatformAuth(World));
+        services.Set<ISocialLogin>(new FakeSocialLogin(World) { InitSucceeds = false });
+        services.Set<IHaptics>(new FakeHaptics());
+        GameBootstrap.Install(World);
+        World.Scenes.SceneLoaded += scene =>
+        {
+            if (scene.name == nameof(Scenes.Home) && homeFrame is null)
+            {
+                homeFrame = World.Clock.FrameCount;
+                Log.Info($"Home active {(DateTimeOffset.UtcNow - processStart).TotalMilliseconds:0} ms after the process started");
+            }
+        };
+    }
+
+    public World World { get; }
+
+    public AppInfo App { get; }
+
+    public DesktopRewardedAds Ads { get; }
+
+    /// <summary>Runs the game to its end; returns the process exit code.</summary>
+    public int Run()
+    {
+        using (World.Enter())
+        {
+            GameBootstrap.Start(World);
+        }
+
+        return options.Headless ? RunHeadless() : RunWindowed();
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        analyticsJournal.Dispose();
+        notificationJournal.Dispose();
+        logHub.RemoveSink(fileLog);
+        fileLog.Dispose();
+        logScope.Dispose();
+    }
+
+    /// <summary>A scripted run is over: its frames are spent, or the lobby has shown for a second.</summary>
+    internal bool ScriptDone(int framesRun) =>
+        (options.Frames is { } frames && framesRun >= frames)
+        || (options.UntilHome && homeFrame is { } home && World.Clock.FrameCount - home >= 60);
+
+    internal int ScriptExitCode => options.UntilHome && homeFrame is null ? DesktopProgram.ExitHomeNotReached : DesktopProgram.ExitOk;
+
+    private int RunHeadless()
+    {
+        using var audio = AudioSystem.Install(World, new NullAudioBackend());
+        var frame = TimeSpan.FromSeconds(1.0 / 60);
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        for (var ran = 0; !App.IsQuitRequested && !ScriptDone(ran); ran++)
+        {
+            var now = clock.Elapsed;
+            World.Step((float)(now - last).TotalSeconds);
+            last = now;
+            var wait = frame - (clock.Elapsed - now);
+            if (wait > TimeSpan.Zero)
+            {
+                Thread.Sleep(wait);
+            }
+        }
+
+        World.NotifyApplicationQuit();
+        return ScriptExitCode;
+    }
+
+    private int RunWindowed()
+    {
+        var window = new DesktopWindow(new WindowOptions { ScreenshotPath = options.ScreenshotPath });
+        return window.Run(World, App, ScriptDone, () => ScriptExitCode);
+    }
+}

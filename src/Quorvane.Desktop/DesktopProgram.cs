@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using Quorvane.Game.Core;
+using Quorvane.Platform.Raylib;
+using Quorvane.Sandbox;
+
+namespace Quorvane.Desktop;
+
+/// <summary>The program: reads the command line and settings, starts the local backend when asked, runs the game.</summary>
+public static class DesktopProgram
+{
+    public const int ExitOk = 0;
+    public const int ExitUsage = 64;
+    public const int ExitServerFailed = 5;
+    public const int ExitHomeNotReached = 6;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        DesktopOptions options;
+        DesktopSettings settings;
+        ServerChoice server;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+            if (options.Help)
+            {
+                output.WriteLine(DesktopOptions.Usage);
+                return ExitOk;
+            }
+
+            settings = DesktopSettings.Load(DesktopSettings.DefaultFile, Environment.GetEnvironmentVariable);
+            server = ServerChoice.Resolve(options, settings);
+        }
+        catch (ArgumentException e)
+        {
+            error.WriteLine(e.Message);
+            error.WriteLine("Run with --help for the options.");
+            return ExitUsage;
+        }
+
+        // Check the display before anything starts: a window opened without one takes the process down.
+        if (!options.Headless && !DisplayProbe.TryFindDisplay(out var reason))
+        {
+            error.WriteLine(reason);
+            error.WriteLine("Run under a desktop session, with xvfb-run, or with --headless.");
+            return WindowHost.ExitNoDisplay;
+        }
+
+        var folders = options.DataFolder is { } data ? DesktopFolders.Under(data) : DesktopFolders.User;
+        SandboxHost? sandbox = null;
+        try
+        {
+            ServerEndpoints endpoints;
+            if (server.Url is { } url)
+            {
+                endpoints = server.Endpoints(url);
+            }
+            else
+            {
+                try
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(folders.SandboxDatabase)!);
+                    sandbox = SandboxServer.StartAsync(new SandboxOptions { DatabasePath = folders.SandboxDatabase }).GetAwaiter().GetResult();
+                }
+                catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+                {
+                    error.WriteLine($"The local backend could not start ({folders.SandboxDatabase}): {e.Message}");
+                    return ExitServerFailed;
+                }
+
+                endpoints = server.Endpoints(sandbox.BaseUrl.ToString());
+            }
+
+            using var game = new DesktopGame(options, settings, folders, endpoints, StartedAt());
+            return game.Run();
+        }
+        finally
+        {
+            sandbox?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static DateTimeOffset StartedAt()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.StartTime.ToUniversalTime();
+    }
+}

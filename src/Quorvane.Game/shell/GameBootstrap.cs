@@ -1,0 +1,97 @@
+using System.Numerics;
+using Quorvane.Game.Core;
+using Quorvane.Game.Net.Rest;
+using Quorvane.Game.Net.Socket;
+using Quorvane.Game.State;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.Rendering;
+using Quorvane.Platform.Scenes;
+using Quorvane.Platform.UI;
+
+namespace Quorvane.Game.Shell;
+
+/// <summary>
+/// The game's composition root inside a world that the host has filled with platform services: the game's own
+/// services, every scene of <see cref="Scenes"/> by name and index, and the first scene's long-lived objects.
+/// </summary>
+public static class GameBootstrap
+{
+    /// <summary>The loading scene's cover.</summary>
+    public static readonly Color LoadingCoverColor = new(0.03f, 0.02f, 0.08f);
+
+    /// <summary>The lobby's backdrop, until the lobby brings its own.</summary>
+    public static readonly Color HomeBackdropColor = new(0.22f, 0.11f, 0.42f);
+
+    internal static readonly Color BarColor = new(0.11f, 1f, 0.41f);
+
+    /// <summary>Registers the game's services and scenes; call once, before <see cref="Start"/>.</summary>
+    public static void Install(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        UiSystem.Install(world);
+        world.Services.Set<ITutorialAnalytics>(TutorialAnalytics.Instance);
+        foreach (var scene in Enum.GetValues<Scenes>())
+        {
+            world.Scenes.Register(scene.ToString(), (int)scene, BuilderOf(scene));
+        }
+    }
+
+    /// <summary>Loads the first scene; the start-up road begins when it is built, at the end of the next frame.</summary>
+    public static SceneLoadOperation Start(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Scenes.LoadAsync(nameof(Scenes.LoadingScreen));
+    }
+
+    private static Action<Scene> BuilderOf(Scenes scene) => scene switch
+    {
+        Scenes.LoadingScreen => BuildLoadingScreen,
+        Scenes.Home => BuildHome,
+        _ => BuildBattlePlaceholder,
+    };
+
+    private static void BuildLoadingScreen(Scene scene)
+    {
+        var canvas = CanvasParts.NewCanvas("LoadingCanvas", 0);
+        CanvasParts.Fill(CanvasParts.Stretched("Cover", canvas.transform), LoadingCoverColor);
+        CanvasParts.Text(CanvasParts.Centred("Title", canvas.transform, new Vector2(0, 140), new Vector2(1200, 160)), "QUORVANE", 120, Color.white);
+        var track = CanvasParts.Fill(CanvasParts.Centred("BarTrack", canvas.transform, new Vector2(0, -160), new Vector2(1200, 36)), new Color(1, 1, 1, 0.15f));
+        var fill = CanvasParts.Bar(CanvasParts.Stretched("BarFill", track.transform), BarColor);
+        var download = CanvasParts.Bar(CanvasParts.Centred("DownloadBar", canvas.transform, new Vector2(0, -230), new Vector2(1200, 16)), BarColor);
+        download.gameObject.SetActive(false);
+        var bytes = CanvasParts.Text(CanvasParts.Centred("DownloadText", canvas.transform, new Vector2(0, -290), new Vector2(1200, 60)), "", 36, Color.white);
+        var bar = canvas.gameObject.AddComponent<LoadingBar>();
+        bar.progressBarController = fill;
+        bar._slider = download;
+        bar.downloadedBytesText = bytes;
+
+        // The long-lived objects of the run; the start-up object comes last, so everything it reaches exists.
+        var state = new GameObject("DataController");
+        state.AddComponent<GameEventManager>();
+        state.AddComponent<DataController>();
+        state.AddComponent<LocalFileHandler>();
+        new GameObject("ApiInterface").AddComponent<ApiInterface>();
+        new GameObject("MySceneManager").AddComponent<MySceneManager>();
+        var services = new GameObject("Services");
+        services.AddComponent<DevToDevManager>();
+        services.AddComponent<FCMHelper>();
+        var startup = new GameObject("GamePreparer");
+        startup.AddComponent<SocketNetworkManager>();
+        startup.AddComponent<GamePreparer>();
+    }
+
+    private static void BuildHome(Scene scene)
+    {
+        var canvas = CanvasParts.NewCanvas("HomeCanvas", 0);
+        CanvasParts.Fill(CanvasParts.Stretched("Backdrop", canvas.transform), HomeBackdropColor);
+        CanvasParts.Text(CanvasParts.Centred("Title", canvas.transform, Vector2.Zero, new Vector2(1200, 160)), "HOME", 120, Color.white);
+        canvas.gameObject.AddComponent<HomeSceneStandIn>();
+    }
+
+    private static void BuildBattlePlaceholder(Scene scene)
+    {
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        camera.transform.position = new Vector3(0, 2, -6);
+        camera.AddComponent<Camera>().backgroundColor = new Color(0.05f, 0.06f, 0.09f);
+    }
+}

@@ -1,0 +1,170 @@
+using System.Collections;
+using Quorvane.Game.Core;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.Logging;
+using Quorvane.Platform.Scenes;
+
+namespace Quorvane.Game.Shell;
+
+/// <summary>
+/// Every scene change goes through here: an asynchronous load behind the overlay's fade, refused while a forced
+/// update is pending, while a load runs or when the target is already active; the music follows each load.
+/// </summary>
+public sealed class MySceneManager : Behaviour
+{
+    /// <summary>The load started last, or null.</summary>
+    public SceneLoadOperation? async;
+
+    /// <summary>A load sequence is under way.</summary>
+    public bool isSceneLoading;
+
+    private World? world;
+
+    public static MySceneManager? instance => Singleton<MySceneManager>.Instance;
+
+    /// <summary>A forced update is pending; no scene may load then.</summary>
+    internal Func<bool> ForceUpdatePending { get; set; } = () => false;
+
+    /// <summary>Frees what the home screens loaded; runs when <see cref="Scenes.Home"/> is left.</summary>
+    internal Action UnloadHomeBundles { get; set; } = () => { };
+
+    private World CurrentWorld => world ??= World.Current;
+
+    /// <summary>True when the active scene is <paramref name="sceneName"/>.</summary>
+    public static bool IsScene(Scenes sceneName) =>
+        World.CurrentOrNull?.Scenes.ActiveScene.name == sceneName.ToString();
+
+    /// <summary>One of the three small battle scenes, with equal chance.</summary>
+    public static Scenes GetRandomBattleScene() => Random.Shared.Next(3) switch
+    {
+        0 => Scenes.RemasteredNeonCity,
+        1 => Scenes.RoofTop,
+        _ => Scenes.Docs,
+    };
+
+    /// <summary>
+    /// Loads <paramref name="scene"/>; returns the load when it started at once (from the loading scene, or without
+    /// a fade), null when it waits for the fade or was refused. The music is chosen after every load, whatever
+    /// <paramref name="shouldChangeSceneMusic"/> says.
+    /// </summary>
+    public SceneLoadOperation? LoadScene(Scenes scene, bool shouldFade, bool shouldChangeSceneMusic, bool photonLoad)
+    {
+        if (ForceUpdatePending())
+        {
+            return null;
+        }
+
+        var name = scene.ToString();
+        if (IsScene(scene) || isSceneLoading)
+        {
+            return null;
+        }
+
+        if (!CurrentWorld.Scenes.IsRegistered(name))
+        {
+            // Fail before any fade or unloading, so later loads are not held back by this one.
+            Log.Error($"Cannot load the scene \"{name}\": no such scene is registered.");
+            return null;
+        }
+
+        if (IsScene(Scenes.Home))
+        {
+            UnloadHomeBundles();
+        }
+
+        if (IsScene(Scenes.LoadingScreen) || !shouldFade)
+        {
+            StartSequence(LoadSequence(name));
+            return async;
+        }
+
+        if (GamePreparer.instance is not { } preparer)
+        {
+            // No overlay to fade behind.
+            StartSequence(LoadSequence(name));
+            return null;
+        }
+
+        preparer.FadeScene(SceneFader.FadeDirection.In, () => StartSequence(LoadSequence(name)));
+        return null;
+    }
+
+    /// <summary>The overlay's loader is on or a fade is under way.</summary>
+    public bool IsSceneFaded() => GamePreparer.instance?.IsFadeActive() ?? false;
+
+    public void FadeOutScene(Action? callback) => GamePreparer.instance?.FadeScene(SceneFader.FadeDirection.Out, callback);
+
+    /// <summary>"Home" plays the main music, every other scene the battle music.</summary>
+    public void ChooseSceneMusic(string sceneName)
+    {
+        var music = GetComponent<ISceneMusic>();
+        if (sceneName == nameof(Scenes.Home))
+        {
+            music?.PlayMainMusic();
+        }
+        else
+        {
+            music?.PlayBattleMusic();
+        }
+    }
+
+    /// <summary>Leaves <see cref="Scenes.Home"/>'s packages and raises the cover for a load another client started.</summary>
+    public void AnotherClientLoadScene()
+    {
+        if (IsScene(Scenes.Home))
+        {
+            UnloadHomeBundles();
+        }
+
+        GamePreparer.instance?.FadeScene(SceneFader.FadeDirection.In, () => { });
+    }
+
+    protected override void Awake()
+    {
+        if (Singleton<MySceneManager>.Claim(this))
+        {
+            world = World.Current;
+            DontDestroyOnLoad(gameObject);
+        }
+    }
+
+    protected override void OnEnable() => CurrentWorld.Scenes.SceneLoaded += OnSceneLoaded;
+
+    protected override void OnDisable() => CurrentWorld.Scenes.SceneLoaded -= OnSceneLoaded;
+
+    protected override void Start() => ChooseSceneMusic(CurrentWorld.Scenes.ActiveScene.name);
+
+    private IEnumerator LoadSequence(string name)
+    {
+        isSceneLoading = true;
+        try
+        {
+            async = CurrentWorld.Scenes.LoadAsync(name);
+            while (!async.isDone)
+            {
+                yield return null;
+            }
+        }
+        finally
+        {
+            isSceneLoading = false;
+        }
+
+        ChooseSceneMusic(name);
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (scene.name == nameof(Scenes.Home))
+        {
+            // The lobby takes the cover away once it is ready.
+            GamePreparer.instance?.EnableLoader(true);
+        }
+        else if (scene.name != nameof(Scenes.LoadingScreen))
+        {
+            FadeOutScene(null);
+        }
+
+        ChooseSceneMusic(scene.name);
+    }
+}
