@@ -1,5 +1,6 @@
 using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.Shell;
 
 namespace Quorvane.Game.State;
 
@@ -11,6 +12,7 @@ public sealed partial class DataController
             reply =>
             {
                 chestList = reply.data;
+                DevToDevManager.SetCaseSlots(chestList);
                 CheckReadyCases();
                 gameEventManager.updateChestsGE.Raise();
             },

@@ -1,6 +1,7 @@
 using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest;
 using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.Shell;
 using Quorvane.Platform.App;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Logging;
@@ -223,6 +224,7 @@ public sealed partial class DataController : Behaviour
         previouPremium = playerData.powerBanks;
         playerData.ParsePlayerDataResponse(response);
         gameEventManager.updatePlayerGE.Raise();
+        DevToDevManager.SaveUserData(response);
         CheckBadges();
         gameEventManager.badgesUpdateGE.Raise();
     }

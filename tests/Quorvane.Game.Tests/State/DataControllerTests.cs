@@ -22,6 +22,7 @@ public class DataControllerTests
         Assert.True(events.Count > 2); // this hero lights several badges
         Assert.Equal((7, 1200, 35), (rig.State.playerData.level, rig.State.playerData.credits, rig.State.playerData.powerBanks));
         Assert.Equal("changed_pvp_rank", Assert.Single(rig.Analytics.Events).Name);
+        Assert.Equal(1200, rig.Analytics.UserProperties["user_credits"].Integer); // the analytics profile follows the hero
 
         events.Clear();
         hero.credits = 1500;
