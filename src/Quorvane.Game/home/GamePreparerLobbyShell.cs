@@ -1,6 +1,6 @@
 using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
-using Quorvane.Platform.Core;
+using Quorvane.Game.Shell;
 using Quorvane.Platform.Logging;
 
 namespace Quorvane.Game.Home;
@@ -10,13 +10,13 @@ internal sealed class GamePreparerLobbyShell : ILobbyShell
 {
     public static GamePreparerLobbyShell Instance { get; } = new();
 
-    public bool IsScene(Scenes scene) => World.CurrentOrNull?.Scenes.ActiveScene?.name == scene.ToString();
+    public bool IsScene(Scenes scene) => MySceneManager.IsScene(scene);
 
     public void ShowMissionToast(QuestResponse quest) => Log.Info("Mission progress: " + quest.name);
 
     public void ShowUpdatePopup(string url) => Log.Warning("This version is outdated: " + url);
 
-    public void StartBattle(Scenes scene, bool withBots) => Log.Info("Battle start asked for " + scene);
+    public void StartBattle(Scenes scene, bool withBots) => GamePreparer.instance?.StartBattle(scene, withBots);
 
     public void CheckToOpenPurchasedChests()
     {

@@ -4,6 +4,7 @@ using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Net.Socket;
+using Quorvane.Game.Shell;
 using Quorvane.Game.State;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Logging;
@@ -16,7 +17,7 @@ namespace Quorvane.Game.Home;
 /// every behaviour's Update (when the socket has handed that frame's texts over), the queue is drained and
 /// each text is parsed and dispatched in arrival order on the main thread. It also sends every lobby message.
 /// </summary>
-public sealed class LobbyWebController : Behaviour, IObserver<ServerMessage>
+public sealed class LobbyWebController : Behaviour, IObserver<ServerMessage>, ILobbyConnection
 {
     public const float ActiveBattleCheckDelay = 1f;
 
@@ -137,13 +138,8 @@ public sealed class LobbyWebController : Behaviour, IObserver<ServerMessage>
         }
     }
 
-    protected override void Awake()
-    {
-        if (!Singleton<LobbyWebController>.Claim(this))
-        {
-            Destroy(gameObject);
-        }
-    }
+    // A second dispatcher gives its object up to the first.
+    protected override void Awake() => Singleton<LobbyWebController>.Claim(this);
 
     protected override void LateUpdate() => DrainQueue();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Game.Core;
+using Quorvane.Game.Home;
 using Quorvane.Game.Net.Rest;
 using Quorvane.Game.Net.Socket;
 using Quorvane.Game.State;
@@ -77,6 +78,7 @@ public static class GameBootstrap
         services.AddComponent<FCMHelper>();
         var startup = new GameObject("GamePreparer");
         startup.AddComponent<SocketNetworkManager>();
+        startup.AddComponent<LobbyWebController>();
         startup.AddComponent<GamePreparer>();
     }
 
