@@ -76,6 +76,8 @@ public static class GameBootstrap
         var services = new GameObject("Services");
         services.AddComponent<DevToDevManager>();
         services.AddComponent<FCMHelper>();
+        services.AddComponent<ApplovinManager>();
+        services.AddComponent<FacebookHelper>();
         var startup = new GameObject("GamePreparer");
         startup.AddComponent<SocketNetworkManager>();
         startup.AddComponent<LobbyWebController>();

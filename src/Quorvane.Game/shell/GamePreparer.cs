@@ -1,6 +1,7 @@
 using System.Collections;
 using Newtonsoft.Json;
 using Quorvane.Game.Core;
+using Quorvane.Game.Home;
 using Quorvane.Game.Net.Rest;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Net.Socket;
@@ -37,7 +38,7 @@ public sealed partial class GamePreparer : Behaviour, IHardTutorialMode
     private SceneLoadOperation? _sceneLoadingAsync;
     private LoadingBar? _loadingBar;
     private SocketNetworkManager? _socketNetworkManager;
-    private ILobbyConnection? _lobbyWebController;
+    private LobbyWebController? _lobbyWebController;
     private GameObject? _generalCanvasObject;
     private World? world;
 
@@ -85,7 +86,10 @@ public sealed partial class GamePreparer : Behaviour, IHardTutorialMode
     /// <summary>Progress of the start-up's load of <see cref="Scenes.Home"/>; 0 when there is none.</summary>
     public float GetProgress() => _sceneLoadingAsync?.progress ?? 0f;
 
-    public ILobbyConnection? GetLobbyWebController() => _lobbyWebController ??= GetComponent<ILobbyConnection>();
+    public LobbyWebController? GetLobbyWebController() => _lobbyWebController ??= GetComponent<LobbyWebController>();
+
+    /// <summary>The lobby's socket dispatcher on this object, kept across scene loads.</summary>
+    public LobbyWebController? lobbyWebController => GetLobbyWebController();
 
     /// <summary>The decision at start-up: sign in anew, or ask for the hero with the stored token.</summary>
     public void TryToRetrievePlayer()
@@ -525,7 +529,7 @@ public sealed partial class GamePreparer : Behaviour, IHardTutorialMode
     private IEnumerator GoHomeUnlessReconnected(int run)
     {
         yield return Wait.Realtime(ReconnectWait);
-        if (IsCurrent(run) && MySceneManager.IsScene(Scenes.LoadingScreen) && MySceneManager.instance is { isSceneLoading: false } scenes)
+        if (run == roadRun && MySceneManager.IsScene(Scenes.LoadingScreen) && MySceneManager.instance is { isSceneLoading: false } scenes)
         {
             Log.Warning("The running game sent no reconnect message; going to the lobby.");
             _sceneLoadingAsync = scenes.LoadScene(Scenes.Home, true, true, false);

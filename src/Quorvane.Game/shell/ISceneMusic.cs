@@ -1,9 +1,13 @@
 namespace Quorvane.Game.Shell;
 
-/// <summary>The two music choices the scene flow makes; the sound manager beside the scene manager plays them.</summary>
+/// <summary>The music calls of the scene flow and the ads; the sound manager beside the scene manager answers them.</summary>
 internal interface ISceneMusic
 {
     void PlayMainMusic();
 
     void PlayBattleMusic();
+
+    void PauseMusic();
+
+    void PlayLastMusic();
 }

@@ -11,4 +11,8 @@ internal sealed class MusicRecorder : Behaviour, ISceneMusic
     public void PlayMainMusic() => Played.Add("main");
 
     public void PlayBattleMusic() => Played.Add("battle");
+
+    public void PauseMusic() => Played.Add("pause");
+
+    public void PlayLastMusic() => Played.Add("resume");
 }

@@ -1,0 +1,159 @@
+using Quorvane.Game.Core;
+using Quorvane.Game.Net.Rest;
+using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.Shell;
+using Quorvane.Game.State;
+using Quorvane.Platform.Sdk;
+using Quorvane.Sandbox;
+
+namespace Quorvane.Game.Tests.Startup;
+
+/// <summary>The start-up road against the sandbox, headless, the way the program runs it.</summary>
+public sealed class StartupRoadTests : IAsyncLifetime
+{
+    private SandboxHost sandbox = null!;
+
+    public async Task InitializeAsync() => sandbox = await SandboxServer.StartAsync(new SandboxOptions { EnableTestHooks = true });
+
+    public async Task DisposeAsync() => await sandbox.DisposeAsync();
+
+    [Fact]
+    public void A_fresh_client_signs_in_as_a_guest_and_reaches_onboarding_in_home()
+    {
+        using var folder = new ClientFolder();
+        using var client = new StartupRig(sandbox.BaseUrl, folder);
+
+        client.RunUntilHome();
+
+        Assert.True(client.Read(() => GamePreparer.PlayerNotCreated));
+        Assert.False(client.Read(() => GamePreparer.IsGameReady));
+        Assert.True(client.Read(GamePreparer.IsTokenExists));
+        Assert.Empty(client.Prompts);
+        Assert.Equal("app_launched", client.Host.Analytics.EventNames.First());
+    }
+
+    [Fact]
+    public void A_returning_client_gets_its_account_back_and_goes_home_with_its_hero()
+    {
+        using var folder = new ClientFolder();
+        int heroId;
+        using (var first = new StartupRig(sandbox.BaseUrl, folder))
+        {
+            first.RunUntilHome();
+            heroId = first.CreateHero();
+        }
+
+        // A second launch on the same machine, once with its token and once after the token was lost.
+        foreach (var loseToken in new[] { false, true })
+        {
+            using var again = new StartupRig(sandbox.BaseUrl, folder, host =>
+            {
+                if (loseToken)
+                {
+                    host.World.Services.Get<Platform.Preferences.PreferenceStore>().DeleteKey(PlayerPrefsHelper.PlayersTokenKey);
+                }
+            });
+
+            again.RunUntilHome();
+
+            Assert.True(again.Read(() => GamePreparer.IsGameReady));
+            Assert.Equal(heroId, again.Read(() => DataController.player!.id));
+            Assert.Equal(heroId.ToString(System.Globalization.CultureInfo.InvariantCulture), again.Host.Analytics.UserId);
+            Assert.Contains("complete_loading_at_loading_scene", again.Host.Analytics.EventNames);
+        }
+    }
+
+    [Fact]
+    public void A_token_the_server_no_longer_knows_leads_to_a_new_sign_in()
+    {
+        using var folder = new ClientFolder();
+        int heroId;
+        using (var first = new StartupRig(sandbox.BaseUrl, folder))
+        {
+            first.RunUntilHome();
+            heroId = first.CreateHero();
+        }
+
+        using var again = new StartupRig(sandbox.BaseUrl, folder, host =>
+            host.World.Services.Get<Platform.Preferences.PreferenceStore>().SetString(PlayerPrefsHelper.PlayersTokenKey, "forgotten-token"));
+
+        again.RunUntilHome();
+
+        Assert.Equal(heroId, again.Read(() => DataController.player!.id));
+        Assert.NotEqual("forgotten-token", again.Read(PlayerPrefsHelper.GetPlayersToken));
+        Assert.Empty(again.Prompts);
+    }
+
+    [Fact]
+    public async Task A_failed_sign_in_offers_a_retry_that_succeeds_once_the_server_answers()
+    {
+        await StartupRig.Hook(sandbox.BaseUrl, "/_sandbox/fail", ("path", "/api/users/sign_in"), ("status", "503"), ("count", "1"));
+        using var folder = new ClientFolder();
+        using var client = new StartupRig(sandbox.BaseUrl, folder);
+
+        client.RunUntil(() => client.Prompts.Count == 1);
+        Assert.Equal(nameof(Scenes.LoadingScreen), client.ActiveScene);
+        Assert.True(client.Read(() => client.Preparer.IsRoadFailed));
+
+        client.Read(() =>
+        {
+            client.Prompts[0].Retry();
+            return 0;
+        });
+        client.RunUntilHome();
+
+        Assert.True(client.Read(() => GamePreparer.PlayerNotCreated));
+        Assert.Single(client.Prompts);
+    }
+
+    [Fact]
+    public void A_platform_that_never_answers_gets_a_retry_after_the_bounded_wait()
+    {
+        using var folder = new ClientFolder();
+        using var client = new StartupRig(sandbox.BaseUrl, folder, host => host.World.Services.Set<IPlatformAuth>(new SilentPlatformAuth()));
+
+        client.RunUntil(() => client.Prompts.Count == 1, seconds: 30);
+
+        Assert.Contains("social authentication", client.Prompts[0].Reason, StringComparison.Ordinal);
+        Assert.True(client.Host.World.Clock.UnscaledTime >= GamePreparer.RoadAnswerWait);
+    }
+
+    [Fact]
+    public async Task Battles_start_with_bots_only_when_the_bots_come_and_without_bots_at_once()
+    {
+        using var folder = new ClientFolder();
+        using var client = new StartupRig(sandbox.BaseUrl, folder);
+        client.RunUntilHome();
+        client.CreateHero();
+        await StartupRig.Hook(sandbox.BaseUrl, "/_sandbox/fail", ("path", "/api/bots"), ("status", "500"), ("count", "1"));
+
+        client.Read(() =>
+        {
+            client.Preparer.StartBattle(Scenes.CityStreets, true);
+            return 0;
+        });
+        client.RunUntil(() => client.Host.Logs.Entries.Any(e => e.Message.Contains("/api/bots", StringComparison.Ordinal)));
+        client.Host.RunFrames(5);
+
+        Assert.Equal(nameof(Scenes.Home), client.ActiveScene);
+        Assert.Equal(Scenes.CityStreets, client.Read(PlayerPrefsHelper.GetLastPlayedScene));
+
+        client.Read(() =>
+        {
+            client.Preparer.StartBattle(Scenes.RemasteredNeonCity, false);
+            return 0;
+        });
+        client.RunUntil(() => client.ActiveScene == nameof(Scenes.RemasteredNeonCity));
+        Assert.Equal(2, client.Host.Analytics.EventNames.Count(n => n == "started_new_searching"));
+    }
+
+
+    private sealed class SilentPlatformAuth : IPlatformAuth
+    {
+        public string UserId => "";
+
+        public void Authenticate(Action<bool> onMainThread)
+        {
+        }
+    }
+}
