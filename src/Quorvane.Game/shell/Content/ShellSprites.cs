@@ -1,0 +1,12 @@
+using Quorvane.Platform.UI;
+
+namespace Quorvane.Game.Shell;
+
+/// <summary>The overlay's currency marks.</summary>
+internal static class ShellSprites
+{
+    public static readonly Sprite Credits = UiKit.Coin("credits", ColorManager.GetCreditsColor(), "C");
+
+    /// <summary>The mark of the currency "power_tokens".</summary>
+    public static readonly Sprite Netcoin = UiKit.Coin("netcoin", ColorManager.GetYellowColor(), "N");
+}
