@@ -30,6 +30,7 @@ public static class GameBootstrap
     {
         ArgumentNullException.ThrowIfNull(world);
         UiSystem.Install(world);
+        ShellContent.Register(world);
         world.Services.Set<ITutorialAnalytics>(TutorialAnalytics.Instance);
         foreach (var scene in Enum.GetValues<Scenes>())
         {
@@ -72,7 +73,10 @@ public static class GameBootstrap
         state.AddComponent<DataController>();
         state.AddComponent<LocalFileHandler>();
         new GameObject("ApiInterface").AddComponent<ApiInterface>();
-        new GameObject("MySceneManager").AddComponent<MySceneManager>();
+        var sceneFlow = new GameObject("MySceneManager");
+        sceneFlow.AddComponent<MySceneManager>();
+        sceneFlow.AddComponent<SoundManager>();
+        LocalSoundManager.AddTo(canvas.gameObject);
         var services = new GameObject("Services");
         services.AddComponent<DevToDevManager>();
         services.AddComponent<FCMHelper>();
@@ -90,6 +94,7 @@ public static class GameBootstrap
         CanvasParts.Fill(CanvasParts.Stretched("Backdrop", canvas.transform), HomeBackdropColor);
         CanvasParts.Text(CanvasParts.Centred("Title", canvas.transform, Vector2.Zero, new Vector2(1200, 160)), "HOME", 120, Color.white);
         canvas.gameObject.AddComponent<HomeSceneStandIn>();
+        LocalSoundManager.AddTo(canvas.gameObject);
     }
 
     private static void BuildBattlePlaceholder(Scene scene)
@@ -97,5 +102,6 @@ public static class GameBootstrap
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         camera.transform.position = new Vector3(0, 2, -6);
         camera.AddComponent<Camera>().backgroundColor = new Color(0.05f, 0.06f, 0.09f);
+        LocalSoundManager.AddTo(camera);
     }
 }

@@ -1,6 +1,7 @@
 using Quorvane.Game.Shell;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Raylib;
+using Quorvane.Platform.Resources;
 using Quorvane.Platform.UI;
 using static Raylib_cs.Raylib;
 
@@ -23,11 +24,10 @@ public sealed class OverlayScreenshotTests : IDisposable
         using var world = new World();
         ShellContent.Register(world);
         LoadingBackdrop.Build();
-        var preparer = new GameObject("GamePreparer").AddComponent<GamePreparer>();
-        var overlay = preparer.CreateOverlay()!;
-        var popup = preparer.ShowInfoPopup("Not enough netcoins", "Top up your balance to open this case.", ColorManager.GetGreenColor(), "BUY", () => { }, null,
-            new WithMoney { value = 250, currency = WithMoney.PowerTokens })!;
-        preparer.ShowToast("Connection is unstable", ToastType.warning);
+        var overlay = EngineObject.Instantiate(Assets.LoadTemplate(GeneralCanvas.ResourcePath)!).GetComponent<GeneralCanvas>()!;
+        var popup = overlay.ShowInfoPopup("Not enough netcoins", "Top up your balance to open this case.", ColorManager.GetGreenColor(), "BUY", () => { }, null,
+            new WithMoney { value = 250, currency = WithMoney.PowerTokens }, closable: true)!;
+        overlay.ShowToast("Connection is unstable", ToastType.warning);
 
         var exit = new WindowHost(new WindowOptions { Frames = 45, ScreenshotPath = shot }).Run(world);
 

@@ -165,7 +165,12 @@ public sealed class TutorScreenController : Behaviour, IPointerDownHandler
                 continue;
             }
 
-            UiSystem.Raycast(canvas, screenPoint, hits);
+            if (UiSystem.Of(gameObject) is not { } ui)
+            {
+                continue;
+            }
+
+            ui.Raycast(canvas, screenPoint, hits);
             if (!hits.Exists(h => h.gameObject == target))
             {
                 continue;

@@ -276,7 +276,9 @@ public sealed class SoundManager : Behaviour, ISceneMusic
             IsMusicEnabled = PlayerPrefsHelper.IsMusicEnabled();
         }
 
-        native = new NativeAudioPlayer(EnsureBackend(World.Current));
+        var world = World.Current;
+        var backend = EnsureBackend(world);
+        native = world.Services.TryGet<NativeAudioPlayer>() ?? new NativeAudioPlayer(backend);
         native.Initialize();
         footstepMixer ??= new AudioMixer("Footsteps", FootstepVolume, SoundsOnFootstepDecibels);
         weaponMixer ??= new AudioMixer("Weapons", WeaponVolume);

@@ -6,8 +6,7 @@ namespace Quorvane.Game.Shell;
 
 /// <summary>
 /// Installs the shell's content into a world: the overlay "GeneralCanvas_h", the popups, the progress bar's gain
-/// overlay, the UI and animation systems they run on, and the audio backend (the silent one when none opened),
-/// stepped once a frame.
+/// overlay, and the UI and animation systems they run on.
 /// </summary>
 public static class ShellContent
 {
@@ -20,7 +19,6 @@ public static class ShellContent
         ArgumentNullException.ThrowIfNull(world);
         UiSystem.Install(world);
         AnimationSystem.Install(world);
-        InstallAudio(world);
         var resources = world.Resources;
         resources.RegisterTemplate(GeneralCanvas.ResourcePath, OverlayTemplate.Build);
         resources.RegisterTemplate(InfoPopupPath, PopupTemplates.BuildInfoPopup);
@@ -28,19 +26,4 @@ public static class ShellContent
         resources.RegisterTemplate(ListPopupPath, PopupTemplates.BuildListPopup);
         resources.RegisterTemplate(ImageProgressBar.OverlayTemplate, PopupTemplates.BuildProgressOverlay);
     }
-
-    private static void InstallAudio(World world)
-    {
-        if (world.Services.TryGet<AudioStepper>() is not null)
-        {
-            return;
-        }
-
-        var backend = SoundManager.EnsureBackend(world);
-        world.Services.Set(new AudioStepper());
-        world.AddSystem(FramePhase.Render, () => backend.Update(world.Clock.UnscaledDelta));
-    }
-
-    /// <summary>Marks a world whose audio is already stepped.</summary>
-    private sealed class AudioStepper;
 }
