@@ -1,0 +1,58 @@
+using System.Numerics;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.DevGui;
+using Quorvane.Platform.Input;
+using Quorvane.Platform.UI;
+using Quorvane.Platform.UI.Widgets;
+
+namespace Quorvane.Game.Devtools;
+
+/// <summary>
+/// Developer overlay of a running build: an object tree, an inspector that edits the selected object's
+/// components and a frame-rate box, drawn at three screen pixels per GUI unit. A key or a button shows and hides it.
+/// </summary>
+public sealed class IngameEditorUI : Behaviour
+{
+    /// <summary>Screen pixels per GUI unit.</summary>
+    public const float GuiScale = 3;
+
+    public Hierarchy? hierarchy;
+    public Inspector? inspector;
+    public ConsoleUtils? console;
+    public FPSCounter? fps;
+    public Key toggleGuiKey = Key.End;
+    public bool toggleUI = true;
+    public Button? editorButton;
+
+    protected override void Start()
+    {
+        var (w, h) = DevScreen.Size;
+        inspector = new Inspector(new Rect((w / 3) - 400, 0, 400, h / 3));
+        hierarchy = new Hierarchy(new Rect(0, 0, 300, h / 3), inspector, this);
+        // Bottom right of the GUI area, so the box stays on screen under the scale.
+        fps = new FPSCounter(new Rect((w / 3) - 100, (h / 3) - 20, 100, 20));
+        StartSequence(fps.fpsCounter());
+        editorButton?.onClick.AddListener(() => toggleUI = !toggleUI);
+    }
+
+    protected override void Update()
+    {
+        if (DevScreen.KeyDown(toggleGuiKey))
+        {
+            toggleUI = !toggleUI;
+        }
+    }
+
+    protected override void OnGui()
+    {
+        if (!toggleUI || hierarchy is null || inspector is null)
+        {
+            return;
+        }
+
+        Gui.matrix = Matrix4x4.CreateScale(GuiScale, GuiScale, 1);
+        hierarchy.draw();
+        inspector.draw();
+        fps?.draw();
+    }
+}
