@@ -29,7 +29,7 @@ public sealed class CollisionTrail : Behaviour, ICollisionEnterHandler
         gameObject.SetActive(false);
         if (collision.gameObject.CompareTag(GlobalConstants.GroundTag) && World.Current.Resources.LoadTemplate(GroundImpact) is { } impact)
         {
-            Instantiate(impact, transform.position, Quaternion.Identity);
+            Destroy(Instantiate(impact, transform.position, Quaternion.Identity), 1f);
         }
     }
 }

@@ -73,8 +73,8 @@ public static class SoldierSkeleton
         {
             Add(side + "Shoulder", "Spine2", sign * 0.03f, 0.08f, 0);
             Add(side + "Arm", side + "Shoulder", sign * 0.10f, 0, 0);
-            Add(side + "ForeArm", side + "Arm", 0, -0.17f, 0);
-            Add(side + "Hand", side + "ForeArm", 0, -0.16f, 0);
+            Add(side + "ForeArm", side + "Arm", 0, -0.18f, 0);
+            Add(side + "Hand", side + "ForeArm", 0, -0.17f, 0);
             foreach (var finger in Fingers)
             {
                 var (x, z) = finger switch
