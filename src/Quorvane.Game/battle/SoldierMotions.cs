@@ -209,9 +209,9 @@ public static class SoldierMotions
         pose.RightCurl = 0.9f;
         if (pistol)
         {
-            pose.RightHandTarget = new Vector3(0.13f, 0.68f + breath, 0.16f);
-            pose.WeaponAim = new Vector3(38, 4, 0);
-            pose.TurnPair(PoseBone.LeftArm, 2, 0, 8).Turn(PoseBone.LeftForeArm, -16);
+            pose.RightHandTarget = new Vector3(0.1f, 0.8f + breath, 0.2f);
+            pose.WeaponAim = new Vector3(-28, -14, 0);
+            pose.Turn(PoseBone.LeftArm, 2, 0, -8).Turn(PoseBone.LeftForeArm, -16);
             pose.Turn(PoseBone.Spine1, 0, 6);
         }
         else

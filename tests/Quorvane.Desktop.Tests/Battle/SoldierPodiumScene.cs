@@ -75,7 +75,7 @@ internal sealed class SoldierPodiumScene
         var podium = new GameObject("Podium");
         new MeshBuilder().Add(PrimitiveType.Cylinder, new Vector3(0, 0.1f, 0), new Vector3(5.2f, 0.1f, 2.2f))
             .Attach(podium.transform, "Stage", SoldierMaterials.Plain("stage", new Color(0.12f, 0.1f, 0.2f)));
-        new MeshBuilder().Add(PrimitiveType.Cylinder, new Vector3(0, 0.2f, 0), new Vector3(5.3f, 0.012f, 2.3f))
+        new MeshBuilder().Add(PrimitiveType.Cylinder, new Vector3(0, 0.17f, 0), new Vector3(5.3f, 0.02f, 2.3f))
             .Attach(podium.transform, "Rim", SoldierMaterials.Glowing("rim", new Color(1f, 0.1f, 0.8f), 1.6f));
         new MeshBuilder().Add(PrimitiveType.Cube, new Vector3(0, 2.2f, -2.5f), new Vector3(9, 4.4f, 0.1f))
             .Attach(podium.transform, "Backdrop", SoldierMaterials.Plain("backdrop", new Color(0.09f, 0.06f, 0.17f)));

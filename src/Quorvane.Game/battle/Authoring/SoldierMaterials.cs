@@ -9,7 +9,7 @@ namespace Quorvane.Game.Battle.Authoring;
 /// </summary>
 public static class SoldierMaterials
 {
-    public static readonly Color SuitColor = new(0.09f, 0.1f, 0.17f);
+    public static readonly Color SuitColor = new(0.13f, 0.14f, 0.23f);
     public static readonly Color SuitGlowColor = new(0.1f, 0.95f, 1f);
 
     public static Material Suit() => Plain("suit", SuitColor);
