@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.Shell;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Physics;
 using Quorvane.Platform.Rendering;
@@ -160,11 +161,11 @@ public sealed class HeadController : Behaviour
         InfoHud.gameObject.SetActive(false);
         if (CompareTag(GlobalConstants.AlieTag))
         {
-            InfoHud.SetOffScreenColor(SoldierPalette.Green);
+            InfoHud.SetOffScreenColor(ColorManager.GetGreenColor());
         }
         else if (CompareTag(GlobalConstants.EnemyTag))
         {
-            InfoHud.SetOffScreenColor(SoldierPalette.Required);
+            InfoHud.SetOffScreenColor(ColorManager.GetRequiredColor());
         }
 
         Utils.SetIndicatorPosition(transform, InfoHud.transform, view, InfoHud.GetOffscreenImage(), 20);

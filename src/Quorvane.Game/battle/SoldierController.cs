@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.Shell;
 using Quorvane.Game.State;
 using Quorvane.Platform.Animation;
 using Quorvane.Platform.Audio;
@@ -307,9 +308,10 @@ public sealed class SoldierController : Behaviour, IDamageResistor
         BoosterConsumer?.StopBoosterEffect();
         groundIndicator?.SetActive(false);
         var head = _currentPlayerModel?.head ?? "";
-        var clip = Utils.RandomBool()
-            ? SoldierAudio.GetClip(head + "_death", "angry_death")
-            : SoldierAudio.GetClip(head + "_hurt" + Random.Shared.Next(1, 4), "angry_hurt1");
+        var voice = Utils.RandomBool()
+            ? Utils.GetCheckedValue(head + "_death", Audio.angry_death)
+            : Utils.GetCheckedValue(head + "_hurt" + Random.Shared.Next(1, 4), Audio.angry_hurt1);
+        var clip = SoundManager.instance?.GetAudioData(voice)?.Clip;
         if (_audioSource is not null && clip is not null)
         {
             _audioSource.clip = clip;

@@ -1,5 +1,6 @@
 using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.Shell;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Rendering;
 
@@ -33,7 +34,7 @@ public sealed class SoldierParticlesVFX : Behaviour
         Find(key)?.Play(true);
         if (SoundOf(action) is { } sound)
         {
-            SoldierAudio.PlaySound(sound);
+            SoundManager.instance?.PlaySound(sound);
         }
     }
 
@@ -45,7 +46,7 @@ public sealed class SoldierParticlesVFX : Behaviour
             return;
         }
 
-        SoldierAudio.PlaySound("ignition_enemy");
+        SoundManager.instance?.PlaySound(Audio.ignition_enemy);
         Find(nameof(EffectType.burn))?.Play(true);
     }
 
@@ -92,16 +93,16 @@ public sealed class SoldierParticlesVFX : Behaviour
         }
     }
 
-    /// <summary>The sound id name <see cref="PlayEffect(AbilityAction)"/> adds, or null.</summary>
-    public static string? SoundOf(AbilityAction action) => action switch
+    /// <summary>The sound <see cref="PlayEffect(AbilityAction)"/> adds, or null.</summary>
+    public static Audio? SoundOf(AbilityAction action) => action switch
     {
-        AbilityAction.headshot => "headshot",
-        AbilityAction.blur => "blur",
-        AbilityAction.homing => "homing",
-        AbilityAction.vampire => "vampire",
-        AbilityAction.ignition => "ignition_activate",
-        AbilityAction.rage => Utils.RandomBool() ? "rage_skill2" : "rage_skill1",
-        AbilityAction.respawn => "respawn",
+        AbilityAction.headshot => Audio.headshot,
+        AbilityAction.blur => Audio.blur,
+        AbilityAction.homing => Audio.homing,
+        AbilityAction.vampire => Audio.vampire,
+        AbilityAction.ignition => Audio.ignition_activate,
+        AbilityAction.rage => Utils.RandomBool() ? Audio.rage_skill2 : Audio.rage_skill1,
+        AbilityAction.respawn => Audio.respawn,
         _ => null,
     };
 

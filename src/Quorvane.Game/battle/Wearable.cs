@@ -1,6 +1,7 @@
 using Quorvane.Game.Battle.Authoring;
 using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.Shell;
 using Quorvane.Game.State;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Logging;
@@ -125,7 +126,7 @@ public sealed class Wearable : Behaviour
             return;
         }
 
-        var color = SoldierPalette.SaturatedRarityColor(ItemRarity);
+        var color = ColorManager.GetColorByItemRarity(ItemRarity, true);
         var emission = color * EmissionStrength;
         foreach (var renderer in _model.GetComponentsInChildren<Renderer>(true))
         {

@@ -42,6 +42,12 @@ public static class WeaponModels
             "rifle" => Rifle(level, body, metal, glow),
             _ => Sniper(level, body, metal, glow),
         };
+        if (starter && family != "pistol")
+        {
+            // Starter guns carry a training plate on the stock.
+            metal.Add(Cube, new Vector3(0, 0.03f, -0.1f), new Vector3(0.05f, 0.03f, 0.05f));
+        }
+
         if (battle)
         {
             // The battle variant: a heavier shroud with a glowing spine.
