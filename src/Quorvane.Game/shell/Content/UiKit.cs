@@ -73,7 +73,8 @@ internal static class UiKit
         var root = Node(name, parent, Centre, size, position, Centre);
         Glow(root, Centre, size, Vector2.Zero, halo, radius);
         Box("Edge", root, Centre, size + new Vector2(6), Vector2.Zero, edge, radius + 3);
-        Box("Body", root, Centre, size, Vector2.Zero, ShellLook.Navy, radius);
+        // The body takes taps, so a tap on the panel does not reach the back layer behind it.
+        Box("Body", root, Centre, size, Vector2.Zero, ShellLook.Navy, radius, raycast: true);
         Sheen(root, size, radius);
         // Cut-corner accents, the city's signage.
         Box("AccentTopLeft", root, new Vector2(0, 1), new Vector2(90, 6), new Vector2(radius + 45, 3), ShellLook.Cyan);

@@ -173,7 +173,14 @@ public sealed class GeneralCanvas : Behaviour
         popup.Show(null);
         if (back is not null)
         {
-            back.action = isUpdatePopupShown ? () => { } : () => CurrentPopup?.Hide(null);
+            // Read at tap time: once the force-update popup is queued, taps do nothing, also for the popup before it.
+            back.action = () =>
+            {
+                if (!isUpdatePopupShown)
+                {
+                    CurrentPopup?.Hide(null);
+                }
+            };
         }
 
         return true;

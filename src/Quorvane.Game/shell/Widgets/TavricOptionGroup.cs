@@ -33,7 +33,8 @@ public sealed class TavricOptionGroup : Behaviour
 
     protected override void Awake()
     {
-        Toggles = [.. GetComponentsInChildren<ITavricToggle>()];
+        // Children that are switched on count, even before the hierarchy has woken them.
+        Toggles = [.. GetComponentsInChildren<ITavricToggle>(includeInactive: true).Where(t => t is Component c && IsSwitchedOn(c.transform))];
         if (Toggles.Count == 0)
         {
             return;
@@ -58,5 +59,18 @@ public sealed class TavricOptionGroup : Behaviour
                 other.Toggle(false, true);
             }
         }
+    }
+
+    private bool IsSwitchedOn(Transform node)
+    {
+        for (var t = node; t is not null && t != transform; t = t.parent)
+        {
+            if (!t.gameObject.activeSelf)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

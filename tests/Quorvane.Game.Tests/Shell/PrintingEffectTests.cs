@@ -1,0 +1,105 @@
+using System.Globalization;
+using Quorvane.Game.Core;
+using Quorvane.Game.Shell;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.Testing;
+using Quorvane.Platform.UI;
+
+namespace Quorvane.Game.Tests.Shell;
+
+public sealed class PrintingEffectTests
+{
+    [Fact]
+    public void TypingShowsOneCharacterAStepThenTheRichTextWithABlinkingCursor()
+    {
+        using var host = new HeadlessHost();
+        var (effect, label) = Effect();
+        var shown = new List<string>();
+        var done = 0;
+        effect.SetTargetText("<b>Hi</b>");
+
+        effect.StartPrintText(() => done++, isTutor: false);
+        for (var i = 0; i < 4; i++)
+        {
+            shown.Add(label.text);
+            host.Step();
+        }
+
+        Assert.Equal(["H", "Hi", "<b>Hi</b>_"], shown.Distinct().Take(3));
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void ATapDuringTypingCompletesTheTextAndStillCallsBack()
+    {
+        using var host = new HeadlessHost();
+        var (effect, label) = Effect();
+        var done = 0;
+        effect.SetTargetText("a longer message");
+        effect.StartPrintText(() => done++, isTutor: true);
+        host.RunFrames(2);
+
+        effect.FinishPrintImmediately();
+        host.Step();
+
+        Assert.StartsWith("a longer message", label.text, StringComparison.Ordinal);
+        Assert.Equal(1, done);
+    }
+
+    [Theory]
+    [InlineData(0, 900)]
+    [InlineData(900, 0)]
+    [InlineData(10, 11)]
+    public void ACountMovesTowardsItsTargetNeverPastItAndEndsOnIt(int from, int to)
+    {
+        using var host = new HeadlessHost();
+        var (effect, label) = Effect();
+        var values = new List<int>();
+        var done = 0;
+
+        effect.StartCountingText(from, to, "", "", () => done++, 0.5f);
+        for (var i = 0; i < 40; i++)
+        {
+            values.Add(int.Parse(label.text, CultureInfo.InvariantCulture));
+            host.Step();
+        }
+
+        Assert.All(values, v => Assert.InRange(v, Math.Min(from, to), Math.Max(from, to)));
+        Assert.Equal(to, values[^1]);
+        Assert.Equal(values.OrderBy(v => from <= to ? v : -v), values);
+        Assert.Equal(1, done);
+        Assert.False(effect.IsCountingNow);
+    }
+
+    [Fact]
+    public void ACountOnAnInactiveLabelWritesItsFinalValue()
+    {
+        using var host = new HeadlessHost();
+        var (effect, label) = Effect();
+        effect.gameObject.SetActive(false);
+        var done = 0;
+
+        effect.StartCountingText(0, 1500, "+", " XP", () => done++, 1);
+
+        Assert.Equal("+" + Utils.NumberToString(1500) + " XP", label.text);
+        Assert.Equal(0, done);
+    }
+
+    [Fact]
+    public void EqualValuesAreWrittenAtOnce()
+    {
+        using var host = new HeadlessHost();
+        var (effect, label) = Effect();
+
+        effect.StartCountingFromTo(5, 5, false);
+
+        Assert.Equal("5", label.text);
+    }
+
+    private static (PrintingEffect Effect, Label Label) Effect()
+    {
+        var go = GameObject.Create<RectTransform>("Text");
+        var label = go.AddComponent<Label>();
+        return (go.AddComponent<PrintingEffect>(), label);
+    }
+}
