@@ -31,6 +31,7 @@ public static class GameBootstrap
         ArgumentNullException.ThrowIfNull(world);
         UiSystem.Install(world);
         ShellContent.Register(world);
+        AdPopupTemplates.Register(world);
         world.Services.Set<ITutorialAnalytics>(TutorialAnalytics.Instance);
         foreach (var scene in Enum.GetValues<Scenes>())
         {

@@ -39,7 +39,12 @@ internal sealed class StartupRig : IDisposable
         RunUntil(() => GamePreparer.instance is not null);
         using (Host.World.Enter())
         {
-            Preparer.RoadFailurePrompt = (reason, retry) => Prompts.Add((reason, retry));
+            var prompt = Preparer.RoadFailurePrompt;
+            Preparer.RoadFailurePrompt = (reason, retry) =>
+            {
+                Prompts.Add((reason, retry));
+                prompt(reason, retry);
+            };
         }
     }
 

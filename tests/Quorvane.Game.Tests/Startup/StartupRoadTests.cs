@@ -95,9 +95,10 @@ public sealed class StartupRoadTests : IAsyncLifetime
         Assert.Equal(nameof(Scenes.LoadingScreen), client.ActiveScene);
         Assert.True(client.Read(() => client.Preparer.IsRoadFailed));
 
+        client.RunUntil(() => client.Preparer.Overlay!.CurrentPopup is InfoPopup);
         client.Read(() =>
         {
-            client.Prompts[0].Retry();
+            ((InfoPopup)client.Preparer.Overlay!.CurrentPopup!).InfoPopupCTA!.onClick.Invoke();
             return 0;
         });
         client.RunUntilHome();

@@ -1,0 +1,140 @@
+using System.Globalization;
+using Quorvane.Game.Core;
+using Quorvane.Platform.Animation;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.UI;
+using Quorvane.Platform.UI.Widgets;
+using R3;
+
+namespace Quorvane.Game.Shell;
+
+/// <summary>
+/// After a battle that paid credits: for 10 s it offers to double them by watching a rewarded ad. The caller's
+/// action (the load of the lobby) runs however the popup closes. With no ad ready it says so and keeps counting.
+/// </summary>
+public sealed class DoubleCreditsPopup : Behaviour, IPopupBehavior, IDoubleCreditsPopup
+{
+    public const string ShowClip = "ShowInfoPopup";
+    public const string HideClip = "HideInfoPopup";
+    public const float OfferSeconds = 10f;
+    public const string DoubledToast = "Double credits will be added to your balance soon!";
+    public const string NoAdToast = "No advert is ready right now.";
+
+    public Button? watchAdButton;
+    public Button? CancelButton;
+    public ClipPlayer? anim;
+    public Label? baseCreditsText;
+    public Label? doubleCreditsText;
+    public Label? timeLeftLabel;
+    public float currentTimeLeft;
+
+    private Action? _onHidePopup;
+    private Action? _onClickCallback;
+    private int battleId;
+    private bool isHiding;
+    private IDisposable? adWait;
+
+    public void Configure(Action? onClickCallback, Action hideInfoPopup, int battleId, int countCredits)
+    {
+        _onClickCallback = onClickCallback;
+        _onHidePopup = hideInfoPopup;
+        this.battleId = battleId;
+        currentTimeLeft = OfferSeconds;
+        SetText(baseCreditsText, countCredits.ToString(CultureInfo.InvariantCulture));
+        SetText(doubleCreditsText, (2L * countCredits).ToString(CultureInfo.InvariantCulture));
+        CancelButton?.onClick.RemoveAllListeners();
+        CancelButton?.onClick.AddListener(Cancel);
+        watchAdButton?.onClick.RemoveAllListeners();
+        watchAdButton?.onClick.AddListener(WatchAd);
+    }
+
+    public void Show(Action? onShow)
+    {
+        anim?.Play(ShowClip);
+        gameObject.SetActive(true);
+        onShow?.Invoke();
+    }
+
+    /// <summary>Plays the hide clip, then runs the caller's action and the overlay's; only the first call counts.</summary>
+    public void Hide(Action? onHide)
+    {
+        if (isHiding)
+        {
+            return;
+        }
+
+        isHiding = true;
+        currentTimeLeft = 0;
+        anim?.Play(HideClip);
+        SoundManager.instance?.PlaySound(Audio.simple_tap);
+        StartSequence(anim.FinishAnimationListener(HideClip, () =>
+        {
+            _onClickCallback?.Invoke();
+            gameObject.SetActive(false);
+            onHide?.Invoke();
+            _onHidePopup?.Invoke();
+        }));
+    }
+
+    public void DestroyObject() => Destroy(gameObject);
+
+    protected override void FixedUpdate()
+    {
+        if (currentTimeLeft <= 0)
+        {
+            return;
+        }
+
+        currentTimeLeft -= GameTime.FixedDelta;
+        if (currentTimeLeft < 0)
+        {
+            Hide(null);
+            return;
+        }
+
+        SetText(timeLeftLabel, Utils.GenerateShortTimeText((int)currentTimeLeft));
+    }
+
+    protected override void OnDestroy() => adWait?.Dispose();
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label is not null)
+        {
+            label.text = text;
+        }
+    }
+
+    private void Cancel()
+    {
+        currentTimeLeft = 0;
+        Hide(null);
+    }
+
+    private void WatchAd()
+    {
+        if (isHiding || adWait is not null)
+        {
+            return;
+        }
+
+        if (ApplovinManager.instance is not { } ads || !ads.IsAdsReady())
+        {
+            // Nothing would come back: keep the offer and its countdown as they are.
+            GamePreparer.instance?.ShowToast(NoAdToast, ToastType.info);
+            return;
+        }
+
+        currentTimeLeft = 0;
+        adWait = ads.onAdsChangedState.Take(1).Subscribe(state =>
+        {
+            if (state == RewardedVideoAdsState.AdsWatchedSuccess)
+            {
+                GamePreparer.instance?.ShowToast(DoubledToast, ToastType.info);
+            }
+
+            Hide(null);
+        });
+        ads.ShowRewardedVideo(AdsPlacement.double_battle_credits, battleId);
+    }
+}
