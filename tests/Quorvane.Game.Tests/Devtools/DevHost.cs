@@ -28,6 +28,8 @@ internal sealed class DevHost : IDisposable
     /// <summary>Clicks the middle of a drawn text (a button's caption, a field's value) and runs the frames that see it.</summary>
     public void Click(string text, int occurrence = 0)
     {
+        // Layout settles one frame after the content changes, so look at a frame drawn from settled sizes.
+        Host.RunFrames(1);
         var at = TextCommand(text, occurrence).Rect.center;
         Host.Input.Click(new Vector2(at.X, Gui.ScreenSize.Y - at.Y));
         Host.RunFrames(2);
