@@ -133,7 +133,8 @@ public sealed class Hierarchy
         while (true)
         {
             updateRootObjects();
-            yield return Wait.Seconds(updateRate);
+            // A rate set below zero (or not a number) from code refreshes every frame rather than ending the sequence.
+            yield return Wait.Seconds(updateRate > 0 ? updateRate : 0);
         }
     }
 }

@@ -50,9 +50,12 @@ public sealed class IngameEditorUI : Behaviour
             return;
         }
 
+        // The scale is put back afterwards, so other GUI drawn this frame keeps its own.
+        var previous = Gui.matrix;
         Gui.matrix = Matrix4x4.CreateScale(GuiScale, GuiScale, 1);
         hierarchy.draw();
         inspector.draw();
         fps?.draw();
+        Gui.matrix = previous;
     }
 }

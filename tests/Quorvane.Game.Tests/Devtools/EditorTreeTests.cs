@@ -98,9 +98,10 @@ public sealed class EditorTreeTests : IDisposable
         soldier.AddComponent<ReSoldierMovement>();
         new GameObject("Gun", soldier.transform);
         var editor = new GameObject("Editor").AddComponent<IngameEditorUI>();
+        new GameObject("Console").AddComponent<ConsoleUtils>().show = true;
         dev.Host.RunFrames(2);
-        Assert.Contains("Hierarchy", dev.Texts);
         Assert.Equal(36f, dev.TextCommand("Hierarchy").FontSize);
+        Assert.Equal(12f, dev.TextCommand("Console").FontSize);    // the overlay's scale stays its own
 
         dev.Click("Soldier");
         Assert.Same(soldier, editor.inspector!.Target);
