@@ -87,6 +87,7 @@ public sealed partial class GamePreparer
     partial void OnOverlayCreated(GameObject overlay)
     {
         _generalCanvas = overlay.GetComponent<GeneralCanvas>();
+        _generalCanvas?.FitToScreen();
         RoadFailurePrompt = (_, retry) =>
         {
             InfoPopup? prompt = null;

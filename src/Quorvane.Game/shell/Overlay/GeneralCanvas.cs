@@ -142,6 +142,16 @@ public sealed class GeneralCanvas : Behaviour
     public void ShowWatchAdsPopup(RewardedProductResponse product, Action? onClickCallback) =>
         Queue("WatchAdsPopup", Audio.popup_open, Placement.IndexOne, (go, hide) => Configured<IWatchAdsPopup>(go, p => p.Configure(product, onClickCallback, hide)));
 
+    /// <summary>Covers the screen again after the overlay was moved under a parent at its local origin.</summary>
+    public void FitToScreen()
+    {
+        if (GetComponent<Canvas>() is { isRootCanvas: true } canvas)
+        {
+            var screen = canvas.pixelRect;
+            transform.localPosition = new Vector3(screen.width / 2, screen.height / 2, 0);
+        }
+    }
+
     /// <summary>The popup-hidden handler: the current popup goes and the next popup, or a waiting tutorial overlay, comes.</summary>
     public void HidePopup()
     {
