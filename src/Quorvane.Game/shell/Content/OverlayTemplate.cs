@@ -92,7 +92,7 @@ internal static class OverlayTemplate
         UiKit.Text("Name", tag.transform, UiKit.Centre, new Vector2(170, 56), Vector2.Zero, "<b>MIA</b>", 34, ShellLook.Night);
         var message = UiKit.Text("Message", box, UiKit.Centre, new Vector2(1260, 190), new Vector2(0, 10), "", 40, ShellLook.Lavender, Alignment.UpperLeft);
         tutor._messageText = message.gameObject.AddComponent<PrintingEffect>();
-        var hint = UiKit.Node("TapToContinue", box, new Vector2(1, 0), new Vector2(420, 50), new Vector2(-250, 42));
+        var hint = UiKit.Node("TapToContinue", box, new Vector2(1, 0), new Vector2(420, 50), new Vector2(-250, 42), UiKit.Centre);
         var pulse = hint.gameObject.AddComponent<CanvasGroup>();
         UiKit.Text("Hint", hint, UiKit.Centre, new Vector2(420, 50), Vector2.Zero, "<b>TAP TO CONTINUE</b>", 30, ShellLook.Cyan, Alignment.MiddleRight, ShellLook.Cyan);
         var glow = hint.gameObject.AddComponent<AutoGlow>();
