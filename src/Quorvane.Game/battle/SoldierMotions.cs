@@ -216,8 +216,8 @@ public static class SoldierMotions
         }
         else
         {
-            pose.RightHandTarget = new Vector3(0.08f, 0.75f + breath, 0.12f);
-            pose.WeaponAim = new Vector3(14, -20, 0);
+            pose.RightHandTarget = new Vector3(0.05f, 0.79f + breath, 0.08f);
+            pose.WeaponAim = new Vector3(10, -25, 0);
             pose.Turn(PoseBone.LeftArm, -45, 0, 18).Turn(PoseBone.LeftForeArm, -70);
             pose.Turn(PoseBone.Spine1, 0, -8).Turn(PoseBone.Head, 2, 8);
         }

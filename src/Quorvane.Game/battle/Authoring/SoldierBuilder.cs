@@ -57,7 +57,7 @@ public static class SoldierBuilder
         equipment.triko = Suit(root.transform, bones);
         equipment.empty_weareable = emptyWearable;
         var anchor = new GameObject("MainHandRoot", BoneOf("RightHand"));
-        anchor.transform.localPosition = new Vector3(0, -0.06f, 0);
+        anchor.transform.localPosition = new Vector3(0, -0.04f, 0);
         anchor.transform.localRotation = Rotation.Euler(90, 0, 0);
         equipment.mainHandRootObject = anchor;
         var chest = BoneOf("Spine2");

@@ -73,7 +73,7 @@ public static class WeaponModels
         if (battle)
         {
             var shooter = root.AddComponent<vShooterWeapon>();
-            shooter.defaultHandlerRotationRef = Point(root, "HandlerRotationRef", new Vector3(0, -0.06f, 0.0f), new Vector3(90, 0, 0));
+            shooter.defaultHandlerRotationRef = Point(root, "HandlerRotationRef", new Vector3(0, -0.04f, 0.0f), new Vector3(90, 0, 0));
         }
 
         return root;
