@@ -1,7 +1,6 @@
 using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
-using Quorvane.Platform.Logging;
 
 namespace Quorvane.Game.Home;
 
@@ -12,9 +11,9 @@ internal sealed class GamePreparerLobbyShell : ILobbyShell
 
     public bool IsScene(Scenes scene) => MySceneManager.IsScene(scene);
 
-    public void ShowMissionToast(QuestResponse quest) => Log.Info("Mission progress: " + quest.name);
+    public void ShowMissionToast(QuestResponse quest) => GamePreparer.instance?.ShowMissionToast(quest);
 
-    public void ShowUpdatePopup(string url) => Log.Warning("This version is outdated: " + url);
+    public void ShowUpdatePopup(string url) => GamePreparer.instance?.ShowUpdatePopup(url);
 
     public void StartBattle(Scenes scene, bool withBots) => GamePreparer.instance?.StartBattle(scene, withBots);
 
