@@ -480,7 +480,20 @@ public sealed class SoldierController : Behaviour, IDamageResistor
         _soldierBoosterConsumer = GetComponent<SoldierBoosterConsumer>();
         _rooommateController = GetComponent<RoommateController>();
         _vHealthController = GetComponent<vHealthController>();
+        if (_vHealthController is not null)
+        {
+            _vHealthController.onDead += OnDead;
+        }
+
         _initialPosition = transform.position;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_vHealthController is not null)
+        {
+            _vHealthController.onDead -= OnDead;
+        }
     }
 
     protected override void Update() => CheckBoosterPickup();
@@ -492,6 +505,8 @@ public sealed class SoldierController : Behaviour, IDamageResistor
     private EquipmentManager? Equipment => _equipmentManager ??= GetComponent<EquipmentManager>();
 
     private vHealthController? Health => _vHealthController ??= GetComponent<vHealthController>();
+
+    private void OnDead(GameObject dead) => OnDieEvent();
 
     private static EquipmentItemResponse? FirstWorn(List<EquipmentItemResponse>? items, EquipmentSlotsType slot) =>
         items?.Find(item => item.GetEquipmentSlotType() == slot && item.durability != 0);

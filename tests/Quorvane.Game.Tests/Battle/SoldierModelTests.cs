@@ -88,6 +88,20 @@ public sealed class SoldierModelTests : IDisposable
     }
 
     [Fact]
+    public void Death_ends_the_booster_in_force_and_switches_the_ground_ring_off()
+    {
+        var soldier = _world.Spawn(battle: true);
+        _world.Host.Step();
+        soldier.Configure(Heroes.Hero());
+        soldier.ConsumeBooster(BoosterType.invisibility, false, 10);
+
+        soldier.GetComponent<vHealthController>()!.TakeDamage(new vDamage(1000));
+
+        Assert.Equal(BoosterType.none, soldier.BoosterConsumer!.ActiveBoosterType);
+        Assert.False(soldier.groundIndicator!.activeSelf);
+    }
+
+    [Fact]
     public void A_respawn_restores_health_clears_the_player_hit_mark_and_shows_the_soldier_a_second_later()
     {
         var soldier = _world.Spawn(battle: true);
