@@ -42,6 +42,9 @@ public sealed class ApplovinManager : Behaviour
     /// <summary>What happened to ads, from the moment of subscription on; no replay.</summary>
     public Observable<RewardedVideoAdsState> onAdsChangedState => adsChangedState;
 
+    /// <summary>An ad is on screen: from its show until it hides or fails to display.</summary>
+    public bool IsShowingAd { get; private set; }
+
     /// <summary>Whether an ad is loaded, as last asked through <see cref="IsAdsReady"/>; a subscriber hears the current value at once.</summary>
     public ReadOnlyReactiveProperty<bool> IsAdsReadyRP => isAdsReady;
 
@@ -76,6 +79,7 @@ public sealed class ApplovinManager : Behaviour
         placementString = placement + ":" + productId.ToString(CultureInfo.InvariantCulture);
         if (sdk is { } ads && ads.IsRewardedAdReady(rewardedAdUnitId))
         {
+            IsShowingAd = true;
             ads.ShowRewardedAd(rewardedAdUnitId);
             Music?.PauseMusic();
         }
@@ -144,6 +148,7 @@ public sealed class ApplovinManager : Behaviour
 
     private void OnAdDisplayFailed(string adUnitId, string error)
     {
+        IsShowingAd = false;
         Music?.PlayLastMusic();
         LoadRewardedAd();
     }
@@ -158,6 +163,7 @@ public sealed class ApplovinManager : Behaviour
 
     private void OnAdHidden(string adUnitId)
     {
+        IsShowingAd = false;
         adsChangedState.OnNext(RewardedVideoAdsState.AdsSkipped);
         Music?.PlayLastMusic();
         LoadRewardedAd();

@@ -83,6 +83,7 @@ public static class GameBootstrap
         services.AddComponent<FCMHelper>();
         services.AddComponent<ApplovinManager>();
         services.AddComponent<FacebookHelper>();
+        services.AddComponent<ExitHandler>();
         var startup = new GameObject("GamePreparer");
         startup.AddComponent<SocketNetworkManager>();
         startup.AddComponent<LobbyWebController>();
