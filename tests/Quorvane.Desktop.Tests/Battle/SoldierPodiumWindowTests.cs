@@ -67,7 +67,7 @@ public sealed class SoldierPodiumWindowTests : IDisposable
     private static Transform Bone(SoldierController soldier, string name) =>
         soldier.GetComponentsInChildren<Transform>().First(t => t.name == "Character1_" + name);
 
-    /// <summary>Pixels in a square around a point (game screen space, origin bottom-left) that are bright, strongly coloured and within 20° of a hue.</summary>
+    /// <summary>Pixels in a square around a point (game screen space, origin bottom-left) that glow (bright and deeply coloured, unlike lit skin or metal) within 20° of a hue.</summary>
     private static int CountHue(Raylib_cs.Image image, Vector2 centre, int half, float hue)
     {
         var count = 0;
@@ -85,7 +85,7 @@ public sealed class SoldierPodiumWindowTests : IDisposable
                 var max = MathF.Max(pixel.r, MathF.Max(pixel.g, pixel.b));
                 var min = MathF.Min(pixel.r, MathF.Min(pixel.g, pixel.b));
                 var apart = MathF.Abs(Hue(pixel) - hue);
-                if (max > 0.5f && (max - min) / max > 0.45f && MathF.Min(apart, 360 - apart) < 20)
+                if (max > 0.55f && (max - min) / max > 0.7f && MathF.Min(apart, 360 - apart) < 20)
                 {
                     count++;
                 }
