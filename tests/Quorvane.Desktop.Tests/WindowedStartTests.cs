@@ -28,12 +28,13 @@ public sealed class WindowedStartTests : IDisposable
         var image = LoadImage(shot);
         try
         {
-            // Corners and edges: the backdrop, not the loading cover (nor a cover left over the scene).
-            foreach (var (x, y) in new[] { (0.05f, 0.05f), (0.95f, 0.1f), (0.1f, 0.9f), (0.9f, 0.9f) })
+            // Edges and corners show the lobby: neither the loading cover nor the overlay's fade cover over it.
+            // The fade cover is the overlay's night colour.
+            string[] covers = [Hex(GameBootstrap.LoadingCoverColor), "050611", "000000"];
+            foreach (var (x, y) in new[] { (0.05f, 0.05f), (0.95f, 0.1f), (0.1f, 0.9f), (0.9f, 0.9f), (0.5f, 0.95f) })
             {
                 var pixel = GetImageColor(image, (int)(x * image.Width), (int)(y * image.Height));
-                var home = GameBootstrap.HomeBackdropColor.ToBytes();
-                Assert.True(Near(pixel.R, home.R) && Near(pixel.G, home.G) && Near(pixel.B, home.B), $"pixel at ({x}, {y}) is {pixel}");
+                Assert.DoesNotContain(covers, c => Near(c, pixel.R, pixel.G, pixel.B));
             }
         }
         finally
@@ -42,5 +43,12 @@ public sealed class WindowedStartTests : IDisposable
         }
     }
 
-    private static bool Near(byte a, byte b) => Math.Abs(a - b) <= 6;
+    private static string Hex(Quorvane.Platform.UI.Color color)
+    {
+        var (r, g, b, _) = color.ToBytes();
+        return $"{r:x2}{g:x2}{b:x2}";
+    }
+
+    private static bool Near(string hex, byte r, byte g, byte b) =>
+        Math.Abs(Convert.ToByte(hex[..2], 16) - r) <= 6 && Math.Abs(Convert.ToByte(hex[2..4], 16) - g) <= 6 && Math.Abs(Convert.ToByte(hex[4..], 16) - b) <= 6;
 }

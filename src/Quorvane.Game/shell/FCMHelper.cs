@@ -21,6 +21,7 @@ public sealed class FCMHelper : Behaviour
     public bool deviceSendDone;
 
     private IPushMessaging? push;
+    private bool deviceSendRunning;
 
     public static FCMHelper? instance => Singleton<FCMHelper>.Instance;
 
@@ -48,23 +49,29 @@ public sealed class FCMHelper : Behaviour
 
     public void SendDeviceCall(string tokenToken)
     {
-        if (deviceSendDone)
+        if (deviceSendDone || deviceSendRunning || ApiInterface.instance is not { } api)
         {
             return;
         }
 
         Log.Info("FCM try to send device token");
-        ApiInterface.instance?.PostDevice(
+        deviceSendRunning = true;
+        api.PostDevice(
             tokenToken,
             null,
             null,
             _ =>
             {
+                deviceSendRunning = false;
                 Log.Info("FCM device token sent");
                 deviceSendDone = true;
                 PlayerPrefsHelper.SavePushInitialized();
             },
-            error => Log.Error("FCM device token not sent: " + error));
+            error =>
+            {
+                deviceSendRunning = false;
+                Log.Error("FCM device token not sent: " + error);
+            });
     }
 
     /// <summary>Badges are not counted on this platform.</summary>

@@ -209,6 +209,67 @@ public sealed partial class GamePreparer : Behaviour, IHardTutorialMode
             }));
     }
 
+    /// <summary>
+    /// Downloads the "wear" package with the loading bar's download slider showing, then starts the road. Nothing
+    /// calls it: the client runs from its packaged content.
+    /// </summary>
+    public void DownloadAssetBundles()
+    {
+        ApiInterface.instance?.GetAssetBundles(
+            assets =>
+            {
+                if (assets.data.Find(a => a.name == "wear") is not { } wear || DataController.instance is not { } state)
+                {
+                    TryToRetrievePlayer();
+                    return;
+                }
+
+                _loadingBar?.SetSceneLoadingBarEnabled(false);
+                _loadingBar?.SetDownloadingBarEnabled(true);
+                StartSequence(state.GetABManager().GetWearAssetBundle(
+                    wear,
+                    () =>
+                    {
+                        _loadingBar?.SetDownloadingBarEnabled(false);
+                        _loadingBar?.SetSceneLoadingBarEnabled(true);
+                        TryToRetrievePlayer();
+                    },
+                    progress => _loadingBar?.SetDownloadSliderProgress(progress)));
+            },
+            error => Log.Error(error.ToString()));
+    }
+
+    /// <summary>Asks for the hero and ends the road with it; a player without a hero goes to onboarding. Nothing calls it.</summary>
+    public void RetrieveCurrentPlayer()
+    {
+        ApiInterface.instance?.GetProfile(
+            hero =>
+            {
+                DevToDevManager.RevealUser(hero.id);
+                SavePlayerAndLoadNextScene(hero);
+            },
+            error =>
+            {
+                if (error.ErrorType == ErrorType.hero_not_created)
+                {
+                    ShowOnboarding();
+                }
+                else
+                {
+                    Log.Error(error.ToString());
+                }
+            });
+    }
+
+    /// <summary>Waits twenty steps of a second. Nothing calls it.</summary>
+    public IEnumerator WaitForOtherPlayerOrTimer(Scenes scene)
+    {
+        for (var i = 0; i < 20; i++)
+        {
+            yield return Wait.Seconds(1);
+        }
+    }
+
     public void DecelerateTimeScale(float duration, float timeScale) => StartSequence(Utils.DecelerateTimeScale(duration, timeScale, 1));
 
     void IHardTutorialMode.SetHardTutorial(bool enabled) => SetHardTutorial(enabled);

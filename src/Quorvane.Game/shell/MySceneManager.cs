@@ -23,10 +23,10 @@ public sealed class MySceneManager : Behaviour
     public static MySceneManager? instance => Singleton<MySceneManager>.Instance;
 
     /// <summary>A forced update is pending; no scene may load then.</summary>
-    internal Func<bool> ForceUpdatePending { get; set; } = () => false;
+    internal Func<bool> ForceUpdatePending { get; set; } = () => State.DataController.instance?.ShowNeedUpdate == true;
 
     /// <summary>Frees what the home screens loaded; runs when <see cref="Scenes.Home"/> is left.</summary>
-    internal Action UnloadHomeBundles { get; set; } = () => { };
+    internal Action UnloadHomeBundles { get; set; } = () => State.DataController.instance?.GetABManager().UnloadAllHomeBundles();
 
     private World CurrentWorld => world ??= World.Current;
 

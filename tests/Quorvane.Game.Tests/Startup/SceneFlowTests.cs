@@ -76,7 +76,11 @@ public sealed class SceneFlowTests : IDisposable
                 unloads = 0;
                 break;
             case "forced update":
-                scenes.ForceUpdatePending = () => true;
+                using (host.World.Enter())
+                {
+                    new GameObject("DataController").AddComponent<Quorvane.Game.State.DataController>().ShowNeedUpdate = true;
+                }
+
                 break;
             case "unknown scene":
                 target = Scenes.CityStreets;

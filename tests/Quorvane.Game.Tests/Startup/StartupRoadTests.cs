@@ -60,6 +60,9 @@ public sealed class StartupRoadTests : IAsyncLifetime
             Assert.Equal(heroId, again.Read(() => DataController.player!.id));
             Assert.Equal(heroId.ToString(System.Globalization.CultureInfo.InvariantCulture), again.Host.Analytics.UserId);
             Assert.Contains("complete_loading_at_loading_scene", again.Host.Analytics.EventNames);
+            again.RunUntil(() => again.Read(() => FCMHelper.instance!.deviceSendDone));
+            again.RunFrames(30);
+            Assert.Single(again.Host.Logs.Entries, e => e.Message.StartsWith("Request Post", StringComparison.Ordinal) && e.Message.EndsWith("/api/devices", StringComparison.Ordinal));
         }
     }
 
