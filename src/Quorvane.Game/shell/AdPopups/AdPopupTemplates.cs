@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvane.Platform.Animation;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.UI;
 
@@ -22,7 +21,7 @@ public static class AdPopupTemplates
 
     internal static GameObject BuildDoubleCreditsPopup()
     {
-        var root = PopupRoot("DoubleCreditsPopup", DoubleCreditsPopup.ShowClip, DoubleCreditsPopup.HideClip, out var player);
+        var root = PopupTemplates.PopupRoot("DoubleCreditsPopup", DoubleCreditsPopup.ShowClip, DoubleCreditsPopup.HideClip, out var player);
         var popup = root.AddComponent<DoubleCreditsPopup>();
         popup.anim = player;
         var size = new Vector2(1040, 700);
@@ -42,7 +41,7 @@ public static class AdPopupTemplates
 
     internal static GameObject BuildWatchAdsPopup()
     {
-        var root = PopupRoot("WatchAdsPopup", WatchAdsPopupController.ShowClip, WatchAdsPopupController.HideClip, out var player);
+        var root = PopupTemplates.PopupRoot("WatchAdsPopup", WatchAdsPopupController.ShowClip, WatchAdsPopupController.HideClip, out var player);
         var popup = root.AddComponent<WatchAdsPopupController>();
         popup.anim = player;
         var size = new Vector2(1040, 720);
@@ -60,7 +59,7 @@ public static class AdPopupTemplates
 
     internal static GameObject BuildRateUsPopup()
     {
-        var root = PopupRoot("RateUsPopup", RateUsPopupController.ShowClip, RateUsPopupController.HideClip, out var player);
+        var root = PopupTemplates.PopupRoot("RateUsPopup", RateUsPopupController.ShowClip, RateUsPopupController.HideClip, out var player);
         root.AddComponent<ScreenPresenter>();
         var popup = root.AddComponent<RateUsPopupController>();
         popup.anim = player;
@@ -75,17 +74,5 @@ public static class AdPopupTemplates
         popup.CancelButton = UiKit.CloseButton(panel, new Vector2(1, 1), new Vector2(-14, -14));
         root.SetActive(false);
         return root;
-    }
-
-    /// <summary>A full-screen popup root with a canvas group and its show and hide clips on the panel.</summary>
-    private static GameObject PopupRoot(string name, string showClip, string hideClip, out ClipPlayer player)
-    {
-        var root = UiKit.Fill(name, null);
-        root.gameObject.AddComponent<CanvasGroup>();
-        player = root.gameObject.AddComponent<ClipPlayer>();
-        player.playAutomatically = false;
-        player.AddClip(ShellClips.PopIn(showClip, "Panel"), showClip);
-        player.AddClip(ShellClips.PopOut(hideClip, "Panel"), hideClip);
-        return root.gameObject;
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quorvane.Game.Core;
-using Quorvane.Platform.Animation;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.UI;
 using Quorvane.Platform.UI.Widgets;
@@ -12,7 +11,7 @@ namespace Quorvane.Game.Shell;
 /// After a battle that paid credits: for 10 s it offers to double them by watching a rewarded ad. The caller's
 /// action (the load of the lobby) runs however the popup closes. With no ad ready it says so and keeps counting.
 /// </summary>
-public sealed class DoubleCreditsPopup : Behaviour, IPopupBehavior, IDoubleCreditsPopup
+public sealed class DoubleCreditsPopup : AnimatedPopup, IDoubleCreditsPopup
 {
     public const string ShowClip = "ShowInfoPopup";
     public const string HideClip = "HideInfoPopup";
@@ -22,22 +21,19 @@ public sealed class DoubleCreditsPopup : Behaviour, IPopupBehavior, IDoubleCredi
 
     public Button? watchAdButton;
     public Button? CancelButton;
-    public ClipPlayer? anim;
     public Label? baseCreditsText;
     public Label? doubleCreditsText;
     public Label? timeLeftLabel;
     public float currentTimeLeft;
 
-    private Action? _onHidePopup;
     private Action? _onClickCallback;
     private int battleId;
-    private bool isHiding;
     private IDisposable? adWait;
 
     public void Configure(Action? onClickCallback, Action hideInfoPopup, int battleId, int countCredits)
     {
         _onClickCallback = onClickCallback;
-        _onHidePopup = hideInfoPopup;
+        SetOverlayHide(hideInfoPopup);
         this.battleId = battleId;
         currentTimeLeft = OfferSeconds;
         SetText(baseCreditsText, countCredits.ToString(CultureInfo.InvariantCulture));
@@ -48,35 +44,11 @@ public sealed class DoubleCreditsPopup : Behaviour, IPopupBehavior, IDoubleCredi
         watchAdButton?.onClick.AddListener(WatchAd);
     }
 
-    public void Show(Action? onShow)
-    {
-        anim?.Play(ShowClip);
-        gameObject.SetActive(true);
-        onShow?.Invoke();
-    }
+    protected override string ShowClipName => ShowClip;
 
-    /// <summary>Plays the hide clip, then runs the caller's action and the overlay's; only the first call counts.</summary>
-    public void Hide(Action? onHide)
-    {
-        if (isHiding)
-        {
-            return;
-        }
+    protected override string HideClipName => HideClip;
 
-        isHiding = true;
-        currentTimeLeft = 0;
-        anim?.Play(HideClip);
-        SoundManager.instance?.PlaySound(Audio.simple_tap);
-        StartSequence(anim.FinishAnimationListener(HideClip, () =>
-        {
-            _onClickCallback?.Invoke();
-            gameObject.SetActive(false);
-            onHide?.Invoke();
-            _onHidePopup?.Invoke();
-        }));
-    }
-
-    public void DestroyObject() => Destroy(gameObject);
+    protected override Audio HideSound => Audio.simple_tap;
 
     protected override void FixedUpdate()
     {
@@ -94,6 +66,11 @@ public sealed class DoubleCreditsPopup : Behaviour, IPopupBehavior, IDoubleCredi
 
         SetText(timeLeftLabel, Utils.GenerateShortTimeText((int)currentTimeLeft));
     }
+
+    protected override void OnHiding() => currentTimeLeft = 0;
+
+    /// <summary>The caller's action runs however the popup closed.</summary>
+    protected override void OnHideFinished() => _onClickCallback?.Invoke();
 
     protected override void OnDestroy() => adWait?.Dispose();
 
@@ -113,7 +90,7 @@ public sealed class DoubleCreditsPopup : Behaviour, IPopupBehavior, IDoubleCredi
 
     private void WatchAd()
     {
-        if (isHiding || adWait is not null)
+        if (IsHiding || adWait is not null)
         {
             return;
         }

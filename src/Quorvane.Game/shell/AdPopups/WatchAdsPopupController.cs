@@ -1,7 +1,6 @@
 using System.Globalization;
 using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
-using Quorvane.Platform.Animation;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Logging;
 using Quorvane.Platform.UI;
@@ -14,26 +13,23 @@ namespace Quorvane.Game.Shell;
 /// Free credits or netcoins for a rewarded ad. A watched ad counts toward the product's daily limit, starts the
 /// product button's timer and tells the amount the product pays; the popup stays open for more.
 /// </summary>
-public sealed class WatchAdsPopupController : Behaviour, IPopupBehavior, IWatchAdsPopup
+public sealed class WatchAdsPopupController : AnimatedPopup, IWatchAdsPopup
 {
     public const string ShowClip = "ShowInfoPopup";
     public const string HideClip = "HideInfoPopup";
 
     public Button? watchAdButton;
     public Button? CancelButton;
-    public ClipPlayer? anim;
     public Label? titleText;
     public Label? subtitleText;
     public Transform? elementWindow;
     public GameObject? productCreditsPrefab;
     public GameObject? productNetcoinsPrefab;
 
-    private Action? _onHidePopup;
     private Action? _onClickCallback;
     private RewardedProductResponse? product;
     private Reward? reward;
     private IRewardedProductButton? productButton;
-    private bool isHiding;
     private IDisposable? adWait;
 
     public void Configure(RewardedProductResponse product, Action? onClickCallback, Action hideInfoPopup)
@@ -41,7 +37,7 @@ public sealed class WatchAdsPopupController : Behaviour, IPopupBehavior, IWatchA
         ArgumentNullException.ThrowIfNull(product);
         this.product = product;
         _onClickCallback = onClickCallback;
-        _onHidePopup = hideInfoPopup;
+        SetOverlayHide(hideInfoPopup);
         watchAdButton?.onClick.RemoveAllListeners();
         reward = Reward.Of(product);
         if (reward is { } kind)
@@ -73,33 +69,11 @@ public sealed class WatchAdsPopupController : Behaviour, IPopupBehavior, IWatchA
         CancelButton?.onClick.AddListener(() => Hide(null));
     }
 
-    public void Show(Action? onShow)
-    {
-        anim?.Play(ShowClip);
-        gameObject.SetActive(true);
-        onShow?.Invoke();
-    }
+    protected override string ShowClipName => ShowClip;
 
-    public void Hide(Action? onHide)
-    {
-        if (isHiding)
-        {
-            return;
-        }
+    protected override string HideClipName => HideClip;
 
-        isHiding = true;
-        anim?.Play(HideClip);
-        SoundManager.instance?.PlaySound(Audio.popup_close);
-        StartSequence(anim.FinishAnimationListener(HideClip, () =>
-        {
-            _onClickCallback?.Invoke();
-            gameObject.SetActive(false);
-            onHide?.Invoke();
-            _onHidePopup?.Invoke();
-        }));
-    }
-
-    public void DestroyObject() => Destroy(gameObject);
+    protected override Audio HideSound => Audio.popup_close;
 
     /// <summary>Ads watched today for this reward and the product's limit (0: none).</summary>
     internal (int Watched, int Limit) Today()
@@ -108,11 +82,13 @@ public sealed class WatchAdsPopupController : Behaviour, IPopupBehavior, IWatchA
         return (reward?.Count() ?? 0, product?.daily_limit ?? 0);
     }
 
+    protected override void OnHideFinished() => _onClickCallback?.Invoke();
+
     protected override void OnDestroy() => adWait?.Dispose();
 
     private void WatchAd()
     {
-        if (isHiding || adWait is not null || reward is not { } kind || product is null)
+        if (IsHiding || adWait is not null || reward is not { } kind || product is null)
         {
             return;
         }

@@ -149,7 +149,7 @@ internal static class PopupTemplates
     }
 
     /// <summary>A full-screen popup root with a canvas group and its show and hide clips on the panel.</summary>
-    private static GameObject PopupRoot(string name, string showClip, string hideClip, out ClipPlayer player)
+    internal static GameObject PopupRoot(string name, string showClip, string hideClip, out ClipPlayer player)
     {
         var root = UiKit.Fill(name, null);
         root.gameObject.AddComponent<CanvasGroup>();
