@@ -17,7 +17,5 @@ internal sealed class GamePreparerLobbyShell : ILobbyShell
 
     public void StartBattle(Scenes scene, bool withBots) => GamePreparer.instance?.StartBattle(scene, withBots);
 
-    public void CheckToOpenPurchasedChests()
-    {
-    }
+    public void CheckToOpenPurchasedChests() => LobbyController.instance?.CheckToOpenPurchasedChests();
 }

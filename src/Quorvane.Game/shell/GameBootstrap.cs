@@ -20,9 +20,6 @@ public static class GameBootstrap
     /// <summary>The loading scene's cover.</summary>
     public static readonly Color LoadingCoverColor = new(0.03f, 0.02f, 0.08f);
 
-    /// <summary>The lobby's backdrop, until the lobby brings its own.</summary>
-    public static readonly Color HomeBackdropColor = new(0.22f, 0.11f, 0.42f);
-
     internal static readonly Color BarColor = new(0.11f, 1f, 0.41f);
 
     /// <summary>Registers the game's services and scenes; call once, before <see cref="Start"/>.</summary>
@@ -49,7 +46,7 @@ public static class GameBootstrap
     private static Action<Scene> BuilderOf(Scenes scene) => scene switch
     {
         Scenes.LoadingScreen => BuildLoadingScreen,
-        Scenes.Home => BuildHome,
+        Scenes.Home => HomeScene.Build,
         _ => BuildBattlePlaceholder,
     };
 
@@ -88,15 +85,6 @@ public static class GameBootstrap
         startup.AddComponent<SocketNetworkManager>();
         startup.AddComponent<LobbyWebController>();
         startup.AddComponent<GamePreparer>();
-    }
-
-    private static void BuildHome(Scene scene)
-    {
-        var canvas = CanvasParts.NewCanvas("HomeCanvas", 0);
-        CanvasParts.Fill(CanvasParts.Stretched("Backdrop", canvas.transform), HomeBackdropColor);
-        CanvasParts.Text(CanvasParts.Centred("Title", canvas.transform, Vector2.Zero, new Vector2(1200, 160)), "HOME", 120, Color.white);
-        canvas.gameObject.AddComponent<HomeSceneStandIn>();
-        LocalSoundManager.AddTo(canvas.gameObject);
     }
 
     private static void BuildBattlePlaceholder(Scene scene)
