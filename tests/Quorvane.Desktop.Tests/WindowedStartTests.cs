@@ -1,4 +1,3 @@
-using Quorvane.Game.Shell;
 using Quorvane.Platform.Raylib;
 using static Raylib_cs.Raylib;
 
@@ -28,27 +27,26 @@ public sealed class WindowedStartTests : IDisposable
         var image = LoadImage(shot);
         try
         {
-            // Edges and corners show the lobby: neither the loading cover nor the overlay's fade cover over it.
-            // The fade cover is the overlay's night colour.
-            string[] covers = [Hex(GameBootstrap.LoadingCoverColor), "050611", "000000"];
-            foreach (var (x, y) in new[] { (0.05f, 0.05f), (0.95f, 0.1f), (0.1f, 0.9f), (0.9f, 0.9f), (0.5f, 0.95f) })
+            // The lobby's neon city shows, even under the tutor's dimming layer of a new player's onboarding;
+            // neither the loading cover nor the overlay's fade cover has any of it.
+            var neon = 0;
+            for (var y = 0; y < image.Height; y += 2)
             {
-                var pixel = GetImageColor(image, (int)(x * image.Width), (int)(y * image.Height));
-                Assert.DoesNotContain(covers, c => Near(c, pixel.R, pixel.G, pixel.B));
+                for (var x = 0; x < image.Width; x += 2)
+                {
+                    var pixel = GetImageColor(image, x, y);
+                    if (pixel.R > 150 && pixel.B > 110 && pixel.G < 90)
+                    {
+                        neon++;
+                    }
+                }
             }
+
+            Assert.True(neon > 400, $"only {neon} neon pixels: the screenshot does not show home");
         }
         finally
         {
             UnloadImage(image);
         }
     }
-
-    private static string Hex(Quorvane.Platform.UI.Color color)
-    {
-        var (r, g, b, _) = color.ToBytes();
-        return $"{r:x2}{g:x2}{b:x2}";
-    }
-
-    private static bool Near(string hex, byte r, byte g, byte b) =>
-        Math.Abs(Convert.ToByte(hex[..2], 16) - r) <= 6 && Math.Abs(Convert.ToByte(hex[2..4], 16) - g) <= 6 && Math.Abs(Convert.ToByte(hex[4..], 16) - b) <= 6;
 }

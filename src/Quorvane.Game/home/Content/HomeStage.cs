@@ -14,12 +14,12 @@ internal static class HomeStage
 {
     public static readonly Vector3 CameraPosition = new(0, 1.75f, -6.3f);
     public static readonly Vector3 CameraTarget = new(0, 1.3f, 0);
-    public static readonly Color Sky = new(0.025f, 0.018f, 0.075f);
+    public static readonly Color Sky = new(0.075f, 0.035f, 0.17f);
     public static readonly Color Ambient = new(0.30f, 0.26f, 0.42f);
     public static readonly Color PodiumTint = new(0.48f, 0.24f, 1f);
 
-    private static readonly Color Asphalt = new(0.035f, 0.032f, 0.075f);
-    private static readonly Color Facade = new(0.045f, 0.04f, 0.10f);
+    private static readonly Color Asphalt = new(0.06f, 0.05f, 0.13f);
+    private static readonly Color Facade = new(0.075f, 0.06f, 0.16f);
     private static readonly Color Metal = new(0.10f, 0.09f, 0.19f);
     private static readonly Color[] Neon =
     [
@@ -73,7 +73,7 @@ internal static class HomeStage
     private static void BuildPlaza(Transform city)
     {
         var ground = Block("Plaza", city, new Vector3(0, -0.05f, 6), new Vector3(60, 0.1f, 40), Asphalt);
-        ground.GetComponent<MeshRenderer>()!.sharedMaterial!.SetColor(Material.EmissionProperty, new Color(0.02f, 0.01f, 0.05f));
+        ground.GetComponent<MeshRenderer>()!.sharedMaterial!.SetColor(Material.EmissionProperty, new Color(0.05f, 0.03f, 0.11f));
         var gridGlow = Glowing("PlazaGrid", Neon[2] * 0.55f);
         for (var x = -12; x <= 12; x += 2)
         {
