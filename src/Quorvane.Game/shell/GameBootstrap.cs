@@ -29,6 +29,7 @@ public static class GameBootstrap
         UiSystem.Install(world);
         ShellContent.Register(world);
         AdPopupTemplates.Register(world);
+        Battle.BattleHudContent.Register(world);
         world.Services.Set<ITutorialAnalytics>(TutorialAnalytics.Instance);
         foreach (var scene in Enum.GetValues<Scenes>())
         {

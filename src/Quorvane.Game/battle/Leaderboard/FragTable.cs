@@ -1,0 +1,65 @@
+using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.Shell;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.Logging;
+using Quorvane.Platform.Resources;
+using Quorvane.Platform.UI;
+
+namespace Quorvane.Game.Battle;
+
+/// <summary>The kill feed: a row per kill naming killer and victim in their side's colours, with the weapon between.</summary>
+public sealed class FragTable : Behaviour
+{
+    public const string EntryTemplate = "FragTableEntry";
+
+    /// <summary>The colour of a name in the feed by who it is to the local player.</summary>
+    public static Color ColorOf(PersonType type) => type switch
+    {
+        PersonType.Radiant => ColorManager.GetGreenColor(),
+        PersonType.Player => ColorManager.GetGoldColor(),
+        _ => ColorManager.GetRequiredColor(),
+    };
+
+    /// <summary>Adds a row for a kill; a soldier without a hero leaves the row empty, and it fades like the others.</summary>
+    public FragTableEntry? ShowFrag(SoldierController? killer, SoldierController? prey, PersonType killerType, PersonType preyType, WeaponType weaponType)
+    {
+        var template = Assets.LoadTemplate(EntryTemplate);
+        var entry = template is null ? null : Instantiate(template, transform).GetComponent<FragTableEntry>();
+        if (entry is null)
+        {
+            Log.Error("The kill-feed row \"" + EntryTemplate + "\" is missing");
+            return null;
+        }
+
+        var killerHero = killer.IsAlive() ? killer!.CurrentPlayerModel : null;
+        var preyHero = prey.IsAlive() ? prey!.CurrentPlayerModel : null;
+        if (killerHero is not null && preyHero is not null)
+        {
+            Fill(entry.killerText, killerHero.nickname, killerType);
+            Fill(entry.preyText, preyHero.nickname, preyType);
+            if (killerType == PersonType.Player && entry.backgroundImage is not null)
+            {
+                entry.backgroundImage.sprite = entry.fragBackGold;
+            }
+
+            if (entry.gunImage is not null)
+            {
+                entry.gunImage.sprite = entry.SpriteOf(weaponType);
+            }
+        }
+
+        entry.gameObject.SetActive(true);
+        return entry;
+    }
+
+    private static void Fill(Label? label, string? nickname, PersonType type)
+    {
+        if (label is null)
+        {
+            return;
+        }
+
+        label.text = nickname ?? "";
+        label.color = ColorOf(type);
+    }
+}
