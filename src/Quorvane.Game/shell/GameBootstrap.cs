@@ -30,6 +30,7 @@ public static class GameBootstrap
         ShellContent.Register(world);
         AdPopupTemplates.Register(world);
         Battle.BattleHudContent.Register(world);
+        InventoryContent.Register(world);
         world.Services.Set<ITutorialAnalytics>(TutorialAnalytics.Instance);
         foreach (var scene in Enum.GetValues<Scenes>())
         {

@@ -7,8 +7,12 @@ public sealed class ItemDetailsExtraData
 {
     public ItemDetailsResponse? response;
 
-    /// <summary>The inventory item id.</summary>
+    /// <summary>The inventory item id (the market item's id for a market item).</summary>
     public int id;
 
-    public Action? onRemoveAction;
+    /// <summary>
+    /// Takes the item's cell out of the inventory grid when the item leaves the inventory (equipped or
+    /// disassembled); called with the item id. Only the inventory sets it.
+    /// </summary>
+    public Action<int>? onRemoveAction;
 }
