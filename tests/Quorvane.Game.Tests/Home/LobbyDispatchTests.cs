@@ -1,6 +1,8 @@
+using Quorvane.Game.Core;
 using Quorvane.Game.Home;
 using Quorvane.Game.Net.Socket;
 using Quorvane.Game.State;
+using Quorvane.Game.Tests.Socket;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Logging;
 using Quorvane.Platform.Testing;
@@ -60,6 +62,28 @@ public sealed class LobbyDispatchTests : IDisposable
         Assert.False(dispatcher.isBattleRequired);
         Assert.True(dispatcher.lobbyIsReady);
         Assert.Contains(host.Logs.Entries, e => e.Message == "new pvp game event");
+    }
+
+    [Fact]
+    public void A_text_the_socket_hands_over_is_dispatched_in_the_same_frame()
+    {
+        FakeSocketConnection? connection = null;
+        using (host.World.Enter())
+        {
+            PlayerPrefsHelper.SavePlayersToken("token");
+            var socket = dispatcher.gameObject.AddComponent<SocketNetworkManager>();
+            socket.ConnectionFactory = url => connection = new FakeSocketConnection(url);
+            socket.InitializeSocket();
+            dispatcher.InitializeComponents();
+            dispatcher.CreateConnection();
+        }
+
+        host.RunFrames(2);
+        Task.Run(() => connection!.Receive(Push("new_level", "{\"level\":9}"))).Wait();
+
+        host.Step();
+
+        Assert.Equal(9, state.playerData.LevelUpPopupSo.level);
     }
 
     public void Dispose() => host.Dispose();

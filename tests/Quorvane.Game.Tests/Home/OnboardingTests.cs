@@ -37,8 +37,14 @@ public sealed class OnboardingTests(SandboxFixture fixture) : IClassFixture<Sand
         Assert.Equal(I18n.Get(NicknameRule.AlreadyExistsKey), client.Read(() => ErrorShown()));
         Assert.Null(client.Read(() => DataController.player));
 
+        // A creation the server fails keeps the screen, with the reason, for another try.
         var nickname = SandboxPlayer.UniqueNickname();
         Type(client, nickname);
+        FailNext("POST", "/api/heroes");
+        client.Run(() => Screen<NickOnboarding>()!.ChooseNickname(nickname));
+        client.RunUntil(() => !Screen<NickOnboarding>()!.IsCreatingHero && Screen<NickOnboarding>()!.errorText!.gameObject.activeSelf);
+        Assert.Null(client.Read(() => DataController.player));
+
         client.Run(() => Screen<NickOnboarding>()!.ContinueButton!.onClick.Invoke());
         client.RunUntil(() => LobbyController.instance is { IsInitialized: true } && DataController.player is { id: > 0 } && Nickname() == nickname);
         client.RunFrames(120);
@@ -103,6 +109,14 @@ public sealed class OnboardingTests(SandboxFixture fixture) : IClassFixture<Sand
     }
 
     public void Dispose() => Directory.Delete(folder, true);
+
+    private void FailNext(string method, string path)
+    {
+        using var http = new HttpClient();
+        using var form = new FormUrlEncodedContent(new Dictionary<string, string> { ["path"] = path, ["method"] = method, ["status"] = "500" });
+        using var reply = http.PostAsync(new Uri(Server, "/_sandbox/fail"), form).GetAwaiter().GetResult();
+        reply.EnsureSuccessStatusCode();
+    }
 
     private static Net.Rest.ApiInterface Api() => Net.Rest.ApiInterface.instance!;
 

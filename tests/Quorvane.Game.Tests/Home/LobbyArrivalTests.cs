@@ -1,0 +1,134 @@
+using Quorvane.Game.Core;
+using Quorvane.Game.Home;
+using Quorvane.Game.Net.Rest;
+using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.Shell;
+using Quorvane.Game.State;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.Scenes;
+
+namespace Quorvane.Game.Tests.Home;
+
+/// <summary>Arriving in the lobby against the sandbox: the waiting popups after the cover, and a hero request that fails.</summary>
+public sealed class LobbyArrivalTests(SandboxFixture fixture) : IClassFixture<SandboxFixture>, IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("quorvane-popups-").FullName;
+
+    private Uri Server => new(fixture.Sandbox.BaseUrl.GetLeftPart(UriPartial.Authority));
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Waiting_popups_show_in_order_after_the_cover_and_after_the_tutorial_thank_you(bool thankYouPending)
+    {
+        CreateReturningPlayer();
+        using var client = new HomeClient(Server, folder, host =>
+        {
+            host.World.Resources.RegisterTemplate("OfferPopup", () => RecordedPopup.Template("OfferPopup"));
+            host.World.Resources.RegisterTemplate("SeasonHallFinishPopup", () => RecordedPopup.Template("SeasonHallFinishPopup"));
+            host.World.Scenes.SceneLoaded += scene => FillRecords(scene, thankYouPending);
+        });
+
+        client.RunUntil(() => LobbyController.instance is { IsInitialized: true } && !MySceneManager.instance!.IsSceneFaded());
+        client.RunFrames(30);
+        if (thankYouPending)
+        {
+            Assert.Null(client.Read(() => Overlay().CurrentPopup));
+            for (var taps = 0; client.Read(() => Overlay().CurrentPopup) is null; taps++)
+            {
+                Assert.True(taps < 5, "the thank-you text never let go");
+                client.Run(() => EngineObject.FindObjectOfType<TutorScreenController>()?.Tap(default));
+                client.RunFrames(2);
+            }
+        }
+
+        var shown = new List<string>();
+        for (var i = 0; i < 6 && client.Read(() => Overlay().CurrentPopup) is Component popup; i++)
+        {
+            shown.Add(popup.gameObject.name.Replace("(Clone)", "", StringComparison.Ordinal));
+            client.Run(() => Overlay().HidePopup());
+            client.RunFrames(40);
+        }
+
+        Assert.Equal(["LevelUpPopup", "RateUsPopup", "OfferPopup", "SeasonHallFinishPopup"], shown);
+        client.Run(() =>
+        {
+            Assert.True(LobbyNavigationManager.instance!.IsChestOpenScreenActive());
+            var state = DataController.instance!;
+            Assert.False(state.playerData.LevelUpPopupSo.needShow || state.playerData.OfferPopupSo.needShow
+                || state.playerData.SeasonFinishedPopupSO.needShow || state.purchasedChestsData.needShow);
+        });
+    }
+
+    [Fact]
+    public void A_lobby_whose_hero_request_fails_retries_then_lifts_the_cover_and_offers_a_retry()
+    {
+        CreateReturningPlayer();
+        var server = "";
+        using var client = new HomeClient(Server, folder, host => host.World.Scenes.SceneLoaded += scene =>
+        {
+            // From the lobby on, the server cannot be reached.
+            if (scene.name == nameof(Scenes.Home))
+            {
+                server = ApiInterface.instance!.MainUrl;
+                ApiInterface.instance.MainUrl = "http://127.0.0.1:1";
+            }
+        });
+
+        client.RunUntil(() => EngineObject.FindObjectOfType<GeneralCanvas>()?.CurrentPopup is InfoPopup, seconds: 30);
+        var attempts = client.Read(() => client.Host.Logs.Entries.Count(e => e.Message.StartsWith("Request Get http://127.0.0.1:1/api/heroes/me", StringComparison.Ordinal)));
+        Assert.InRange(attempts, LobbyController.HeroRetryDelays.Count + 1, LobbyController.HeroRetryDelays.Count + 3);
+        Assert.False(client.Read(() => MySceneManager.instance!.IsSceneFaded()));
+        Assert.Equal("", client.Read(() => LobbyController.instance!.NicknameController!.Nickname!.text));
+
+        client.Run(() =>
+        {
+            ApiInterface.instance!.MainUrl = server;
+            ((InfoPopup)Overlay().CurrentPopup!).InfoPopupCTA!.onClick.Invoke();
+        });
+
+        client.RunUntil(() => LobbyController.instance!.NicknameController!.Nickname!.text.Length > 0);
+    }
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    private static GeneralCanvas Overlay() => EngineObject.FindObjectOfType<GeneralCanvas>()!;
+
+    /// <summary>The records the server's pushes would have left, set as the lobby's scene comes up.</summary>
+    private static void FillRecords(Scene scene, bool thankYouPending)
+    {
+        if (scene.name != nameof(Scenes.Home))
+        {
+            return;
+        }
+
+        var state = DataController.instance!;
+        state.updateLevelUpSo(new NewLevelResponse { level = 2, bonus_credits = 50 });
+        state.shouldCheckRateUs = true;
+        state.playerData.OfferPopupSo.needShow = true;
+        state.playerData.OfferPopupSo.product = new ProductResponse();
+        state.playerData.OfferPopupSo.package = new PackageResponse();
+        state.SaveSeasonFinishedInfo(new SeasonFinished { season = "Neon", rank_icon = "rank_2" });
+        state.SavePurchasedChestsData([new ChestResponse { id = 7, chest_id = 1, rarity = "rare" }]);
+        if (thankYouPending)
+        {
+            PlayerPrefsHelper.DropAllTutorialFlags(true);
+            PlayerPrefsHelper.SetMissionTutorShown();
+        }
+
+        // The case opening screen comes with the economy screens; an empty presenter stands in for it.
+        var caseScreen = new GameObject("CaseOpenScreen", LobbyNavigationManager.instance!.transform);
+        LobbyNavigationManager.instance.CaseOpenScreen = caseScreen.AddComponent<ScreenPresenter>();
+    }
+
+    private void CreateReturningPlayer()
+    {
+        using var first = new HomeClient(Server, folder);
+        first.RunUntil(() => GamePreparer.PlayerNotCreated && LobbyController.instance is not null);
+        var done = 0;
+        first.Run(() => ApiInterface.instance!.CreateHero(HeadType.calm, SandboxPlayer.UniqueNickname(), _ =>
+            ApiInterface.instance!.FinishTutorial(_ => done = 1, _ => done = -1), _ => done = -1));
+        first.RunUntil(() => done != 0);
+        Assert.Equal(1, done);
+    }
+}
