@@ -4,6 +4,7 @@ using Quorvane.Game.Net.Rest;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
 using Quorvane.Game.State;
+using Quorvane.Game.Tests.Startup;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Scenes;
 
@@ -12,7 +13,7 @@ namespace Quorvane.Game.Tests.Home;
 /// <summary>Arriving in the lobby against the sandbox: the waiting popups after the cover, and a hero request that fails.</summary>
 public sealed class LobbyArrivalTests(SandboxFixture fixture) : IClassFixture<SandboxFixture>, IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("quorvane-popups-").FullName;
+    private readonly ClientFolder folder = new();
 
     private Uri Server => new(fixture.Sandbox.BaseUrl.GetLeftPart(UriPartial.Authority));
 
@@ -22,7 +23,7 @@ public sealed class LobbyArrivalTests(SandboxFixture fixture) : IClassFixture<Sa
     public void Waiting_popups_show_in_order_after_the_cover_and_after_the_tutorial_thank_you(bool thankYouPending)
     {
         CreateReturningPlayer();
-        using var client = new HomeClient(Server, folder, host =>
+        using var client = new StartupRig(Server, folder, host =>
         {
             host.World.Resources.RegisterTemplate("OfferPopup", () => RecordedPopup.Template("OfferPopup"));
             host.World.Resources.RegisterTemplate("SeasonHallFinishPopup", () => RecordedPopup.Template("SeasonHallFinishPopup"));
@@ -65,7 +66,7 @@ public sealed class LobbyArrivalTests(SandboxFixture fixture) : IClassFixture<Sa
     {
         CreateReturningPlayer();
         var server = "";
-        using var client = new HomeClient(Server, folder, host => host.World.Scenes.SceneLoaded += scene =>
+        using var client = new StartupRig(Server, folder, host => host.World.Scenes.SceneLoaded += scene =>
         {
             // From the lobby on, the server cannot be reached.
             if (scene.name == nameof(Scenes.Home))
@@ -90,7 +91,7 @@ public sealed class LobbyArrivalTests(SandboxFixture fixture) : IClassFixture<Sa
         client.RunUntil(() => LobbyController.instance!.NicknameController!.Nickname!.text.Length > 0);
     }
 
-    public void Dispose() => Directory.Delete(folder, true);
+    public void Dispose() => folder.Dispose();
 
     private static GeneralCanvas Overlay() => EngineObject.FindObjectOfType<GeneralCanvas>()!;
 
@@ -123,7 +124,7 @@ public sealed class LobbyArrivalTests(SandboxFixture fixture) : IClassFixture<Sa
 
     private void CreateReturningPlayer()
     {
-        using var first = new HomeClient(Server, folder);
+        using var first = new StartupRig(Server, folder);
         first.RunUntil(() => GamePreparer.PlayerNotCreated && LobbyController.instance is not null);
         var done = 0;
         first.Run(() => ApiInterface.instance!.CreateHero(HeadType.calm, SandboxPlayer.UniqueNickname(), _ =>

@@ -4,6 +4,7 @@ using Quorvane.Game.Home;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
 using Quorvane.Game.State;
+using Quorvane.Game.Tests.Startup;
 using Quorvane.Platform.Core;
 
 namespace Quorvane.Game.Tests.Home;
@@ -11,7 +12,7 @@ namespace Quorvane.Game.Tests.Home;
 /// <summary>A new guest's road through the head and nickname screens into the lobby, against the sandbox.</summary>
 public sealed class OnboardingTests(SandboxFixture fixture) : IClassFixture<SandboxFixture>, IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("quorvane-home-").FullName;
+    private readonly ClientFolder folder = new();
 
     private Uri Server => new(fixture.Sandbox.BaseUrl.GetLeftPart(UriPartial.Authority));
 
@@ -19,7 +20,7 @@ public sealed class OnboardingTests(SandboxFixture fixture) : IClassFixture<Sand
     public void A_new_guest_chooses_a_head_and_a_nickname_and_the_lobby_shows_the_new_hero()
     {
         var taken = TakenNickname();
-        using var client = new HomeClient(Server, folder);
+        using var client = new StartupRig(Server, folder);
         client.RunUntil(() => Screen<HeadOnboarding>() is not null);
         TapTutorUntil(client, () => Screen<HeadOnboarding>()!.ContinueButton!.gameObject.activeSelf);
 
@@ -74,7 +75,7 @@ public sealed class OnboardingTests(SandboxFixture fixture) : IClassFixture<Sand
     [Fact]
     public void An_empty_nickname_takes_the_server_suggestion()
     {
-        using var client = new HomeClient(Server, folder);
+        using var client = new StartupRig(Server, folder);
         client.RunUntil(() => Screen<HeadOnboarding>() is not null && !string.IsNullOrEmpty(DataController.OnboardingChoosedNickname));
         var suggestion = client.Read(() => DataController.OnboardingChoosedNickname)!;
         TapTutorUntil(client, () => Screen<HeadOnboarding>()!.ContinueButton!.gameObject.activeSelf);
@@ -91,7 +92,7 @@ public sealed class OnboardingTests(SandboxFixture fixture) : IClassFixture<Sand
     public void A_returning_player_lands_in_the_lobby_directly()
     {
         var nickname = SandboxPlayer.UniqueNickname();
-        using (var first = new HomeClient(Server, folder))
+        using (var first = new StartupRig(Server, folder))
         {
             first.RunUntil(() => Screen<HeadOnboarding>() is not null);
             first.Run(() => Api().CreateHero(HeadType.calm, nickname, _ => { }, _ => { }));
@@ -101,14 +102,14 @@ public sealed class OnboardingTests(SandboxFixture fixture) : IClassFixture<Sand
             first.RunUntil(() => done);
         }
 
-        using var again = new HomeClient(Server, folder);
+        using var again = new StartupRig(Server, folder);
         again.RunUntil(() => LobbyController.instance is { IsInitialized: true } && Nickname() == nickname);
 
         Assert.Null(again.Read(() => Screen<HeadOnboarding>()));
         Assert.Equal(nameof(Scenes.Home), again.ActiveScene);
     }
 
-    public void Dispose() => Directory.Delete(folder, true);
+    public void Dispose() => folder.Dispose();
 
     private void FailNext(string method, string path)
     {
@@ -131,7 +132,7 @@ public sealed class OnboardingTests(SandboxFixture fixture) : IClassFixture<Sand
         where T : Component =>
         EngineObject.FindObjectOfType<T>() is { } screen && screen.gameObject.activeInHierarchy && screen.GetComponent<ScreenPresenter>() is { isOnPosition: true } ? screen : null;
 
-    private static void TapTutorUntil(HomeClient client, Func<bool> done)
+    private static void TapTutorUntil(StartupRig client, Func<bool> done)
     {
         for (var taps = 0; !client.Read(done); taps++)
         {
@@ -141,7 +142,7 @@ public sealed class OnboardingTests(SandboxFixture fixture) : IClassFixture<Sand
         }
     }
 
-    private static string Type(HomeClient client, string text)
+    private static string Type(StartupRig client, string text)
     {
         client.Run(() => Screen<NickOnboarding>()!.input!.text = text);
         client.RunFrames(2);
