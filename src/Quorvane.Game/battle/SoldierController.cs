@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quorvane.Game.Core;
+using Quorvane.Game.Net.Realtime;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
 using Quorvane.Game.State;
@@ -20,7 +21,7 @@ namespace Quorvane.Game.Battle;
 /// dresses it from a hero, resolves every hit it takes, picks up boosters in reach, dies, respawns, and applies
 /// the reports of other players of a room. It finds its sibling components on its own object.
 /// </summary>
-public sealed class SoldierController : Behaviour, IDamageResistor
+public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSoldier
 {
     public const float BoosterPickupDistance = 3f;
     public const float BoosterPickupSeconds = 10f;
@@ -69,6 +70,12 @@ public sealed class SoldierController : Behaviour, IDamageResistor
     public WeaponType CurrentWeaponType => _weaponType;
 
     public bool IsInvisible => _isInvisible;
+
+    bool IHandBackSoldier.IsDead => Health?.isDead ?? true;
+
+    float IHandBackSoldier.CurrentHealth => Health?.currentHealth ?? 0;
+
+    float IHandBackSoldier.MaxHealth => Health?.maxHealth ?? 0;
 
     public SoldierParticlesVFX? GetParticleController() => _soldierParticlesVfx;
 
@@ -299,7 +306,7 @@ public sealed class SoldierController : Behaviour, IDamageResistor
     /// <summary>The death reaction; bound to the health controller's death notification.</summary>
     public void OnDieEvent()
     {
-        if (_rooommateController is not null)
+        if (Roommate is not null)
         {
             StartSequence(HideDeadCopy());
             return;
@@ -376,9 +383,9 @@ public sealed class SoldierController : Behaviour, IDamageResistor
         if (receiverDead && fromOwner)
         {
             health.ChangeHealth(-health.maxHealth);
-            if (_rooommateController is not null)
+            if (Roommate is not null)
             {
-                _rooommateController.OnDamageReceiver(hit);
+                Roommate.OnDamageReceiver(hit);
             }
             else
             {
@@ -391,27 +398,38 @@ public sealed class SoldierController : Behaviour, IDamageResistor
         }
     }
 
-    /// <summary>The master client hands this client's own soldier back after a reconnect.</summary>
+    /// <summary>
+    /// The master client hands this client's own soldier back after a reconnect: the soldier moves to where the
+    /// master kept it, with the kept health (within 0..max). In a room only the current master client may do it,
+    /// and only for a soldier this client created.
+    /// </summary>
     [RoomRpc]
     public void ReAssignPosition(Vector3 position, float health, RoomMessageInfo info)
     {
-        var rooms = World.Current.Services.TryGet<IRoomService>();
-        if (rooms is { InRoom: true })
+        var controller = Health;
+        var maxHealth = controller?.maxHealth ?? 0;
+        int applied;
+        if (World.Current.Services.TryGet<IRoomService>() is { InRoom: true })
         {
-            var view = GetComponent<RoomView>();
-            var ownSoldier = view is not null && rooms.LocalPlayer is { } local && view.OwnerActorNr == local.ActorNumber;
-            if (info.Sender is not { IsMasterClient: true } || !ownSoldier)
+            if (GetComponent<RoomView>() is not { } view || !PhotonManager.AcceptReAssignPosition(info, view, position, health, maxHealth, out applied))
             {
-                Log.Warning($"Position hand-over for {name} not from the master client for this client's own soldier; ignored.");
                 return;
             }
+        }
+        else if (!float.IsFinite(health) || !float.IsFinite(position.X + position.Y + position.Z))
+        {
+            return;
+        }
+        else
+        {
+            applied = (int)Math.Clamp(health, 0, Math.Max(0, maxHealth));
         }
 
         Log.Info("POSITION REASSIGNED");
         transform.position = position;
-        if (Health is { } controller)
+        if (controller is not null)
         {
-            SetHealth(controller, (int)health);
+            SetHealth(controller, applied);
         }
 
         vGameController.instance?.PlayerReconnected();
@@ -421,7 +439,7 @@ public sealed class SoldierController : Behaviour, IDamageResistor
 
     public void StartRestoringHpEffect()
     {
-        if (_rooommateController is null)
+        if (Roommate is null)
         {
             _soldierParticlesVfx?.PlayEffect(AbilityAction.regeneration);
         }
@@ -429,7 +447,7 @@ public sealed class SoldierController : Behaviour, IDamageResistor
 
     public void StopRestoringHpEffect()
     {
-        if (_rooommateController is null)
+        if (Roommate is null)
         {
             _soldierParticlesVfx?.StopEffect(AbilityAction.regeneration);
         }
@@ -506,6 +524,9 @@ public sealed class SoldierController : Behaviour, IDamageResistor
 
     private vHealthController? Health => _vHealthController ??= GetComponent<vHealthController>();
 
+    /// <summary>The room copy's damage handler; the round driver adds it after the soldier woke.</summary>
+    private RoommateController? Roommate => _rooommateController.IsAlive() ? _rooommateController : _rooommateController = GetComponent<RoommateController>();
+
     private void OnDead(GameObject dead) => OnDieEvent();
 
     private static EquipmentItemResponse? FirstWorn(List<EquipmentItemResponse>? items, EquipmentSlotsType slot) =>
@@ -551,9 +572,9 @@ public sealed class SoldierController : Behaviour, IDamageResistor
     {
         yield return Wait.Seconds(1);
         Show();
-        if (_rooommateController is not null)
+        if (Roommate is not null)
         {
-            _rooommateController.killProcessed = false;
+            Roommate.killProcessed = false;
         }
     }
 }

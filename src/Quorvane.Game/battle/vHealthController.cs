@@ -1,17 +1,39 @@
+using System.Collections;
+using Quorvane.Platform.Animation;
 using Quorvane.Platform.Core;
+using Quorvane.Platform.Logging;
+using Quorvane.Platform.Rooms;
 
 namespace Quorvane.Game.Battle;
 
 /// <summary>
-/// The health part of a soldier or a bot: current and maximum health, one death notification per death and a
-/// damage notification per hit. Room synchronisation and regeneration build on it.
+/// The health part of a soldier or a bot: current and maximum health, one death notification per death, a damage
+/// notification per hit and regeneration after a quiet spell. In a room the soldier's owner streams its health,
+/// and hits are reported to the other players: by the shooter's player, or, for a death, by the soldier's own.
 /// </summary>
-public class vHealthController : Behaviour
+public class vHealthController : Behaviour, IRoomStreamObserver
 {
+    public const string SendDamageRpc = "SendDamage";
+    public const string DieTrigger = "Die";
+
     public int maxHealth = 100;
+
+    /// <summary>Health regained per second once the quiet spell after a hit has passed.</summary>
+    public float healthRecovery;
+
+    /// <summary>Seconds after a hit before regeneration starts.</summary>
+    public float healthRecoveryDelay;
+
+    public float currentHealthRecoveryDelay;
+
+    public bool inHealthRecovery;
 
     protected bool _isDead;
     protected float _currentHealth;
+    protected bool _canSyncroHp = true;
+    protected RoomView? _photonView;
+    protected RoommateController? _roommateController;
+    private bool _isHealthRecovering;
     private bool _started;
 
     /// <summary>Raised once when the health reaches 0, with the dead object.</summary>
@@ -19,6 +41,10 @@ public class vHealthController : Behaviour
 
     /// <summary>Raised after every hit.</summary>
     public event Action<vDamage>? onReceiveDamage;
+
+    public event Action? OnStartHealthRecovering;
+
+    public event Action? OnStopHealthRecovering;
 
     public virtual float currentHealth
     {
@@ -43,6 +69,12 @@ public class vHealthController : Behaviour
         set => _isDead = value;
     }
 
+    /// <summary>Health above 0 and something to regenerate toward.</summary>
+    public virtual bool canRecoverHealth => _currentHealth > 0 && (healthRecovery != 0 || _currentHealth >= maxHealth);
+
+    /// <summary>Health values from the room's stream are applied (off for a moment after this client's own hit).</summary>
+    public bool CanSyncroHp => _canSyncroHp;
+
     /// <summary>Adds <paramref name="value"/>, keeps the health within 0..max and runs the death check.</summary>
     public virtual void ChangeHealth(int value)
     {
@@ -59,22 +91,143 @@ public class vHealthController : Behaviour
         }
     }
 
-    /// <summary>Takes the hit off a living soldier, then tells the damage listeners.</summary>
+    /// <summary>
+    /// A hit: the quiet spell restarts, regeneration is armed, the hit is taken off a living soldier this client
+    /// controls (or anywhere outside a room), the room hears of it, and the damage listeners are told.
+    /// </summary>
     public virtual void TakeDamage(vDamage damage)
     {
         ArgumentNullException.ThrowIfNull(damage);
         EnsureStarted();
-        if (_currentHealth > 0)
+        currentHealthRecoveryDelay = _currentHealth <= 0 ? 0 : healthRecoveryDelay;
+        if (damage.damageValue >= 1 && !inHealthRecovery && isActiveAndEnabled)
+        {
+            StartSequence(RecoverHealth());
+        }
+
+        var view = View;
+        var inRoom = view is not null && World.Current.Services.TryGet<IRoomService>() is { InRoom: true };
+        var subtracted = false;
+        if (_currentHealth > 0 && (!inRoom || view!.IsMine))
         {
             currentHealth = Math.Max(0, _currentHealth - damage.damageValue);
+            subtracted = true;
+        }
+
+        if (inRoom)
+        {
+            ReportToRoom(view!, damage, subtracted);
         }
 
         onReceiveDamage?.Invoke(damage);
     }
 
-    protected override void Start() => EnsureStarted();
+    public void OnRoomStream(RoomStream stream, RoomMessageInfo info)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        if (stream.IsWriting)
+        {
+            stream.Write(_currentHealth);
+            return;
+        }
 
-    protected void RaiseDead() => onDead?.Invoke(gameObject);
+        if (stream.Read() is float health && _canSyncroHp && float.IsFinite(health))
+        {
+            EnsureStarted();
+            currentHealth = Math.Clamp(health, 0, maxHealth);
+        }
+    }
+
+    /// <summary>One regeneration step: the quiet spell counts down, then the health grows toward the maximum.</summary>
+    public virtual void HealthRecovery()
+    {
+        if (currentHealthRecoveryDelay > 0)
+        {
+            currentHealthRecoveryDelay -= GameTime.Delta;
+            if (_isHealthRecovering)
+            {
+                _isHealthRecovering = false;
+                OnStopHealthRecovering?.Invoke();
+            }
+
+            return;
+        }
+
+        if (_currentHealth > maxHealth)
+        {
+            currentHealth = maxHealth;
+        }
+        else if (_currentHealth < maxHealth)
+        {
+            currentHealth = Math.Min(maxHealth, _currentHealth + (healthRecovery * GameTime.Delta));
+            if (!_isHealthRecovering)
+            {
+                _isHealthRecovering = true;
+                OnStartHealthRecovering?.Invoke();
+            }
+        }
+
+        _canSyncroHp = true;
+    }
+
+    protected RoomView? View => _photonView.IsAlive() ? _photonView : _photonView = GetComponent<RoomView>();
+
+    /// <summary>A copy starts with no listeners of its own original.</summary>
+    protected override void OnCloned(Component original)
+    {
+        onDead = null;
+        onReceiveDamage = null;
+        OnStartHealthRecovering = null;
+        OnStopHealthRecovering = null;
+    }
+
+    protected override void Start()
+    {
+        EnsureStarted();
+        _photonView = GetComponent<RoomView>();
+        _roommateController = GetComponent<RoommateController>();
+        currentHealthRecoveryDelay = healthRecoveryDelay;
+    }
+
+    protected void RaiseDead()
+    {
+        GetComponent<Animator>()?.SetTrigger(DieTrigger);
+        onDead?.Invoke(gameObject);
+    }
+
+    protected IEnumerator RecoverHealth()
+    {
+        inHealthRecovery = true;
+        while (canRecoverHealth)
+        {
+            HealthRecovery();
+            yield return null;
+        }
+
+        inHealthRecovery = false;
+    }
+
+    private void ReportToRoom(RoomView view, vDamage damage, bool subtracted)
+    {
+        var shooter = damage.sender?.GetComponent<RoomView>();
+        if (shooter is not null && shooter.IsMine)
+        {
+            // This client's soldier fired: the hit counts here at once (once, when this client also controls the
+            // hit soldier), and the stream may not undo it before the next regeneration step.
+            if (!subtracted && _currentHealth > 0)
+            {
+                currentHealth = Math.Max(0, _currentHealth - damage.damageValue);
+            }
+
+            _canSyncroHp = false;
+            Log.Info("SendDamageRPC");
+            view.CallRemote(SendDamageRpc, RemoteCallTarget.Others, shooter.ViewId, damage.damageValue, damage.damageType, damage.hitPosition, (int)damage.weaponType, isDead);
+        }
+        else if (view.IsMine && isDead)
+        {
+            view.CallRemote(SendDamageRpc, RemoteCallTarget.Others, shooter?.ViewId ?? 0, damage.damageValue, damage.damageType, damage.hitPosition, (int)damage.weaponType, true);
+        }
+    }
 
     private void EnsureStarted()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Game.Battle;
 using Quorvane.Game.Core;
 using Quorvane.Game.Home;
 using Quorvane.Game.Net.Rest;
@@ -32,6 +33,7 @@ public static class GameBootstrap
         Battle.BattleHudContent.Register(world);
         InventoryContent.Register(world);
         world.Services.Set<ITutorialAnalytics>(TutorialAnalytics.Instance);
+        BattleScenes.Install(world);
         foreach (var scene in Enum.GetValues<Scenes>())
         {
             world.Scenes.Register(scene.ToString(), (int)scene, BuilderOf(scene));
@@ -49,7 +51,7 @@ public static class GameBootstrap
     {
         Scenes.LoadingScreen => BuildLoadingScreen,
         Scenes.Home => HomeScene.Build,
-        _ => BuildBattlePlaceholder,
+        _ => BattleScenes.BuilderOf(scene),
     };
 
     private static void BuildLoadingScreen(Scene scene)
@@ -87,13 +89,5 @@ public static class GameBootstrap
         startup.AddComponent<SocketNetworkManager>();
         startup.AddComponent<LobbyWebController>();
         startup.AddComponent<GamePreparer>();
-    }
-
-    private static void BuildBattlePlaceholder(Scene scene)
-    {
-        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        camera.transform.position = new Vector3(0, 2, -6);
-        camera.AddComponent<Camera>().backgroundColor = new Color(0.05f, 0.06f, 0.09f);
-        LocalSoundManager.AddTo(camera);
     }
 }

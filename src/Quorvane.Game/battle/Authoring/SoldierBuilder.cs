@@ -24,7 +24,8 @@ public static class SoldierBuilder
     /// <summary>The soldier animator's states with their lengths; the first is the default.</summary>
     public static AnimatorController AnimatorController => Controller.Value;
 
-    public static GameObject Build(string name, bool battle, Transform emptyWearable)
+    /// <summary>A soldier; a battle soldier's health part is <paramref name="healthType"/> (a bot's motor), else a plain health controller.</summary>
+    public static GameObject Build(string name, bool battle, Transform emptyWearable, Type? healthType = null)
     {
         var root = new GameObject(name);
         root.transform.localScale = new Vector3(Scale);
@@ -37,7 +38,7 @@ public static class SoldierBuilder
         root.AddComponent<SoldierAnimStateMachine>();
         if (battle)
         {
-            root.AddComponent<vHealthController>();
+            root.AddComponent(healthType ?? typeof(vHealthController));
             root.AddComponent<SoldierBoosterConsumer>();
             var body = root.AddComponent<CapsuleCollider>();
             body.center = new Vector3(0, 0.62f, 0);

@@ -1,0 +1,224 @@
+using System.Numerics;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.Physics;
+
+namespace Quorvane.Game.Battle;
+
+/// <summary>
+/// A bot's combat brain. It picks the nearest living soldier it may fight (by tag, on the detection layers, in
+/// sight and in range), closes in to its attack distance, circles the target while its shooting part fires at it
+/// within the combat range, goes for a booster on the ground when it has nobody to fight, and otherwise patrols
+/// the arena's points. It stands while its motor may not move.
+/// </summary>
+public sealed class vAIController : Behaviour
+{
+    /// <summary>Seconds between two searches for a target.</summary>
+    public const float SearchInterval = 0.25f;
+
+    /// <summary>Seconds a sidestep lasts before the bot picks another.</summary>
+    public const float SidestepSeconds = 1.4f;
+
+    /// <summary>Farthest a bot sees another soldier.</summary>
+    public float detectionDistance = 30f;
+
+    /// <summary>The bot stops closing in at this distance (a weapon sets it to its range).</summary>
+    public float attackDistance = 8f;
+
+    /// <summary>The bot fires at targets this close (a weapon sets it to its range + 1).</summary>
+    public float combatRange = 9f;
+
+    /// <summary>Boosters this close are worth a detour when no target is in sight.</summary>
+    public float boosterChaseDistance = 18f;
+
+    /// <summary>Layers whose soldiers the bot may fight.</summary>
+    public int detectionLayers = 1 << LayerMask.Player;
+
+    /// <summary>Tags of the soldiers the bot may fight.</summary>
+    public List<string> detectionTags = [];
+
+    /// <summary>Layers that block the bot's sight.</summary>
+    public int sightBlockers = 1 << LayerMask.Default;
+
+    /// <summary>Where the bot walks while it has no target.</summary>
+    public List<Transform> patrolPoints = [];
+
+    private vAIMotor? _motor;
+    private vAIShooterManager? _shooter;
+    private float _nextSearch;
+    private float _nextSidestep;
+    private Vector3 _sidestep;
+    private Transform? _patrolTarget;
+
+    /// <summary>Raised once when the bot dies, with its object.</summary>
+    public event Action<GameObject>? onDead;
+
+    /// <summary>The soldier the bot fights; null when none is in sight.</summary>
+    public SoldierController? currentTarget { get; private set; }
+
+    /// <summary>The random source of sidesteps and patrol choices; a test fixes it.</summary>
+    public Random Random { get; set; } = Random.Shared;
+
+    public vAIMotor? Motor => _motor ??= GetComponent<vAIMotor>();
+
+    /// <summary>True when <paramref name="soldier"/> is a soldier this bot may fight: alive, seen, tagged and on its layers.</summary>
+    public bool IsHostile(SoldierController soldier)
+    {
+        ArgumentNullException.ThrowIfNull(soldier);
+        if (soldier.gameObject == gameObject || !soldier.isActiveAndEnabled || soldier.IsInvisible)
+        {
+            return false;
+        }
+
+        return detectionTags.Contains(soldier.tag)
+            && (detectionLayers & (1 << soldier.gameObject.layer)) != 0
+            && !vHealthControllerHelper.IsDead(soldier.gameObject);
+    }
+
+    protected override void Awake()
+    {
+        _motor = GetComponent<vAIMotor>();
+        _shooter = GetComponent<vAIShooterManager>();
+        if (_motor is not null)
+        {
+            _motor.onDead += RaiseDead;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_motor is not null)
+        {
+            _motor.onDead -= RaiseDead;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Motor is not { } motor || motor.isDead)
+        {
+            currentTarget = null;
+            return;
+        }
+
+        if (GameTime.Time >= _nextSearch || motor.PathUpdateForced || (currentTarget is { } t && !IsHostile(t)))
+        {
+            _nextSearch = GameTime.Time + SearchInterval;
+            currentTarget = FindTarget();
+        }
+
+        if (currentTarget is { } target)
+        {
+            Fight(motor, target);
+            return;
+        }
+
+        _shooter?.StopShooting();
+        motor.FaceTowards(null);
+        if (!motor.PathUpdateForced && BoosterInReach() is { } booster)
+        {
+            motor.MoveTo(booster);
+            return;
+        }
+
+        if (!motor.PathUpdateForced)
+        {
+            Patrol(motor);
+        }
+    }
+
+    private void Fight(vAIMotor motor, SoldierController target)
+    {
+        var here = transform.position;
+        var there = target.transform.position;
+        var distance = Vector3.Distance(Flat(here), Flat(there));
+        if (distance > attackDistance)
+        {
+            motor.FaceTowards(null);
+            motor.MoveTo(there);
+        }
+        else
+        {
+            if (GameTime.Time >= _nextSidestep || motor.Destination is null)
+            {
+                _nextSidestep = GameTime.Time + SidestepSeconds;
+                var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, Flat(there - here) + new Vector3(0.001f, 0, 0)));
+                _sidestep = across * (Random.Next(2) == 0 ? -1.5f : 1.5f);
+            }
+
+            motor.StrafeTo(here + _sidestep, there);
+        }
+
+        if (distance <= combatRange && InSight(target))
+        {
+            _shooter?.ShootAt(target);
+        }
+        else
+        {
+            _shooter?.StopShooting();
+        }
+    }
+
+    private SoldierController? FindTarget()
+    {
+        SoldierController? best = null;
+        var bestDistance = detectionDistance;
+        foreach (var soldier in FindObjectsOfType<SoldierController>())
+        {
+            if (!IsHostile(soldier))
+            {
+                continue;
+            }
+
+            var distance = Vector3.Distance(transform.position, soldier.transform.position);
+            if (distance < bestDistance && InSight(soldier))
+            {
+                best = soldier;
+                bestDistance = distance;
+            }
+        }
+
+        return best;
+    }
+
+    private bool InSight(SoldierController soldier)
+    {
+        var eye = transform.position + new Vector3(0, 1.2f, 0);
+        var body = soldier.GetAimTransform()?.position ?? soldier.transform.position + new Vector3(0, 1, 0);
+        return !Physics.Linecast(eye, body, sightBlockers);
+    }
+
+    private Vector3? BoosterInReach()
+    {
+        if (FindObjectOfType<BoosterManager>()?.GetCurrentBooster() is not (_, { } booster) || !booster.activeInHierarchy)
+        {
+            return null;
+        }
+
+        var position = booster.transform.position;
+        return Vector3.Distance(position, transform.position) <= boosterChaseDistance ? position : null;
+    }
+
+    private void Patrol(vAIMotor motor)
+    {
+        if (patrolPoints.Count == 0)
+        {
+            motor.Stop();
+            return;
+        }
+
+        if (_patrolTarget is null || !_patrolTarget.IsAlive || motor.Destination is null)
+        {
+            _patrolTarget = patrolPoints[Random.Next(patrolPoints.Count)];
+        }
+
+        motor.MoveTo(_patrolTarget.position, run: false);
+    }
+
+    private void RaiseDead(GameObject dead)
+    {
+        _shooter?.StopShooting();
+        onDead?.Invoke(dead);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+}
