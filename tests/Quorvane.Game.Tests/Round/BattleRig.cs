@@ -1,0 +1,58 @@
+using Quorvane.Game.Battle;
+using Quorvane.Game.Core;
+using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.State;
+using Quorvane.Game.Tests.Battle;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.Testing;
+
+namespace Quorvane.Game.Tests.Round;
+
+/// <summary>A headless battle scene with the global state filled as a battle start leaves it: hero, bots, type and side.</summary>
+internal sealed class BattleRig : IDisposable
+{
+    private readonly IDisposable _entered;
+
+    public BattleRig(BattleMode mode = BattleMode.triplePvp, Side side = Side.attacker, int bots = 5, Scenes scene = Scenes.CityStreets, Action<HeadlessHost>? before = null)
+    {
+        Host = new HeadlessHost();
+        _entered = Host.World.Enter();
+        before?.Invoke(Host);
+        BattleScenes.Install(Host.World);
+        State = new GameObject("State").AddComponent<DataController>();
+        State.BattleType = mode;
+        DataController.TransactionPlayerSide = side;
+        DataController.player = Hero("Rook", Heroes.Gun("rifle_lvl1", "rifle", fireRate: 8));
+        DataController.reBotsResponse = new ReBotsResponse { bots = [.. Enumerable.Range(0, bots).Select(i => Hero("Bot" + i, Heroes.Gun("pistol_lvl1", "pistol", fireRate: 4)))] };
+        Host.World.Scenes.Register(scene.ToString(), (int)scene, BattleScenes.BuilderOf(scene));
+        Host.World.Scenes.Load(scene.ToString());
+        Host.Step();
+        Driver = vGameController.instance!;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public DataController State { get; }
+
+    public vGameController Driver { get; }
+
+    public TopTimerController Scoreboard => Driver.GetTopTimerController()!;
+
+    public PlayerListController Roster => Driver.GetPlayerList()!;
+
+    public static PlayerResponse Hero(string nickname, params EquipmentItemResponse[] items)
+    {
+        var hero = Heroes.Hero(maxHp: 150, items: items);
+        hero.nickname = nickname;
+        hero.level = 3;
+        return hero;
+    }
+
+    public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
+
+    public void Dispose()
+    {
+        _entered.Dispose();
+        Host.Dispose();
+    }
+}
