@@ -18,6 +18,7 @@ internal sealed class BattleRig : IDisposable
         Host = new HeadlessHost();
         _entered = Host.World.Enter();
         before?.Invoke(Host);
+        BattleHudContent.Register(Host.World);
         BattleScenes.Install(Host.World);
         State = new GameObject("State").AddComponent<DataController>();
         State.BattleType = mode;
