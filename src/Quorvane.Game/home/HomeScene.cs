@@ -59,6 +59,7 @@ public static class HomeScene
         LocalSoundManager.AddTo(hud.Canvas.gameObject);
         var navigation = hud.Canvas.gameObject.AddComponent<LobbyNavigationManager>();
         navigation._lobbyController = lobby;
+        Economy.ProgressionContent.AddToHome(navigation);
         Bind(hud.Tabs[HomeTexts.TabCharacter], lobby.ShowCharTab);
         Bind(hud.Tabs[HomeTexts.TabBattles], lobby.ShowBattleTab);
         Bind(hud.Tabs[HomeTexts.TabCity], lobby.ShowDistrict);

@@ -32,6 +32,7 @@ public static class GameBootstrap
         AdPopupTemplates.Register(world);
         Battle.BattleHudContent.Register(world);
         InventoryContent.Register(world);
+        Economy.ProgressionContent.Register(world);
         world.Services.Set<ITutorialAnalytics>(TutorialAnalytics.Instance);
         BattleScenes.Install(world);
         foreach (var scene in Enum.GetValues<Scenes>())

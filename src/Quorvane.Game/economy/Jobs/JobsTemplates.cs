@@ -1,0 +1,100 @@
+using System.Numerics;
+using Quorvane.Game.Core;
+using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.Shell;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.UI;
+using Quorvane.Platform.UI.Layout;
+using Quorvane.Platform.UI.Widgets;
+using static Quorvane.Game.Economy.ProgressionTemplates;
+
+namespace Quorvane.Game.Economy;
+
+/// <summary>The hacking tab, its header and the job row.</summary>
+internal static class JobsTemplates
+{
+    public const string ScreenPath = "JobsScreen";
+    public static readonly Vector2 RowSize = new(1560, 210);
+
+    public static void Register(World world)
+    {
+        ProgressionTemplates.Register(world, ScreenPath, BuildScreen);
+        ProgressionTemplates.Register(world, JobController.HeaderTemplatePath, BuildHeader);
+        ProgressionTemplates.Register(world, JobSlot.TemplatePath, BuildSlot);
+    }
+
+    public static GameObject BuildScreen()
+    {
+        var root = ScreenRoot("JobsScreen");
+        Veil(root, 0.9f);
+        var screen = root.gameObject.AddComponent<JobController>();
+        Title(root, I18n.Get(ProgressionTexts.HackingTitle), new Vector2(0, -90));
+        var (_, content) = Scroll("List", root, UiKit.Top, new Vector2(RowSize.X + 80, 880), new Vector2(0, -190), horizontal: false, 26, new RectOffset(0, 0, 20, 40));
+        screen.content = content;
+        screen.headerImage = HeaderPicture();
+        var back = UiKit.CloseButton(root, TopRight, new Vector2(-110, -90));
+        back.gameObject.AddComponent<ScreenBackButton>();
+        return Dormant(root);
+    }
+
+    public static GameObject BuildHeader()
+    {
+        var size = new Vector2(RowSize.X, 170);
+        var root = UiKit.Fill("HackingTopElement", null);
+        root.anchorMin = root.anchorMax = root.pivot = UiKit.Centre;
+        root.sizeDelta = size;
+        root.gameObject.AddComponent<LayoutElement>().preferredHeight = size.Y;
+        var picture = Icon("Picture", root, Left, new Vector2(150), new Vector2(90, 0), null);
+        picture.color = Color.white;
+        UiKit.Text("Description", root, Left, new Vector2(size.X - 220, size.Y), new Vector2(190 + ((size.X - 220) / 2), 0), "", ShellLook.BodySize, ShellLook.Lavender, Alignment.MiddleLeft);
+        return root.gameObject;
+    }
+
+    public static GameObject BuildSlot()
+    {
+        var size = RowSize;
+        var idle = ColorManager.GetJobStatusColor(JobStatus.available);
+        var (root, _, decor) = Row("JobSlot", null, size, idle);
+        var slot = root.gameObject.AddComponent<JobSlot>();
+        slot.slotDecor = decor;
+        slot.Title = UiKit.Text("Title", root, TopLeft, new Vector2(900, 70), new Vector2(540, -52), "", 46, idle, Alignment.MiddleLeft);
+
+        var bottom = UiKit.Node("BottomPanel", root, BottomLeft, new Vector2(1000, 90), new Vector2(60, 26), BottomLeft);
+        slot.bottomPanel = bottom.gameObject;
+        var time = UiKit.Node("TimeGroup", bottom, Left, new Vector2(380, 80), Vector2.Zero, Left);
+        slot.timeGroup = time.gameObject;
+        slot.sandClockAnimator = SandClock.Build(time, Left, new Vector2(30, 0), 56, ShellLook.Lavender);
+        slot.TimeLeftText = UiKit.Text("TimeLeft", time, Left, new Vector2(300, 70), new Vector2(220, 0), "", 40, Color.white, Alignment.MiddleLeft);
+        var reward = UiKit.Node("RewardGroup", bottom, Left, new Vector2(300, 80), new Vector2(400, 0), Left);
+        Icon("CreditsIcon", reward, Left, new Vector2(54), new Vector2(27, 0), ShellSprites.Credits);
+        slot.RewardText = UiKit.Text("Reward", reward, Left, new Vector2(220, 70), new Vector2(180, 0), "0", 44, ColorManager.GetCreditsColor(), Alignment.MiddleLeft);
+        slot.InProgressText = UiKit.Text("InProgress", root, Right, new Vector2(420, 70), new Vector2(-260, 0), I18n.Get(ProgressionTexts.JobInProgress).ToUpperInvariant(), 40, ColorManager.GetJobStatusColor(JobStatus.in_progress), glow: ColorManager.GetJobStatusColor(JobStatus.in_progress));
+        slot.InProgressText.gameObject.SetActive(false);
+
+        var (button, label) = Pill("CTAButton", root, Right, new Vector2(380, 112), new Vector2(-250, 0), idle, I18n.Get(GlobalConstants.JobStart));
+        slot.CTAButton = button;
+        slot.ButtonText = label;
+        slot.lockIcon = Icon("LockIcon", root, Right, new Vector2(96), new Vector2(-250, 24), Padlock());
+        slot.lockIcon.gameObject.SetActive(false);
+        slot.levelRequiredText = UiKit.Text("LevelRequired", root, Right, new Vector2(520, 60), new Vector2(-250, -62), "", 32, ShellLook.Dim);
+        slot.levelRequiredText.gameObject.SetActive(false);
+
+        // The scanner sweeps over the row while the job runs.
+        var scanner = UiKit.Node("Scanner", root, Left, new Vector2(size.X - 60, size.Y - 20), new Vector2(30, 0), Left);
+        var line = UiKit.Box("Line", scanner, Left, new Vector2(4, size.Y - 50), Vector2.Zero, ShellLook.Cyan.WithAlpha(0.55f), 2);
+        UiKit.Box("LineHalo", line.transform, UiKit.Centre, new Vector2(28, size.Y - 50), Vector2.Zero, ShellLook.Cyan.WithAlpha(0.06f), 14);
+        var sweep = scanner.gameObject.AddComponent<ScannerAnimation>();
+        sweep.isHorizontal = true;
+        slot.scanner = scanner.gameObject;
+        scanner.gameObject.SetActive(false);
+
+        slot.glowLine = GlowLine(root, size.X - 120, idle);
+        return root.gameObject;
+    }
+
+    private static Sprite HeaderPicture() =>
+        new("hacking_header", 150, 150) { shapeColor = ShellLook.Magenta.WithAlpha(0.35f), caption = "</>", captionColor = ShellLook.Cyan, cornerRoundness = 0.35f };
+
+    private static Sprite Padlock() =>
+        new("padlock", 96, 96) { shapeColor = ShellLook.VioletDeep, caption = "LOCK", captionColor = ShellLook.Lavender, cornerRoundness = 0.4f };
+}

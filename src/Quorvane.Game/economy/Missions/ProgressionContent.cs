@@ -1,0 +1,35 @@
+using Quorvane.Game.Shell;
+using Quorvane.Platform.Core;
+
+namespace Quorvane.Game.Economy;
+
+/// <summary>The progression screens' packaged templates, and their place in the Home scene.</summary>
+public static class ProgressionContent
+{
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        JobsTemplates.Register(world);
+    }
+
+    /// <summary>Puts the lobby's own tab screens under the home canvas, parked until the navigation shows them.</summary>
+    public static void AddToHome(LobbyNavigationManager navigation)
+    {
+        ArgumentNullException.ThrowIfNull(navigation);
+        navigation.JobsScreen ??= Park(navigation, JobsTemplates.ScreenPath);
+    }
+
+    private static ScreenPresenter? Park(LobbyNavigationManager navigation, string path)
+    {
+        if (ProgressionTemplates.Make(path, navigation.transform) is not { } screen)
+        {
+            return null;
+        }
+
+        var presenter = screen.GetComponent<ScreenPresenter>() ?? screen.AddComponent<ScreenPresenter>();
+        presenter.ChangeInitialPosition(LobbyNavigationManager.ParkedPosition);
+        screen.SetActive(true);
+        presenter.MoveToInitialPosition();
+        return presenter;
+    }
+}
