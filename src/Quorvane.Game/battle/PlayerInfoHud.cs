@@ -1,88 +1,381 @@
 using System.Numerics;
+using Quorvane.Game.Core;
+using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.Shell;
+using Quorvane.Game.State;
+using Quorvane.Platform.Animation;
 using Quorvane.Platform.Core;
+using Quorvane.Platform.Physics;
+using Quorvane.Platform.Rendering;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Game.Battle;
 
 /// <summary>
-/// A soldier's overhead HUD: nickname, health and ammunition bars, damage numbers, MVP crown and off-screen
-/// marker. This is its outline as the soldier uses it; the bars and labels come with the battle HUD.
+/// A soldier's overhead HUD on the battle canvas: nickname, health and ammunition bars, floating damage numbers,
+/// the MVP crown and an off-screen marker. It also keeps its soldier's body as a rectangle on screen, which the
+/// aim assist tests against its three circles around the screen centre.
 /// </summary>
 public class PlayerInfoHud : Behaviour
 {
-    private string _nickname = "";
+    public const string CrownVisibleAnim = "CrownVisibleAnim";
+    public const string CrownFadeAnim = "CrownFadeAnim";
+
+    /// <summary>Height of the body rectangle above the feet.</summary>
+    public const float BodyHeight = 2.6f;
+
+    /// <summary>Damage numbers fly out this far (canvas units, whole, inclusive) and take this long.</summary>
+    public const int MinFlyDistance = 120;
+    public const int MaxFlyDistance = 159;
+    public const float FadeSeconds = 0.5f;
+
+    /// <summary>Hits one circle line may collect.</summary>
+    public const int MaxLineHits = 20;
+
+    public Label? nickname;
+    public ImageProgressBar? _hpProgressBar;
+    public ImageProgressBar? _ammoProgressBar;
+    public Image? smallDecor;
+    public Image? tallDecor;
+    public CanvasGroup? _canvasGroupOnScreen;
+    public CanvasGroup? _canvasGroupOFFScreen;
+    public ComponentTextAnimation[] _componentTextAnimations = [];
+    public Image? MVPStatus;
+    public GameObject? _lineRenderer;
+
+    /// <summary>The random source of the damage numbers' flight; a test fixes it.</summary>
+    public Random Random { get; set; } = Random.Shared;
+
+    private readonly RaycastHit2D[] _lineHits = new RaycastHit2D[MaxLineHits];
+    private bool _isWeaponReloaded;
+    private bool isActive;
+    private bool _isRoommate;
+    private Vector3 _playerPosition;
+    private float _cylinderRadius;
+    private Camera? currentCamera;
+    private PolygonCollider2D? _collider2D;
+    private Vector2[] _colliderPoints = [];
+    private RectTransform? canvasRectTransform;
 
     /// <summary>The HUD belongs to the local hero's soldier.</summary>
     public bool isPlayer { get; protected set; }
 
-    /// <summary>The soldier is invisible or dead.</summary>
+    /// <summary>The soldier is invisible or dead; its HUD keeps its alpha and the aim assist skips it.</summary>
     public bool IsInvis { get; set; }
+
+    public bool IsRoommate => _isRoommate;
+
+    public bool IsCrownShown => isActive;
+
+    public bool IsReloadRunning => _isWeaponReloaded;
+
+    /// <summary>The body rectangle in canvas units: bottom-left, top-left, top-right, bottom-right.</summary>
+    public IReadOnlyList<Vector2> ColliderPoints => _colliderPoints;
+
+    public PolygonCollider2D? BodyCollider => _collider2D;
 
     public virtual void SetNickname(string name, bool isPlayer)
     {
-        _nickname = name ?? "";
         if (isPlayer)
         {
             this.isPlayer = true;
+            if (nickname is not null)
+            {
+                nickname.color = ColorManager.GetRatingColor();
+            }
+        }
+
+        _nickname = name ?? "";
+        if (nickname is not null)
+        {
+            nickname.text = _nickname;
         }
     }
 
-    public virtual string GetNickname() => _nickname;
+    public virtual string GetNickname() => nickname?.text ?? _nickname;
 
-    public virtual void SetHpPercent(float percent)
-    {
-    }
+    public virtual void HideNickName() => nickname?.gameObject.SetActive(false);
+
+    public virtual void SetHpPercent(float percent) => _hpProgressBar?.SetProgress(Math.Clamp(percent, 0, 1));
 
     public virtual void SetAmmoValue(int current, int clipSize)
     {
+        if (_isRoommate || _ammoProgressBar is null)
+        {
+            return;
+        }
+
+        _ammoProgressBar.gameObject.SetActive(true);
+        _ammoProgressBar.SetProgress(clipSize > 0 ? Math.Min(current, clipSize) / (float)clipSize : 0);
     }
 
     public virtual void ActivateAmmoHud()
     {
+        if (_isRoommate || _ammoProgressBar is null)
+        {
+            return;
+        }
+
+        _ammoProgressBar.gameObject.SetActive(true);
+        _ammoProgressBar.SetProgress(1);
+    }
+
+    public virtual void ResetAmmoProgressBar()
+    {
+        if (!_isRoommate)
+        {
+            _ammoProgressBar?.gameObject.SetActive(true);
+        }
     }
 
     public virtual void ReloadWeapon(float reloadTime)
     {
+        if (_isWeaponReloaded || _ammoProgressBar is null)
+        {
+            return;
+        }
+
+        _isWeaponReloaded = true;
+        _ammoProgressBar.ShowAlternateAnimatedProgress(1, 1, true, () => _isWeaponReloaded = false, reloadTime, true);
     }
 
     public virtual void ShowDamageText(string text, string damageType)
     {
+        if (!isActiveAndEnabled)
+        {
+            return;
+        }
+
+        var label = Array.Find(_componentTextAnimations, l => l is not null && l.IsFree);
+        if (label is null)
+        {
+            return;
+        }
+
+        label.IsFree = false;
+        label.SetEnabled(true);
+        label.SetColor(ColorManager.GetRequiredColor());
+        if (damageType == nameof(DamageType.critical))
+        {
+            text = "<b>" + text + "</b>";
+            label.SetColor(ColorManager.GetGoldColor());
+        }
+        else if (damageType == nameof(DamageType.tangent))
+        {
+            label.SetColor(ColorManager.GetGreyColor());
+        }
+
+        label.SetText(text, "", "");
+        var rest = label.transform.localPosition;
+        var angle = Random.NextDouble() * Math.PI;
+        var distance = Random.Next(MinFlyDistance, MaxFlyDistance + 1);
+        var target = rest + new Vector3((float)(Math.Cos(angle) * distance), (float)(Math.Sin(angle) * distance), 0);
+        StartSequence(label.MoveText(target, () => StartSequence(label.ChangedAlpha(FadeSeconds, () =>
+        {
+            label.transform.localPosition = rest;
+            label.SetEnabled(false);
+            label.IsFree = true;
+        })), 0.8f));
     }
 
     public virtual void SetHudActive(bool active)
     {
+        if (_canvasGroupOnScreen is not null && !IsInvis)
+        {
+            _canvasGroupOnScreen.alpha = active ? 1 : 0;
+        }
     }
 
     public virtual void SetOffScreenHUDActive(bool active)
     {
+        if (_canvasGroupOFFScreen is not null)
+        {
+            _canvasGroupOFFScreen.alpha = active ? 1 : 0;
+        }
     }
 
     public virtual void SetOffScreenColor(Color color)
     {
+        if (GetOffscreenImage()?.GetComponent<Image>() is { } arrow)
+        {
+            arrow.color = color;
+        }
     }
 
-    public virtual Transform? GetOffscreenImage() => null;
+    /// <summary>The off-screen marker's arrow: the first child image of the off-screen group.</summary>
+    public virtual Transform? GetOffscreenImage() =>
+        _canvasGroupOFFScreen is { } group && group.transform.childCount > 0 ? group.transform.GetChild(0) : null;
 
     public virtual void SetActiveMVP(bool active)
     {
+        if (active == isActive)
+        {
+            return;
+        }
+
+        MVPStatus?.GetComponent<ClipPlayer>()?.Play(active ? CrownVisibleAnim : CrownFadeAnim);
+        if (isPlayer && DataController.instance is { } state)
+        {
+            state.isMVP = active;
+        }
+
+        isActive = active;
+        if (CompareTag(GlobalConstants.PlayerTag))
+        {
+            SoundManager.instance?.PlaySound(Audio.mvp_sound);
+        }
     }
 
     public virtual void Set2dColliderRectPos(Vector3 position, float radius)
     {
+        _playerPosition = position;
+        _cylinderRadius = radius;
     }
 
-    public virtual void SetParentCanvas(Canvas? canvas)
+    public virtual void SetParentCanvas(Canvas? canvas) => canvasRectTransform = canvas?.rectTransform;
+
+    /// <summary>
+    /// Tests the body rectangle against the aim circles: a body centre inside the first circle answers the first
+    /// callback only; otherwise each circle whose line from the screen centre reaches the rectangle answers.
+    /// Each callback gets the contact point and the body offset from the screen centre, in canvas units.
+    /// </summary>
+    public virtual bool Check2dCollider(Action<Vector2, Vector2> first, Action<Vector2, Vector2> second, Action<Vector2, Vector2> third)
     {
+        if (_canvasGroupOnScreen is not { alpha: 1 } || canvasRectTransform is null || _colliderPoints.Length < 4)
+        {
+            return false;
+        }
+
+        var scale = DataController.ScreenScaleToCanvas();
+        var bodyCentre = (_colliderPoints[0] + _colliderPoints[2]) / 2;
+        var screenCentre = canvasRectTransform.rect.size / 2;
+        var offset = bodyCentre - screenCentre;
+        if (offset.Length() < GlobalConstants.FirstCircleRadius)
+        {
+            first(screenCentre, offset);
+            return true;
+        }
+
+        var from = screenCentre / scale;
+        var towards = (bodyCentre / scale) - from;
+        var direction = towards.Length() < 0.00001f ? Vector2.Zero : Vector2.Normalize(towards);
+        var circles = (ReadOnlySpan<(float Radius, Action<Vector2, Vector2> Callback)>)
+            [(GlobalConstants.FirstCircleRadius, first), (GlobalConstants.SecondCircleRadius, second), (GlobalConstants.ThirdCircleRadius, third)];
+        foreach (var (radius, callback) in circles)
+        {
+            CheckCircleCollision(from, from + (direction * radius / scale), hit => callback(hit.point * scale, offset), null);
+        }
+
+        return false;
     }
 
-    /// <summary>The aim-assist circle test; without the body rectangle nothing is hit.</summary>
-    public virtual bool Check2dCollider(Action<Vector2, Vector2> first, Action<Vector2, Vector2> second, Action<Vector2, Vector2> third) => false;
-
-    public virtual void ConfigureAsEnemy()
+    /// <summary>A 2D line cast; the first hit on this HUD's body rectangle answers <paramref name="onSuccess"/>.</summary>
+    public virtual void CheckCircleCollision(Vector2 from, Vector2 to, Action<RaycastHit2D>? onSuccess, Action? onFailure)
     {
+        var count = Physics2D.LinecastNonAlloc(from, to, _lineHits, Physics.AllLayers);
+        for (var i = 0; i < count; i++)
+        {
+            if (_collider2D is not null && _lineHits[i].collider == _collider2D)
+            {
+                onSuccess?.Invoke(_lineHits[i]);
+                return;
+            }
+        }
+
+        onFailure?.Invoke();
     }
 
-    public virtual void ConfigureAsAlie()
+    public virtual void ConfigureAsEnemy() => ConfigureRemote(ColorManager.GetRequiredColor());
+
+    public virtual void ConfigureAsAlie() => ConfigureRemote(ColorManager.GetGreenColor());
+
+    /// <summary>Recomputes the body rectangle from the soldier's position; the local hero's own HUD never does.</summary>
+    public void UpdateBodyRectangle()
     {
+        // Known by the player flag, not by nickname: a bot may carry the hero's nickname and must stay a target.
+        if (isPlayer)
+        {
+            _lineRenderer?.SetActive(false);
+            return;
+        }
+
+        if (currentCamera is null || !currentCamera.IsAlive() || _colliderPoints.Length < 4)
+        {
+            return;
+        }
+
+        var scale = DataController.ScreenScaleToCanvas();
+        var right = currentCamera.transform.right * _cylinderRadius;
+        var up = new Vector3(0, BodyHeight, 0);
+        var p = _playerPosition;
+        _colliderPoints[0] = ScreenPoint(p - right) * scale;
+        _colliderPoints[1] = ScreenPoint(p - right + up) * scale;
+        _colliderPoints[2] = ScreenPoint(p + right + up) * scale;
+        _colliderPoints[3] = ScreenPoint(p + right) * scale;
+        if (_lineRenderer is not null)
+        {
+            _lineRenderer.transform.position = Vector3.Zero;
+            _lineRenderer.SetActive(false);
+        }
+
+        if (_collider2D is not null)
+        {
+            // The rectangle's points are canvas units drawn from the screen's corner: the collider sits at the
+            // origin, scaled back to pixels, whatever the HUD's own place on the canvas.
+            var holder = _collider2D.transform;
+            holder.position = Vector3.Zero;
+            holder.rotation = Quaternion.Identity;
+            var parentScale = holder.parent?.lossyScale.X ?? 1;
+            holder.localScale = new Vector3(1 / scale / (parentScale == 0 ? 1 : parentScale));
+            _collider2D.points = [.. _colliderPoints];
+        }
+    }
+
+    protected override void Awake() => _colliderPoints = new Vector2[4];
+
+    protected override void Start()
+    {
+        currentCamera = FindObjectOfType<vThirdPersonCamera>()?.Camera ?? Camera.main;
+        _collider2D = GetComponentInChildren<PolygonCollider2D>(true);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!currentCamera.IsAlive())
+        {
+            currentCamera = FindObjectOfType<vThirdPersonCamera>()?.Camera ?? Camera.main;
+        }
+
+        UpdateBodyRectangle();
+    }
+
+    private string _nickname = "";
+
+    private Vector2 ScreenPoint(Vector3 world)
+    {
+        var screen = currentCamera!.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    private void ConfigureRemote(Color color)
+    {
+        _isRoommate = true;
+        _ammoProgressBar?.gameObject.SetActive(false);
+        smallDecor?.gameObject.SetActive(true);
+        tallDecor?.gameObject.SetActive(false);
+        if (nickname is not null)
+        {
+            nickname.color = color;
+        }
+
+        if (smallDecor is not null)
+        {
+            smallDecor.color = color;
+        }
+
+        if (_hpProgressBar?._imageProgressBar is { } bar)
+        {
+            bar.color = color;
+        }
     }
 }

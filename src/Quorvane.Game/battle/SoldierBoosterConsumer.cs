@@ -1,26 +1,53 @@
+using System.Collections;
 using Quorvane.Game.Core;
+using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.Shell;
+using Quorvane.Platform.Audio;
 using Quorvane.Platform.Core;
+using Quorvane.Platform.Physics;
 using Quorvane.Platform.Sequences;
 
 namespace Quorvane.Game.Battle;
 
 /// <summary>
-/// Applies a taken booster to its soldier and times it. This is the part the soldier needs (the active type and
-/// its timer); the effects of each booster build on it.
+/// Applies a taken booster to its soldier and times it: a full heal at once, or for its duration double damage,
+/// invisibility, a shield or double speed. A new booster ends the running one first. It also performs the short
+/// dash behind the roll of players and bots.
 /// </summary>
 public class SoldierBoosterConsumer : Behaviour
 {
+    public float DashDuration = 0.1f;
+    public float DashMagnitude = 5f;
+
     protected BoosterType _activeBoosterType = BoosterType.none;
     protected Action? _finishAction;
-    private Sequence? _timer;
+
+    private SoldierController? _soldierController;
+    private HeadController? _headController;
+    private EquipmentManager? _equipmentManager;
+    private AudioSource? _audioSource;
+    private vThirdPersonMotor? _playerMotor;
+    private int _initialLayer;
+    private float initialRunningSpeed;
+    private float initialAnimatorSpeed;
+    private float initialStrafeSpeed;
+    private Sequence? currentBoosterCoroutine;
+    private bool _started;
 
     public BoosterType ActiveBoosterType => _activeBoosterType;
+
+    /// <summary>What ends the running timed effect; none when no timed effect runs.</summary>
+    public Action? BoosterEffectFinish => _finishAction;
 
     /// <summary>True while a timed booster holds its finish action.</summary>
     public bool HasFinishAction => _finishAction is not null;
 
+    public (float Running, float Walking, float Animator, float Strafe) InitialSpeeds =>
+        (initialRunningSpeed, 0, initialAnimatorSpeed, initialStrafeSpeed);
+
     public virtual void ConsumeBooster(BoosterType type, float duration, bool withManager)
     {
+        EnsureStarted();
         StopBoosterEffect();
         if (type is BoosterType.none || !Enum.IsDefined(type))
         {
@@ -28,14 +55,85 @@ public class SoldierBoosterConsumer : Behaviour
         }
 
         _activeBoosterType = type;
-        if (type == BoosterType.heal)
+        var effects = _soldierController?.SoldierParticlesVfx;
+        switch (type)
         {
-            _activeBoosterType = BoosterType.none;
-            return;
+            case BoosterType.heal:
+                effects?.PlayEffect(AbilityAction.med_kit);
+                _soldierController?.SetMaxHealth(0);
+                duration = 1;
+                break;
+            case BoosterType.damage:
+                effects?.PlayEffect(AbilityAction.dd);
+                var weapon = MainHandWeapon();
+                if (weapon is not null)
+                {
+                    var (min, max) = (weapon.minDamage, weapon.maxDamage);
+                    StartTimed(duration, () => (weapon.minDamage, weapon.maxDamage) = (min * 2, max * 2), () =>
+                    {
+                        (weapon.minDamage, weapon.maxDamage) = (min, max);
+                        effects?.StopEffect(AbilityAction.dd);
+                    });
+                }
+                else
+                {
+                    StartTimed(duration, null, () => effects?.StopEffect(AbilityAction.dd));
+                }
+
+                break;
+            case BoosterType.invisibility:
+                var hud = _headController?.InfoHud;
+                if (gameObject.layer == LayerMask.NameToLayer(GlobalConstants.EnemyTag))
+                {
+                    hud?.SetHudActive(false);
+                    if (hud is not null)
+                    {
+                        hud.IsInvis = true;
+                    }
+                }
+                else
+                {
+                    effects?.PlayEffect(AbilityAction.invis);
+                }
+
+                gameObject.layer = LayerMask.NameToLayer(GlobalConstants.invisibleTag);
+                StartTimed(duration, () =>
+                {
+                    _soldierController?.Hide();
+                    effects?.ShowRenderers(AbilityAction.invis);
+                }, () =>
+                {
+                    _soldierController?.Show();
+                    if (hud is not null)
+                    {
+                        hud.IsInvis = false;
+                    }
+
+                    effects?.StopEffect(AbilityAction.invis);
+                    gameObject.layer = _initialLayer;
+                });
+                break;
+            case BoosterType.shield:
+                effects?.PlayEffect(AbilityAction.shield);
+                StartTimed(duration, null, () => effects?.StopEffect(AbilityAction.shield));
+                break;
+            case BoosterType.speed:
+                effects?.PlayEffect(AbilityAction.speed);
+                StartTimed(duration, () => ScaleSpeeds(2), () =>
+                {
+                    effects?.StopEffect(AbilityAction.speed);
+                    RestoreSpeeds(1);
+                });
+                break;
         }
 
-        _finishAction = () => { };
-        _timer = StartSequence(Finish(duration));
+        if (withManager && GetComponent<RoommateController>() is null
+            && _soldierController?.BoosterManager?.GetBoosterIconByType(type) is { } icon
+            && GetComponent<ReSoldierMovement>() is { } control)
+        {
+            control.ShowBoosterText(type);
+            control.ShowBoosterIcon(icon, duration);
+        }
     }
 
     /// <summary>Ends the running effect at once.</summary>
@@ -44,28 +142,138 @@ public class SoldierBoosterConsumer : Behaviour
         _activeBoosterType = BoosterType.none;
         var finish = _finishAction;
         _finishAction = null;
-        StopSequence(_timer);
-        _timer = null;
+        StopSequence(currentBoosterCoroutine);
+        currentBoosterCoroutine = null;
         finish?.Invoke();
     }
 
-    /// <summary>A shot ends invisibility.</summary>
+    /// <summary>A shot ends invisibility: through the local control when it runs the soldier, else directly.</summary>
     public virtual void RevealInvis()
     {
-        if (_activeBoosterType == BoosterType.invisibility)
+        if (_activeBoosterType != BoosterType.invisibility)
+        {
+            return;
+        }
+
+        if (GetComponent<ReSoldierMovement>() is { isActiveAndEnabled: true } control)
+        {
+            control.StopBooster();
+        }
+        else
         {
             StopBoosterEffect();
         }
     }
 
+    /// <summary>The roll: the dash sound, then a short burst at the dash speed.</summary>
     public virtual void Dash()
     {
+        EnsureStarted();
+        var clip = SoundManager.instance?.GetAudioData(Audio.dash)?.Clip;
+        if (_audioSource is not null && clip is not null)
+        {
+            _audioSource.PlayOneShot(clip);
+        }
+
+        Dash(DashDuration, DashMagnitude);
     }
 
-    private System.Collections.IEnumerator Finish(float duration)
+    public void Dash(float duration, float factor)
+    {
+        EnsureStarted();
+        _soldierController?.SoldierParticlesVfx?.PlayEffect(AbilityAction.speed);
+        if (_playerMotor is { } motor)
+        {
+            motor.lockMaxSpeed = true;
+            motor.SetNewVelocity(factor * 10, factor, factor * 10);
+        }
+
+        StartSequence(EndDash(duration));
+    }
+
+    protected override void Start() => EnsureStarted();
+
+    private void EnsureStarted()
+    {
+        if (_started)
+        {
+            return;
+        }
+
+        _started = true;
+        _soldierController = GetComponent<SoldierController>();
+        _headController = GetComponent<HeadController>();
+        _equipmentManager = GetComponent<EquipmentManager>();
+        _audioSource = GetComponent<AudioSource>() ?? GetComponentInChildren<AudioSource>(true);
+        _initialLayer = gameObject.layer;
+        _playerMotor = GetComponent<vThirdPersonMotor>();
+        if (_playerMotor is { } motor)
+        {
+            initialRunningSpeed = motor.freeRunningSpeed;
+            initialAnimatorSpeed = motor.animatorSpeed;
+            initialStrafeSpeed = motor.strafeRunningSpeed;
+        }
+    }
+
+    private vShooterWeapon? MainHandWeapon()
+    {
+        _equipmentManager ??= GetComponent<EquipmentManager>();
+        return GetComponentInChildren<vShooterWeapon>();
+    }
+
+    private void StartTimed(float duration, Action? start, Action finish)
+    {
+        _finishAction = finish;
+        start?.Invoke();
+        currentBoosterCoroutine = StartSequence(Timed(duration));
+    }
+
+    private IEnumerator Timed(float duration)
+    {
+        var timer = 0f;
+        while (timer < duration)
+        {
+            yield return null;
+            timer += GameTime.Delta;
+        }
+
+        var finish = _finishAction;
+        currentBoosterCoroutine = null;
+        finish?.Invoke();
+        _finishAction = null;
+        _activeBoosterType = BoosterType.none;
+    }
+
+    private void ScaleSpeeds(float factor)
+    {
+        if (_playerMotor is { } motor)
+        {
+            motor.SetNewVelocity(motor.freeRunningSpeed * factor, motor.animatorSpeed * factor, motor.strafeRunningSpeed * factor);
+        }
+    }
+
+    private void RestoreSpeeds(float factor)
+    {
+        if (_playerMotor is not null)
+        {
+            _playerMotor.SetNewVelocity(initialRunningSpeed * factor, initialAnimatorSpeed * factor, initialStrafeSpeed * factor);
+        }
+    }
+
+    private IEnumerator EndDash(float duration)
     {
         yield return Wait.Seconds(duration);
-        _timer = null;
-        StopBoosterEffect();
+        var factor = _activeBoosterType == BoosterType.speed ? 2 : 1;
+        if (factor == 1)
+        {
+            _soldierController?.SoldierParticlesVfx?.StopEffect(AbilityAction.speed);
+        }
+
+        if (_playerMotor is not null)
+        {
+            _playerMotor.lockMaxSpeed = false;
+        }
+
+        RestoreSpeeds(factor);
     }
 }

@@ -19,6 +19,12 @@ public class vShooterManager : vShooterBase, IRoomStreamObserver
     public const string ReloadIdParameter = "ReloadID";
     public const string ReloadTrigger = "Reload";
 
+    /// <summary>Virtual button that asks for a reload (the HUD's reload control, the R key).</summary>
+    public const string ReloadButtonName = "Reload";
+
+    /// <summary>Largest angle between facing and aim at which the arms still turn to the aim.</summary>
+    public float maxAimAngle = 60;
+
     /// <summary>The reload animation's id on the animator.</summary>
     public int reloadAnimationId;
 
@@ -132,6 +138,11 @@ public class vShooterManager : vShooterBase, IRoomStreamObserver
     {
         base.Update();
         var input = World.Current.Services.TryGet<VirtualInput>();
+        if (input?.GetButtonDown(ReloadButtonName) == true && GetComponent<RoomView>() is null or { IsMine: true })
+        {
+            ReloadWeapon();
+        }
+
         if (input is null || !input.GetButton(GlobalConstants.aimButtonName) || !input.GetButton(GlobalConstants.shootButtonName)
             || _target is not { IsAlive: true } target || GetComponent<vHealthController>() is { isDead: true })
         {

@@ -1,45 +1,321 @@
 using System.Numerics;
 using Quorvane.Game.Devtools;
 using Quorvane.Platform.Core;
+using Quorvane.Platform.Physics;
+using Quorvane.Platform.Rendering;
 
 namespace Quorvane.Game.Battle;
 
-/// <summary>The battle camera, as the round uses it: it follows its target from behind and above, and turns on request.</summary>
-public class vThirdPersonCamera : Behaviour, IThirdPersonCamera
+/// <summary>
+/// The battle camera: orbits behind and beside its character at the current state's distance and height, turned
+/// by the player's swipe, pulled in front of walls, and able to lock on a point (the aim assist's pull point or
+/// the rage target). While locked, the player's swipe only turns a set of "fake" angles; comparing how fast
+/// those and the lock angles change tells the aim assist when the player out-turns the pull.
+/// </summary>
+public sealed class vThirdPersonCamera : Behaviour, IThirdPersonCamera
 {
-    public Transform? target;
-    public float height = 3.2f;
-    public float distance = 5.5f;
+    /// <summary>Closest the camera comes to its pivot when a wall is in the way.</summary>
+    public const float MinDistance = 0.6f;
 
-    /// <summary>Degrees around the target, and down onto it.</summary>
-    public float mouseX;
-    public float mouseY = 22f;
+    /// <summary>Gap kept in front of a wall.</summary>
+    public const float WallMargin = 0.2f;
 
-    public virtual void SetMainTarget(Transform? newTarget) => target = newTarget;
+    public Transform? mainTarget;
+    public List<vThirdPersonCameraState> CameraStateList = [new()];
+    public string currentStateName = "Default";
+    public TPCameraMode cameraMode = TPCameraMode.FreeDirectional;
 
-    /// <summary>Takes the angles of <paramref name="rotation"/> as the camera's own.</summary>
-    public virtual void SetRotation(Quaternion rotation) => mouseX = Rotation.ToEuler(rotation).Y;
+    /// <summary>Layers that push the camera in.</summary>
+    public int cullingLayer = 1 << LayerMask.Default;
 
-    public virtual void Init()
+    /// <summary>Seconds of the character's velocity the camera looks ahead.</summary>
+    public float predictionTime = 0.1f;
+
+    /// <summary>Added to the position after every update (recoil and hit shake); zero when idle.</summary>
+    public Vector3 externalOffset;
+
+    public Transform? lockTarget;
+    public Transform? lastLockTarget;
+    public float heightOffset;
+    public bool isNewTarget;
+
+    private float _mouseX;
+    private float _mouseY;
+    private float _fakeMouseX;
+    private float _fakeMouseY;
+    private Vector2 _lastFakeMouseMove;
+    private float _fakeLockMouseX;
+    private float _fakeLockMouseY;
+    private Vector2 _lastMouseMove;
+    private bool _fakeSpeedBigger;
+    private bool _targetInputStop;
+    private Vector3 _lastTargetPosition;
+    private Vector3 _targetVelocity;
+    private bool _isInit;
+
+    public vThirdPersonCameraState currentState { get; private set; } = new();
+
+    /// <summary>The player's own turning outpaced the lock in the last rotation step.</summary>
+    public bool FakeSpeedBigger => _fakeSpeedBigger;
+
+    public bool IsInitialized => _isInit;
+
+    /// <summary>Camera yaw and pitch in degrees.</summary>
+    public (float Yaw, float Pitch) Angles => (_mouseX, _mouseY);
+
+    /// <summary>The player's own yaw and pitch while locked.</summary>
+    public (float Yaw, float Pitch) FakeAngles => (_fakeMouseX, _fakeMouseY);
+
+    /// <summary>Pitch and yaw (in this order) that face the lock point.</summary>
+    public (float Pitch, float Yaw) LockAngles => (_fakeLockMouseX, _fakeLockMouseY);
+
+    public bool TargetInputStopped => _targetInputStop;
+
+    public Camera? Camera => GetComponent<Camera>() ?? GetComponentInChildren<Camera>();
+
+    /// <summary>Follows <paramref name="target"/> (none: stops following).</summary>
+    public void SetMainTarget(Transform? target)
     {
-    }
-
-    public virtual void RotateCamera(float x, float y)
-    {
-        mouseX += x;
-        mouseY = Math.Clamp(mouseY - y, -10, 70);
-    }
-
-    protected override void LateUpdate()
-    {
-        if (target is null || !target.IsAlive)
+        mainTarget = target;
+        if (target is null)
         {
             return;
         }
 
-        var turn = Rotation.Euler(mouseY, mouseX, 0);
-        var focus = target.position + new Vector3(0, height * 0.45f, 0);
-        transform.position = focus - (Vector3.Transform(Vector3.UnitZ, turn) * distance) + new Vector3(0, height * 0.55f, 0);
-        transform.LookAt(focus);
+        _lastTargetPosition = target.position;
+        _targetVelocity = Vector3.Zero;
+        Init();
     }
+
+    /// <summary>Takes the yaw of <paramref name="rotation"/> as the camera's own (a spawn point's facing).</summary>
+    public void SetRotation(Quaternion rotation)
+    {
+        _mouseX = Rotation.ToEuler(rotation).Y;
+        _fakeMouseX = _mouseX;
+    }
+
+    /// <summary>Ready to follow and turn: the current state applies.</summary>
+    public void Init()
+    {
+        ChangeState(currentStateName);
+        _mouseY = ClampAngle(_mouseY, currentState.yMinLimit, currentState.yMaxLimit);
+        _fakeMouseY = _mouseY;
+        _isInit = true;
+    }
+
+    /// <summary>Switches to the state named <paramref name="stateName"/> when the list holds it.</summary>
+    public void ChangeState(string stateName)
+    {
+        var state = CameraStateList.Find(s => s.Name == stateName);
+        if (state is null)
+        {
+            return;
+        }
+
+        currentState = state;
+        currentStateName = stateName;
+        GetComponentInChildren<CameraDesignExtension>()?.SetState(state);
+    }
+
+    public void SetLockTarget(Transform? target, float height)
+    {
+        if (lockTarget is not null && lockTarget == target)
+        {
+            return;
+        }
+
+        isNewTarget = target != lockTarget;
+        lockTarget = target;
+        lastLockTarget = target;
+        heightOffset = height;
+    }
+
+    public void RemoveLockTarget() => lockTarget = null;
+
+    public void AssistTargetLost()
+    {
+        if (lastLockTarget is null)
+        {
+            return;
+        }
+
+        lastLockTarget = null;
+        _fakeLockMouseX = 0;
+        _fakeLockMouseY = 0;
+        _fakeSpeedBigger = false;
+    }
+
+    public void OnTargetPosInputStop() => _targetInputStop = true;
+
+    public void OnTargetPosInputStart() => _targetInputStop = false;
+
+    /// <summary>One turn step from the camera input axes.</summary>
+    public void RotateCamera(float x, float y)
+    {
+        if (!_isInit || cameraMode == TPCameraMode.FixedPoint)
+        {
+            return;
+        }
+
+        if (cameraMode == TPCameraMode.FreeDirectional)
+        {
+            var state = currentState;
+            if (lockTarget.IsAlive())
+            {
+                _fakeMouseX += state.xMouseSensitivity * x;
+                _fakeMouseY -= state.yMouseSensitivity * y;
+                _fakeMouseY = ClampAngle(_fakeMouseY, state.yMinLimit, state.yMaxLimit);
+                _fakeMouseX = ClampAngle(_fakeMouseX, state.xMinLimit, state.xMaxLimit);
+            }
+            else
+            {
+                _mouseX += state.xMouseSensitivity * x;
+                _mouseY -= state.yMouseSensitivity * y;
+                _mouseY = ClampAngle(_mouseY, state.yMinLimit, state.yMaxLimit);
+                _mouseX = ClampAngle(_mouseX, state.xMinLimit, state.xMaxLimit);
+                _fakeMouseX = _mouseX;
+                _fakeMouseY = _mouseY;
+            }
+        }
+
+        var lockAngles = new Vector2(_fakeLockMouseX, _fakeLockMouseY);
+        var lockSpeed = _lastMouseMove == Vector2.Zero ? 0 : lockAngles.Length() - _lastMouseMove.Length();
+        _lastMouseMove = lockAngles;
+        var fakeAngles = new Vector2(_fakeMouseX, _fakeMouseY);
+        var playerSpeed = fakeAngles.Length() - _lastFakeMouseMove.Length();
+        _lastFakeMouseMove = fakeAngles;
+        _fakeSpeedBigger = lastLockTarget.IsAlive() && Math.Abs(playerSpeed) > Math.Abs(lockSpeed);
+    }
+
+    /// <summary>An angle wrapped once into -360..360 and clamped to <paramref name="min"/>..<paramref name="max"/>.</summary>
+    public static float ClampAngle(float angle, float min, float max)
+    {
+        if (angle < -360)
+        {
+            angle += 360;
+        }
+
+        if (angle > 360)
+        {
+            angle -= 360;
+        }
+
+        return Math.Clamp(angle, min, max);
+    }
+
+    /// <summary>Yaw and pitch, in degrees, of the direction <paramref name="direction"/>; the pitch in (-180, 180].</summary>
+    public static (float Yaw, float Pitch) AnglesOf(Vector3 direction)
+    {
+        var flat = MathF.Sqrt((direction.X * direction.X) + (direction.Z * direction.Z));
+        var yaw = MathF.Atan2(direction.X, direction.Z) * 180 / MathF.PI;
+        var pitch = -MathF.Atan2(direction.Y, flat) * 180 / MathF.PI;
+        return (yaw, pitch);
+    }
+
+    /// <summary>Moves the camera for this frame; the battle calls it after every update.</summary>
+    public void CameraMovement(float deltaTime)
+    {
+        if (!_isInit || !mainTarget.IsAlive())
+        {
+            return;
+        }
+
+        var state = currentState;
+        var targetPosition = mainTarget!.position;
+        if (deltaTime > 0)
+        {
+            _targetVelocity = (targetPosition - _lastTargetPosition) / deltaTime;
+        }
+
+        _lastTargetPosition = targetPosition;
+        var lead = _targetInputStop ? Vector3.Zero : new Vector3(_targetVelocity.X, 0, _targetVelocity.Z) * predictionTime;
+        var pivot = targetPosition + lead + new Vector3(0, state.height, 0);
+        var desired = Place(pivot, state, state.defaultDistance);
+
+        var lookTarget = lockTarget.IsAlive() ? lockTarget : lastLockTarget.IsAlive() ? lastLockTarget : null;
+        if (lookTarget is not null)
+        {
+            var point = lookTarget.position + new Vector3(0, heightOffset, 0);
+            var (yaw, pitch) = AnglesOf(point - desired);
+            pitch = Math.Clamp(pitch, state.yMinLimit, state.yMaxLimit);
+            yaw = Math.Clamp(yaw, state.xMinLimit, state.xMaxLimit);
+            _fakeLockMouseX = pitch;
+            _fakeLockMouseY = yaw;
+            if (lockTarget.IsAlive())
+            {
+                Face(yaw, pitch, state, deltaTime);
+                desired = Place(pivot, state, state.defaultDistance);
+            }
+        }
+
+        var distance = state.defaultDistance;
+        var from = pivot + (Vector3.Transform(Vector3.UnitX, ViewRotation) * state.right);
+        var toCamera = desired - from;
+        if (toCamera.LengthSquared() > 1e-6f && Physics.Raycast(from, Vector3.Normalize(toCamera), out var hit, toCamera.Length() + WallMargin, cullingLayer))
+        {
+            distance = Math.Max(MinDistance, hit.distance - WallMargin);
+        }
+
+        transform.position = Place(pivot, state, distance) + externalOffset;
+        transform.rotation = ViewRotation * Rotation.Euler(state.rotationOffSet);
+        if (Camera is { } view && state.fov > 0)
+        {
+            view.fieldOfView = state.fov;
+        }
+    }
+
+    protected override void Start()
+    {
+        if (CameraStateList.Count > 0 && CameraStateList.Find(s => s.Name == currentStateName) is null)
+        {
+            currentStateName = CameraStateList[0].Name;
+        }
+
+        ChangeState(currentStateName);
+    }
+
+    protected override void LateUpdate() => CameraMovement(GameTime.Delta);
+
+    private Quaternion ViewRotation => Rotation.Euler(_mouseY, _mouseX, 0);
+
+    private Vector3 Place(Vector3 pivot, vThirdPersonCameraState state, float distance)
+    {
+        var rotation = ViewRotation;
+        return pivot + (Vector3.Transform(Vector3.UnitX, rotation) * state.right) - (Vector3.Transform(Vector3.UnitZ, rotation) * distance);
+    }
+
+    private void Face(float yaw, float pitch, vThirdPersonCameraState state, float deltaTime)
+    {
+        if (!isNewTarget)
+        {
+            _mouseX = yaw;
+            _mouseY = pitch;
+            return;
+        }
+
+        var t = Math.Clamp(state.smooth * deltaTime, 0, 1);
+        _mouseX = LerpAngle(_mouseX, yaw, t);
+        _mouseY = LerpAngle(_mouseY, pitch, t);
+        if (Math.Abs(DeltaAngle(_mouseX, yaw)) < 0.5f && Math.Abs(DeltaAngle(_mouseY, pitch)) < 0.5f)
+        {
+            isNewTarget = false;
+        }
+    }
+
+    private static float DeltaAngle(float from, float to)
+    {
+        var delta = (to - from) % 360;
+        if (delta > 180)
+        {
+            delta -= 360;
+        }
+        else if (delta < -180)
+        {
+            delta += 360;
+        }
+
+        return delta;
+    }
+
+    private static float LerpAngle(float from, float to, float t) => from + (DeltaAngle(from, to) * t);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Game.Battle;
 using Quorvane.Game.Core;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Reactive;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Game.Battle;
 using Quorvane.Game.Core;
 using Quorvane.Game.Devtools;
 using Quorvane.Platform.Core;

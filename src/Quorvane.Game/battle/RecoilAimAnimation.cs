@@ -1,0 +1,189 @@
+using System.Collections;
+using System.Numerics;
+using Quorvane.Game.Shell;
+using Quorvane.Platform.Animation;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.Sequences;
+using Quorvane.Platform.UI;
+
+namespace Quorvane.Game.Battle;
+
+/// <summary>
+/// The crosshair of one weapon class: its parts jump apart on a shot and glide back over 0.5 s, it recolours
+/// for the aim state, flashes a hit marker, runs the auto-aim ring that holds the first shot at a new target,
+/// and shows a cancel cross when the only target stands out of range.
+/// </summary>
+public sealed class RecoilAimAnimation : Behaviour
+{
+    public const float ReturnSeconds = 0.5f;
+    public const string AutoaimState = "Autoaim";
+
+    /// <summary>Alpha the hit marker loses per second.</summary>
+    public const float HitFadePerSecond = 4;
+
+    public AimPartsDictionary aimParts = new();
+    public Dictionary<RectTransform, Vector2> defaultPositions = new();
+    public RectTransform? point;
+    public Image? successHitIcon;
+    public GameObject? autoaim;
+    public Image? cancelCross;
+
+    private Sequence? DecreaseLineCoroutine;
+    private Sequence? _autoaimListener;
+
+    /// <summary>Kicks every part out by its offset and starts the glide back to rest.</summary>
+    public void SetPosition()
+    {
+        foreach (var (part, offset) in aimParts)
+        {
+            part.anchoredPosition = RestOf(part) + new Vector2(offset.X, offset.Y);
+        }
+
+        StopSequence(DecreaseLineCoroutine);
+        DecreaseLineCoroutine = StartSequence(DecreaseLine());
+    }
+
+    public void ChangeColor(Color color)
+    {
+        foreach (var part in aimParts.Keys)
+        {
+            if (part.GetComponent<Image>() is { } image)
+            {
+                image.color = color;
+            }
+        }
+
+        if (point?.GetComponent<Image>() is { } dot)
+        {
+            dot.color = color;
+        }
+    }
+
+    public void CancelCrossEnabled(bool enabled)
+    {
+        cancelCross?.gameObject.SetActive(enabled);
+        ChangeColor(enabled ? ColorManager.GetRequiredColor() : ColorManager.GetGreenColor());
+    }
+
+    public void PerformSuccessHitAnimation()
+    {
+        if (successHitIcon is not null)
+        {
+            successHitIcon.SetAlpha(1);
+        }
+    }
+
+    /// <summary>Plays the ring so that it lasts <paramref name="time"/> seconds, then calls back and hides it.</summary>
+    public void ShowAutoaim(float time, Action? callback)
+    {
+        if (autoaim is null)
+        {
+            callback?.Invoke();
+            return;
+        }
+
+        StopSequence(_autoaimListener);
+        _autoaimListener = null;
+        var ring = autoaim;
+        var animation = ring.GetComponent<ClipPlayer>();
+        if (time <= 0 || animation?[AutoaimState] is not { } state)
+        {
+            // No ring to play (or no time to play it in): the shot is not held.
+            callback?.Invoke();
+            ring.SetActive(false);
+            return;
+        }
+
+        ring.SetActive(true);
+        state.speed = 1 / time;
+        state.time = 0;
+        animation.Play(AutoaimState);
+        _autoaimListener = StartSequence(animation.FinishAnimationListener(ring.name, () =>
+        {
+            _autoaimListener = null;
+            callback?.Invoke();
+            ring.SetActive(false);
+        }));
+    }
+
+    protected override void Awake()
+    {
+        foreach (var part in aimParts.Keys)
+        {
+            defaultPositions[part] = part.anchoredPosition;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (successHitIcon is { } icon && icon.color.a > 0)
+        {
+            icon.SetAlpha(Math.Max(0, icon.color.a - (HitFadePerSecond * GameTime.Delta)));
+        }
+    }
+
+    protected override void OnCloned(Component original)
+    {
+        var source = (RecoilAimAnimation)original;
+        aimParts = new AimPartsDictionary();
+        foreach (var (part, offset) in source.aimParts)
+        {
+            if (Counterpart(source.transform, part) is RectTransform copy)
+            {
+                aimParts[copy] = offset;
+            }
+        }
+
+        defaultPositions = new Dictionary<RectTransform, Vector2>();
+    }
+
+    private Vector2 RestOf(RectTransform part) =>
+        defaultPositions.TryGetValue(part, out var rest) ? rest : defaultPositions[part] = part.anchoredPosition;
+
+    private IEnumerator DecreaseLine()
+    {
+        var t = 0f;
+        while (t < ReturnSeconds)
+        {
+            t += GameTime.Delta;
+            var share = Math.Min(1, t / ReturnSeconds);
+            foreach (var (part, offset) in aimParts)
+            {
+                var rest = RestOf(part);
+                part.anchoredPosition = Vector2.Lerp(rest + new Vector2(offset.X, offset.Y), rest, share);
+            }
+
+            yield return null;
+        }
+
+        DecreaseLineCoroutine = null;
+    }
+
+    /// <summary>The object in this copy at the place <paramref name="part"/> holds under <paramref name="root"/>.</summary>
+    private Transform? Counterpart(Transform root, Transform part)
+    {
+        var path = new Stack<int>();
+        for (var t = part; t != root; t = t.parent)
+        {
+            if (t is null)
+            {
+                return null;
+            }
+
+            path.Push(t.GetSiblingIndex());
+        }
+
+        var found = transform;
+        foreach (var index in path)
+        {
+            if (index >= found.childCount)
+            {
+                return null;
+            }
+
+            found = found.GetChild(index);
+        }
+
+        return found;
+    }
+}
