@@ -11,5 +11,6 @@ public static class InventoryContent
         var resources = world.Resources;
         resources.RegisterTemplate(SlotTemplates.InventorySlotPath, SlotTemplates.BuildItemSlot);
         resources.RegisterTemplate(SlotTemplates.ResourceSlotPath, SlotTemplates.BuildResourceSlot);
+        resources.RegisterTemplate(InventoryTemplates.InventoryPath, InventoryTemplates.BuildInventory);
     }
 }
