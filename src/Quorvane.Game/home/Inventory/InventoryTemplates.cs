@@ -33,11 +33,12 @@ internal static class InventoryTemplates
         var screen = root.AddComponent<InventoryController>();
         screen.animation = player;
 
-        var size = new Vector2(2240, 1050);
-        var panel = UiKit.Panel("Panel", root.transform, size, new Vector2(0, -8), ShellLook.Violet, ShellLook.Cyan);
-        screen.inventoryTitle = UiKit.Text("Title", panel, new Vector2(0, 1), new Vector2(420, 90), new Vector2(250, -74), "<b>" + I18n.Get("inventory_title") + "</b>", ShellLook.TitleSize, ShellLook.Cyan, Alignment.MiddleLeft, ShellLook.Cyan);
+        var size = new Vector2(1900, 1060);
+        var panel = UiKit.Panel("Panel", root.transform, size, new Vector2(0, -6), ShellLook.Violet, ShellLook.Cyan);
+        screen.inventoryTitle = UiKit.Text("Title", panel, new Vector2(0, 1), new Vector2(600, 80), new Vector2(94, -66), "<b>" + I18n.Get("inventory_title") + "</b>", ShellLook.TitleSize, ShellLook.Cyan, Alignment.MiddleLeft, ShellLook.Cyan);
+        screen.inventoryTitle.rectTransform.pivot = new Vector2(0, 0.5f);
 
-        var tabs = UiKit.Node("Tabs", panel, new Vector2(0, 1), new Vector2(1400, 80), new Vector2(470, -74), new Vector2(0, 0.5f));
+        var tabs = UiKit.Node("Tabs", panel, new Vector2(0, 1), new Vector2(1712, 64), new Vector2(94, -150), new Vector2(0, 0.5f));
         var row = tabs.gameObject.AddComponent<HorizontalLayoutGroup>();
         row.spacing = 12;
         row.childAlignment = Alignment.MiddleLeft;
@@ -48,21 +49,21 @@ internal static class InventoryTemplates
         }
 
         screen.cancelButton = UiKit.CloseButton(panel, new Vector2(1, 1), new Vector2(-14, -14));
-        var (buy, _, _, buyLabel) = UiKit.PillButton("BuyItemsButton", panel, new Vector2(1, 1), new Vector2(300, 84), new Vector2(-290, -74), ShellLook.Magenta, "<b>" + I18n.Get("inventory_buy_items") + "</b>");
+        var (buy, _, _, buyLabel) = UiKit.PillButton("BuyItemsButton", panel, new Vector2(1, 1), new Vector2(280, 76), new Vector2(-290, -66), ShellLook.Magenta, "<b>" + I18n.Get("inventory_buy_items") + "</b>");
         buyLabel.fontSize = 34;
         screen.buyItemsButton = buy;
 
-        UiKit.Divider(panel, new Vector2(0, -132), 1900);
-        var scrollNode = UiKit.Node("InventoryPanel", panel, UiKit.Top, new Vector2(1940, 880), new Vector2(0, -150), UiKit.Top);
+        UiKit.Divider(panel, new Vector2(0, -196), 1700);
+        var scrollNode = UiKit.Node("InventoryPanel", panel, UiKit.Top, new Vector2(1760, 836), new Vector2(0, -210), UiKit.Top);
         var scroll = scrollNode.gameObject.AddComponent<ScrollRect>();
         scroll.horizontal = false;
         var viewport = UiKit.Fill("Viewport", scrollNode);
         viewport.gameObject.AddComponent<RectMask>();
         viewport.gameObject.AddComponent<Image>().color = new Color(0, 0, 0, 0);
-        var grid = UiKit.Node("Grid", viewport, UiKit.Top, new Vector2(1900, 880), new Vector2(0, -12), UiKit.Top);
+        var grid = UiKit.Node("Grid", viewport, UiKit.Top, new Vector2(1712, 836), new Vector2(0, -14), UiKit.Top);
         var layout = grid.gameObject.AddComponent<GridLayoutGroup>();
         layout.cellSize = SlotTemplates.CellSize;
-        layout.spacing = new Vector2(20, 20);
+        layout.spacing = new Vector2(16, 16);
         layout.columnCount = InventoryPage.RowLength;
         layout.childAlignment = Alignment.UpperCenter;
         layout.padding = new RectOffset { bottom = 24 };
@@ -94,11 +95,10 @@ internal static class InventoryTemplates
 
     private static InventoryToggle Tab(Transform parent, ToggleGroup group, EquipmentSlotsType type, string caption)
     {
-        var size = new Vector2(166, 70);
+        var size = new Vector2(203, 64);
         var node = UiKit.Node("Tab_" + type, parent, UiKit.Centre, size, Vector2.Zero);
         var back = UiKit.Box("Back", node, UiKit.Centre, size, Vector2.Zero, ShellLook.NavyLight, 22, raycast: true);
-        var on = UiKit.Box("On", node, UiKit.Centre, size, Vector2.Zero, ShellLook.Violet.WithAlpha(0.55f), 22);
-        UiKit.Box("OnLine", on.transform, UiKit.Bottom, new Vector2(size.X - 44, 4), new Vector2(0, 6), ShellLook.Cyan, 2);
+        var on = UiKit.Box("On", node, UiKit.Centre, size, Vector2.Zero, ShellLook.Violet.WithAlpha(0.6f), 22);
         var label = UiKit.Text("Label", node, UiKit.Centre, size - new Vector2(10, 0), Vector2.Zero, caption, 26, ColorManager.GetColorByItemRarity(ItemRarity.common, false));
         label.wordWrap = false;
         var toggle = node.gameObject.AddComponent<Toggle>();
@@ -106,7 +106,11 @@ internal static class InventoryTemplates
         toggle.graphic = on;
         on.enabled = false;
         toggle.group = group;
-        return new InventoryToggle { toggleType = type, toggle = toggle, label = label };
+        var tab = node.gameObject.AddComponent<InventoryToggle>();
+        tab.toggleType = type;
+        tab.toggle = toggle;
+        tab.label = label;
+        return tab;
     }
 
     private static GameObject Highlight(string name, Transform parent)

@@ -12,9 +12,9 @@ internal static class SlotTemplates
     public const string InventorySlotPath = "InventorySlot";
     public const string ResourceSlotPath = "ResourceSlot";
 
-    public static readonly Vector2 CellSize = new(220, 220);
+    public static readonly Vector2 CellSize = new(200, 200);
 
-    private const float Radius = 26;
+    private const float Radius = 24;
 
     public static GameObject BuildItemSlot() => Build("InventorySlot", resource: false);
 
@@ -34,7 +34,7 @@ internal static class SlotTemplates
         UiKit.Box("Inner", body.transform, UiKit.Centre, size - new Vector2(26), Vector2.Zero, ShellLook.NavyLight.WithAlpha(0.55f), Radius - 10);
 
         // The glow behind the picture, replayed when the cell comes back into view.
-        var glow = UiKit.Box("BackgroundAnim", root, UiKit.Centre, new Vector2(150), new Vector2(0, 14), ShellLook.Violet.WithAlpha(0.22f), 75);
+        var glow = UiKit.Box("BackgroundAnim", root, UiKit.Centre, new Vector2(140), new Vector2(0, 14), ShellLook.Violet.WithAlpha(0.22f), 70);
         glow.gameObject.AddComponent<CanvasGroup>().alpha = 0.6f;
         var glowPlayer = glow.gameObject.AddComponent<ClipPlayer>();
         glowPlayer.playAutomatically = false;
@@ -44,40 +44,43 @@ internal static class SlotTemplates
         ]), InventorySlot.GlowClip);
         slot.BackgroundAnim = glowPlayer;
 
-        slot.SlotImage = UiKit.Box("SlotImage", root, UiKit.Centre, new Vector2(138), new Vector2(0, 16), Color.white);
+        slot.SlotImage = UiKit.Box("SlotImage", root, UiKit.Centre, new Vector2(124), new Vector2(0, 16), Color.white);
         slot.SlotImage.preserveAspect = true;
-        slot.glowLine = UiKit.Box("GlowLine", root, UiKit.Bottom, new Vector2(size.X - 60, 4), new Vector2(0, 62), ShellLook.Violet.WithAlpha(0.5f), 2);
+        var picture = slot.SlotImage.transform;
 
-        slot.icon = UiKit.Box("SlotIcon", root, new Vector2(0, 1), new Vector2(44), new Vector2(34, -34), Color.white);
+        // The picture's companions go with it, so an empty place shows nothing but its frame.
+        slot.glowLine = UiKit.Box("GlowLine", picture, UiKit.Centre, new Vector2(size.X - 56, 4), new Vector2(0, -58), ShellLook.Violet.WithAlpha(0.5f), 2);
+        slot.icon = UiKit.Box("SlotIcon", root, new Vector2(0, 1), new Vector2(42), new Vector2(30, -30), Color.white);
 
-        var level = UiKit.Node("LevelItem", root, new Vector2(1, 1), new Vector2(52, 40), new Vector2(-36, -30), UiKit.Centre);
-        slot.levelDecor = UiKit.Box("LevelDecor", level, UiKit.Centre, new Vector2(52, 40), Vector2.Zero, ShellLook.Violet, 12);
-        UiKit.Box("LevelHole", level, UiKit.Centre, new Vector2(44, 32), Vector2.Zero, ShellLook.Night, 9);
-        slot.levelText = UiKit.Text("LevelText", level, UiKit.Centre, new Vector2(48, 36), Vector2.Zero, "1", 26, Color.white);
+        var level = UiKit.Node("LevelItem", root, new Vector2(1, 1), new Vector2(48, 38), new Vector2(-32, -28), UiKit.Centre);
+        slot.levelDecor = UiKit.Box("LevelDecor", level, UiKit.Centre, new Vector2(48, 38), Vector2.Zero, ShellLook.Violet, 12);
+        UiKit.Box("LevelHole", level, UiKit.Centre, new Vector2(40, 30), Vector2.Zero, ShellLook.Night, 9);
+        slot.levelText = UiKit.Text("LevelText", level, UiKit.Centre, new Vector2(44, 34), Vector2.Zero, "1", 24, Color.white);
         slot.levelItem = level.gameObject;
 
-        slot.nameInfo = UiKit.Text("NameInfo", root, UiKit.Bottom, new Vector2(size.X - 20, 30), new Vector2(0, 44), "", 21, Color.white);
+        slot.nameInfo = UiKit.Text("NameInfo", root, UiKit.Bottom, new Vector2(size.X - 20, 28), new Vector2(0, 40), "", 20, Color.white);
         slot.nameInfo.wordWrap = false;
-        slot.rarityInfo = UiKit.Text("RarityInfo", root, UiKit.Bottom, new Vector2(size.X - 20, 24), new Vector2(0, 20), "", 18, ShellLook.Violet);
+        slot.rarityInfo = UiKit.Text("RarityInfo", root, UiKit.Bottom, new Vector2(size.X - 20, 22), new Vector2(0, 18), "", 17, ShellLook.Violet);
         slot.rarityInfo.wordWrap = false;
 
         if (resource)
         {
             slot.levelItem.SetActive(false);
             slot.icon.gameObject.SetActive(false);
-            slot.SlotImage.rectTransform.sizeDelta = new Vector2(104);
+            slot.SlotImage.rectTransform.sizeDelta = new Vector2(92);
             slot.SlotImage.rectTransform.anchoredPosition = new Vector2(0, 36);
-            slot.amountValue = UiKit.Text("AmountValue", root, UiKit.Centre, new Vector2(size.X - 20, 44), new Vector2(0, -32), "0", 40, Color.white);
+            slot.glowLine.rectTransform.anchoredPosition = new Vector2(0, -92);
+            slot.amountValue = UiKit.Text("AmountValue", root, UiKit.Centre, new Vector2(size.X - 20, 40), new Vector2(0, -28), "0", 38, Color.white);
             slot.amountValue.wordWrap = false;
             slot.amountValue.gameObject.AddComponent<PrintingEffect>();
         }
         else
         {
-            var cool = UiKit.Node("Cool", root, new Vector2(0, 0), new Vector2(98, 30), new Vector2(62, 86), UiKit.Centre);
-            slot.coolImage = UiKit.Box("CoolImage", cool, UiKit.Centre, new Vector2(98, 30), Vector2.Zero, ShellLook.Violet, 15);
-            slot.coolInfo = UiKit.Text("CoolInfo", cool, UiKit.Centre, new Vector2(96, 30), Vector2.Zero, "", 20, ShellLook.Night);
+            var cool = UiKit.Node("Cool", picture, UiKit.Centre, new Vector2(92, 28), new Vector2(-40, -40), UiKit.Centre);
+            slot.coolImage = UiKit.Box("CoolImage", cool, UiKit.Centre, new Vector2(92, 28), Vector2.Zero, ShellLook.Violet, 14);
+            slot.coolInfo = UiKit.Text("CoolInfo", cool, UiKit.Centre, new Vector2(90, 28), Vector2.Zero, "", 19, ShellLook.Night);
             slot.coolInfo.wordWrap = false;
-            slot.durabilityText = UiKit.Text("DurabilityText", root, new Vector2(1, 0), new Vector2(90, 30), new Vector2(-56, 86), "", 20, ShellLook.Dim);
+            slot.durabilityText = UiKit.Text("DurabilityText", root, new Vector2(1, 0), new Vector2(80, 28), new Vector2(-50, 76), "", 19, ShellLook.Dim);
         }
 
         var broken = UiKit.Box("BrokenMask", root, UiKit.Centre, size - new Vector2(8), Vector2.Zero, ColorManager.GetRequiredColor().WithAlpha(0.22f), Radius - 4);
@@ -85,8 +88,8 @@ internal static class SlotTemplates
         slot.brokenMask = broken.gameObject;
         broken.gameObject.SetActive(false);
 
-        slot.NewBorder = UiKit.Box("NewBorder", root, UiKit.Top, new Vector2(86, 30), new Vector2(0, 2), ShellLook.Cyan, 15);
-        slot.NewText = UiKit.Text("NewText", slot.NewBorder.transform, UiKit.Centre, new Vector2(84, 30), Vector2.Zero, "", 18, ShellLook.Night);
+        slot.NewBorder = UiKit.Box("NewBorder", root, UiKit.Top, new Vector2(70, 26), new Vector2(0, -12), ShellLook.Cyan, 13);
+        slot.NewText = UiKit.Text("NewText", slot.NewBorder.transform, UiKit.Centre, new Vector2(68, 26), Vector2.Zero, "", 17, ShellLook.Night);
         slot.NewBorder.gameObject.SetActive(false);
 
         var reveal = root.gameObject.AddComponent<ClipPlayer>();
