@@ -1,0 +1,80 @@
+using System.Numerics;
+using Quorvane.Game.Core;
+using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.Shell;
+using Quorvane.Game.State;
+using Quorvane.Platform.Animation;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.UI;
+
+namespace Quorvane.Game.Economy;
+
+/// <summary>A case on sale: picture and name in its rarity's colour and a netcoin price; a tap opens its details.</summary>
+public sealed class ProductCaseElementHelper : Behaviour
+{
+    public const string ForSaleStatus = "for_sale";
+
+    public Label? priceValue;
+    public Label? caseName;
+    public Image? decor;
+    public Image? grid;
+    public Image? glowLine;
+    public Image? icon;
+    public Image? currencyIcon;
+    public Sprite? netcoinSprite;
+    public ClipPlayer? animGlow;
+
+    public ChestResponse? productItem;
+
+    public void InitializeView(ChestResponse chest)
+    {
+        ArgumentNullException.ThrowIfNull(chest);
+        productItem = chest;
+        chest.status = ForSaleStatus;
+        var rarity = chest.GetChestRarity();
+        var color = ColorManager.GetColorByItemRarity(rarity, false);
+        foreach (var graphic in (Graphic?[])[grid, glowLine, decor, caseName])
+        {
+            if (graphic is not null)
+            {
+                graphic.color = color;
+            }
+        }
+
+        if (icon is not null)
+        {
+            icon.sprite = MockImageProvider.GetChestImageRarity(rarity);
+        }
+
+        glowLine?.SetAlpha(0.5f);
+        if (caseName is not null)
+        {
+            caseName.text = (chest.name ?? "").ToUpperInvariant();
+            I18n.FarsiConfigure(caseName);
+        }
+
+        var priced = chest.price > 0;
+        priceValue?.gameObject.SetActive(priced);
+        currencyIcon?.gameObject.SetActive(priced);
+        if (priced)
+        {
+            if (priceValue is not null)
+            {
+                priceValue.text = Utils.NumberToString(chest.price);
+            }
+
+            if (currencyIcon is not null && netcoinSprite is not null)
+            {
+                currencyIcon.sprite = netcoinSprite;
+                currencyIcon.rectTransform.sizeDelta = new Vector2(netcoinSprite.width, netcoinSprite.height);
+            }
+        }
+
+        decor?.SetAlpha(1);
+        icon?.SetAlpha(1);
+        var click = GetComponent<ClickListener>() ?? gameObject.AddComponent<ClickListener>();
+        click.action = () => LobbyNavigationManager.instance?.ShowCaseDetailsScreen(chest);
+    }
+
+    public void AnimationGlow() => animGlow?.Play();
+}
