@@ -60,6 +60,7 @@ public static class HomeScene
         var navigation = hud.Canvas.gameObject.AddComponent<LobbyNavigationManager>();
         navigation._lobbyController = lobby;
         Economy.ProgressionContent.AddToHome(navigation);
+        Economy.EconomyHome.Place(hud.Canvas, navigation, hud.MiddleObjects, hud.OfferTV, stage.Podium);
         Bind(hud.Tabs[HomeTexts.TabCharacter], lobby.ShowCharTab);
         Bind(hud.Tabs[HomeTexts.TabBattles], lobby.ShowBattleTab);
         Bind(hud.Tabs[HomeTexts.TabCity], lobby.ShowDistrict);

@@ -33,6 +33,7 @@ public static class GameBootstrap
         Battle.BattleHudContent.Register(world);
         InventoryContent.Register(world);
         Economy.ProgressionContent.Register(world);
+        Economy.EconomyContent.Register(world);
         world.Services.Set<ITutorialAnalytics>(TutorialAnalytics.Instance);
         BattleScenes.Install(world);
         foreach (var scene in Enum.GetValues<Scenes>())

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;

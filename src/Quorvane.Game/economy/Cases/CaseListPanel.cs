@@ -1,0 +1,113 @@
+using Quorvane.Game.Core;
+using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.Shell;
+using Quorvane.Game.State;
+using Quorvane.Platform.Core;
+
+namespace Quorvane.Game.Economy;
+
+/// <summary>
+/// The lobby's row of four case slots: the hero's cases in server order, an empty slot for each missing one,
+/// and the tutorial's case step on the first slot.
+/// </summary>
+public sealed class CaseListPanel : Behaviour
+{
+    public const int SlotCount = 4;
+
+    public List<ChestResponse> _chestList = [];
+    public CaseSlotController[] _caseSlotControllers = [];
+    public GameObject? caseSlotHightlight;
+    public bool isCaseStartTutorShown;
+
+    public void ConfigureCaseListPanel()
+    {
+        _chestList = DataController.chestList;
+        ConfigureSlots();
+    }
+
+    public void ConfigureSlots()
+    {
+        if (_caseSlotControllers.Length == 0)
+        {
+            _caseSlotControllers = GetComponentsInChildren<CaseSlotController>(true);
+        }
+
+        for (var i = 0; i < Math.Min(SlotCount, _caseSlotControllers.Length); i++)
+        {
+            if (i < _chestList.Count)
+            {
+                _caseSlotControllers[i].ConfigureSlot(_chestList[i], null);
+            }
+            else
+            {
+                _caseSlotControllers[i].ConfigureEmptySlot();
+            }
+        }
+
+        CheckCaseTutorial();
+        StartAnimGlowAll();
+    }
+
+    public void CheckCaseTutorial()
+    {
+        if (!PlayerPrefsHelper.IsTutorialCaseNotOpened() || _chestList.Count == 0)
+        {
+            return;
+        }
+
+        switch (_chestList[0].GetChestStatus())
+        {
+            case ChestStatus.waiting:
+                ShowOpenCaseDetailsTutorial();
+                break;
+            case ChestStatus.processing:
+                ShowLockScreenTutorial();
+                break;
+            case ChestStatus.ready:
+                HighlightFirstSlot();
+                break;
+        }
+    }
+
+    public void ShowOpenCaseDetailsTutorial()
+    {
+        if (isCaseStartTutorShown)
+        {
+            return;
+        }
+
+        isCaseStartTutorShown = true;
+        GamePreparer.instance?.ShowTutorWithText(I18n.Get(GlobalConstants.TutorStep4_1), HighlightFirstSlot);
+    }
+
+    public void ShowLockScreenTutorial() => GamePreparer.instance?.ShowBlockingTutorialOverlay();
+
+    public void HighlightFirstSlot() => GamePreparer.instance?.ShowAreaHighlighted(caseSlotHightlight, [GetFirstFullSlotObject()], null);
+
+    public GameObject? GetFirstFullSlotObject() => _caseSlotControllers.Length > 0 ? _caseSlotControllers[0].GetFullSlotGO() : null;
+
+    public void StartAnimGlowAll()
+    {
+        foreach (var slot in _caseSlotControllers)
+        {
+            slot.StartGlowAnim();
+        }
+    }
+
+    protected override void Start()
+    {
+        _caseSlotControllers = GetComponentsInChildren<CaseSlotController>(true);
+        if (PlayerPrefsHelper.IsTutorialLastFightPlayed())
+        {
+            ConfigureCaseListPanel();
+        }
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus)
+        {
+            DataController.instance?.UpdateChests();
+        }
+    }
+}
