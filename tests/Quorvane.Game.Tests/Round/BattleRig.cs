@@ -27,11 +27,20 @@ internal sealed class BattleRig : IDisposable
         DataController.reBotsResponse = new ReBotsResponse { bots = [.. Enumerable.Range(0, bots).Select(i => Hero("Bot" + i, Heroes.Gun("pistol_lvl1", "pistol", fireRate: 4)))] };
         Host.World.Scenes.Register(scene.ToString(), (int)scene, BattleScenes.BuilderOf(scene));
         Host.World.Scenes.Load(scene.ToString());
-        Host.Step();
+        Host.RunUntil(() => vGameController.instance is { currentPlayer: not null }, 10);
         Driver = vGameController.instance!;
+
+        // The clocks of a test count from the round driver's start.
+        StartTime = Host.World.Clock.Time;
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Game time at the round driver's start, when the pre-round began.</summary>
+    public float StartTime { get; }
+
+    /// <summary>Seconds since the pre-round began.</summary>
+    public float Elapsed => Host.World.Clock.Time - StartTime;
 
     public DataController State { get; }
 

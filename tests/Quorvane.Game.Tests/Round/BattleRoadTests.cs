@@ -1,0 +1,79 @@
+using Quorvane.Game.Battle;
+using Quorvane.Game.Core;
+using Quorvane.Game.Home;
+using Quorvane.Game.Net.Rest;
+using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.Shell;
+using Quorvane.Game.State;
+using Quorvane.Game.Tests.Home;
+using Quorvane.Game.Tests.Startup;
+using Quorvane.Platform.Core;
+
+namespace Quorvane.Game.Tests.Round;
+
+/// <summary>From Home into a battle and back to the server with its result, headless, against the sandbox.</summary>
+public sealed class BattleRoadTests(SandboxFixture fixture) : IClassFixture<SandboxFixture>, IDisposable
+{
+    private readonly ClientFolder folder = new();
+
+    private Uri Server => new(fixture.Sandbox.BaseUrl.GetLeftPart(UriPartial.Authority));
+
+    [Fact]
+    public void A_team_battle_started_from_home_plays_its_round_and_posts_the_result()
+    {
+        CreateReturningPlayer();
+        using var client = new StartupRig(Server, folder);
+        client.RunUntil(() => LobbyController.instance is { IsInitialized: true } && !MySceneManager.instance!.isSceneLoading);
+        var nickname = client.Read(() => DataController.player!.nickname);
+        client.Run(() =>
+        {
+            PlayerPrefsHelper.DropAllTutorialFlags(true);
+            DataController.instance!.BattleType = BattleMode.triplePvp;
+            DataController.TransactionPlayerSide = Side.attacker;
+            GamePreparer.instance!.StartBattle(Scenes.CityStreets, true);
+        });
+
+        client.RunUntil(() => vGameController.instance is { currentPlayer: not null } && client.ActiveScene == nameof(Scenes.CityStreets));
+        var bots = client.Read(() => DataController.reBotsResponse!.bots.Select(b => b.nickname).ToList());
+        Assert.Equal(5, bots.Count);
+        var driver = client.Read(() => vGameController.instance!);
+        var scoreboard = client.Read(() => driver.GetTopTimerController()!);
+        Assert.Equal(client.Read(() => driver.teamSpawnPoint[0].position), client.Read(() => driver.currentPlayer!.transform.position));
+        Assert.True(client.Read(() => scoreboard.overlayPreround!.activeSelf));
+
+        // The pre-round and the whole round run on the frame clock; only the post waits for the server.
+        client.Host.RunSeconds(7);
+        Assert.False(client.Read(() => scoreboard.overlayPreround!.activeSelf));
+        var roster = client.Read(() => driver.GetPlayerList()!);
+        var worn = client.Read(() => roster.RadiantSpawnProperties!.aiSpawnedList.Concat(roster.DireSpawnProperties!.aiSpawnedList)
+            .Select(b => b.GetComponent<MobBehavior>()!.CurrentChar!.nickname).ToList());
+        Assert.Equal(bots.OrderBy(n => n), worn.OrderBy(n => n));
+
+        client.Host.RunSeconds(119);
+        Assert.False(client.Read(() => scoreboard.IsGameOver));
+        client.RunUntil(() => scoreboard.ResultResponse is not null);
+
+        var (result, reply, radiant, dire) = client.Read(() => (scoreboard.FinalResult, scoreboard.ResultResponse!, scoreboard.radiantPTS, scoreboard.direPTS));
+        Assert.Equal(TopTimerController.Decide(radiant, dire), result);
+        Assert.Equal(result.ToString(), reply.status);
+        Assert.True(radiant + dire > 0, "the bots fought no one");
+        Assert.Null(client.Read(() => DataController.reBotsResponse));
+        Assert.False(client.Read(() => driver.currentPlayer!.activeSelf));
+        Assert.All(client.Read(() => roster.DireSpawnProperties!.aiSpawnedList.ToList()), bot => Assert.False(client.Read(() => bot.gameObject.activeSelf)));
+        Assert.Equal(nickname, client.Read(() => DataController.player!.nickname));
+        Assert.Contains("finished_new_battle", client.Host.Analytics.EventNames);
+    }
+
+    public void Dispose() => folder.Dispose();
+
+    private void CreateReturningPlayer()
+    {
+        using var first = new StartupRig(Server, folder);
+        first.RunUntil(() => GamePreparer.PlayerNotCreated && LobbyController.instance is not null);
+        var done = 0;
+        first.Run(() => ApiInterface.instance!.CreateHero(HeadType.calm, SandboxPlayer.UniqueNickname(), _ =>
+            ApiInterface.instance!.FinishTutorial(_ => done = 1, _ => done = -1), _ => done = -1));
+        first.RunUntil(() => done != 0);
+        Assert.Equal(1, done);
+    }
+}
