@@ -241,22 +241,26 @@ public sealed class MobBehavior : Behaviour
 
     private static void HandOutHeroes(vAISpawnProperties side, List<PlayerResponse> pool, TopTimerController? topTimer)
     {
+        // The pre-round holds every new bot, also one that finds no hero left to wear.
+        var preround = vGameController.instance?.IsPreround ?? false;
+        foreach (var bot in side.aiSpawnedList)
+        {
+            if (preround && bot.IsAlive())
+            {
+                bot.stopMove = true;
+            }
+        }
+
         if (pool.Count == 0)
         {
             return;
         }
 
-        var preround = vGameController.instance?.IsPreround ?? false;
         foreach (var bot in side.aiSpawnedList)
         {
             if (!bot.IsAlive())
             {
                 continue;
-            }
-
-            if (preround)
-            {
-                bot.stopMove = true;
             }
 
             if (bot.GetComponent<MobBehavior>() is not { } mob || mob.CurrentChar is not null)
