@@ -21,7 +21,6 @@ internal sealed class ProgressionPlayer : IDisposable
         {
             World.Current.Services.Set<IProgressionShell>(Shell);
             World.Current.Services.Set<IAnalytics>(Analytics);
-            new GameObject("Events").AddComponent<GameEventManager>();
             ProgressionContent.Register(World.Current);
             Canvas = GameObject.Create<RectTransform>("Canvas").AddComponent<Canvas>();
         });

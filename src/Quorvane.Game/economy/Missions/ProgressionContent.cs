@@ -10,6 +10,7 @@ public static class ProgressionContent
     {
         ArgumentNullException.ThrowIfNull(world);
         JobsTemplates.Register(world);
+        CityScanTemplates.Register(world);
     }
 
     /// <summary>Puts the lobby's own tab screens under the home canvas, parked until the navigation shows them.</summary>
