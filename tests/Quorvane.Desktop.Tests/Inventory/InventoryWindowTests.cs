@@ -39,5 +39,40 @@ public sealed class InventoryWindowTests : IDisposable
         Assert.NotNull(page);
     }
 
+    [Theory]
+    [InlineData("Weapon", "main_hand", "rifle", "rifle_lvl5", "already_equiped", 0)]
+    [InlineData("Armor", "head", "", "heavy_mask", "can_be_equiped", 10)]
+    [InlineData("Armor", "chest", "", "lucky_armor", "on_market", 10)]
+    public void Item_details_look(string type, string slot, string weapon, string model, string status, int durability)
+    {
+        if (!DisplayProbe.HasDisplay)
+        {
+            return;
+        }
+
+        var shot = (Environment.GetEnvironmentVariable("QUORVANE_DETAILS_SHOT") ?? Path.Combine(folder, "details")) + "-" + slot + ".png";
+        using var world = new World();
+        var navigation = InventoryLook.Build(world);
+        var frame = 0;
+        world.AddSystem(FramePhase.Layout, () =>
+        {
+            if (++frame == 2)
+            {
+                var item = new ItemDetailsResponse
+                {
+                    id = 5, item_id = 50, name = "Neon " + model, rarity = "epic", level = 7, cool = 1840, type = type, slot = slot, weapon_type = weapon, model = model,
+                    durability = durability, max_durability = 120, equipping_status = status, upgrade_available = true, price = 250, currency = "power_tokens",
+                    stats = new ItemStats { basic = new ItemBaseStats { armor = 44, min_damage = 10, max_damage = 15, critical_chance = 4.5f, distance = 30 }, bonus = new ItemBonusStats { hp = 50, accuracy = 3, critical_chance = 1.5f } },
+                    set = new ItemSetList { name = "Heavy set", bonus_enabled = true, items = [new SetItem { status = "equiped" }, new SetItem { status = "equiped" }, new SetItem { status = "equiped" }, new SetItem { status = "unequiped" }], bonus = new SetBonusStats { critical_chance = 2, hp = 50 } },
+                };
+                navigation.ShowMarketItemDetails(new Quorvane.Game.Shell.ItemDetailsExtraData { id = 5, response = item });
+            }
+        });
+
+        var exit = new WindowHost(new WindowOptions { Frames = 50, ScreenshotPath = shot }).Run(world);
+
+        Assert.Equal(0, exit);
+    }
+
     public void Dispose() => Directory.Delete(folder, true);
 }

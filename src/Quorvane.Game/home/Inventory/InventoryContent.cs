@@ -1,4 +1,6 @@
+using Quorvane.Game.Shell;
 using Quorvane.Platform.Core;
+using Quorvane.Platform.UI;
 
 namespace Quorvane.Game.Home;
 
@@ -8,9 +10,26 @@ public static class InventoryContent
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        RegisterSprites(world);
         var resources = world.Resources;
         resources.RegisterTemplate(SlotTemplates.InventorySlotPath, SlotTemplates.BuildItemSlot);
         resources.RegisterTemplate(SlotTemplates.ResourceSlotPath, SlotTemplates.BuildResourceSlot);
         resources.RegisterTemplate(InventoryTemplates.InventoryPath, InventoryTemplates.BuildInventory);
+        resources.RegisterTemplate(ItemDetailsTemplates.BonusRowPath, ItemDetailsTemplates.BuildBonusRow);
+        resources.RegisterTemplate(Screen(ScreenAddress.ItemDetail), ItemDetailsTemplates.BuildWear);
+        resources.RegisterTemplate(Screen(ScreenAddress.WeaponDetail), ItemDetailsTemplates.BuildWeapon);
+        resources.RegisterTemplate(Screen(ScreenAddress.ChipsetDetail), ItemDetailsTemplates.BuildChipset);
+    }
+
+    /// <summary>The path of a stacked home screen's template.</summary>
+    public static string Screen(ScreenAddress address) => "screens/" + address;
+
+    /// <summary>The black gear-score mark that item texts end with, unless the world has one.</summary>
+    private static void RegisterSprites(World world)
+    {
+        if (world.Services.TryGet<UiSystem>() is { } ui && ui.Sprites.GetAtlas("lightningBlack") is null)
+        {
+            ui.Sprites.Add(new SpriteAtlas("lightningBlack", [new Sprite("lightning_black", 32, 32) { shapeColor = ShellLook.Night, caption = "P", captionColor = ColorManager.GetGoldColor(), cornerRoundness = 0.5f }]));
+        }
     }
 }

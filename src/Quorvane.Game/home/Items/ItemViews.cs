@@ -51,6 +51,20 @@ internal static class ItemViews
         I18n.FarsiConfigure(label);
     }
 
+    /// <summary>
+    /// The mark of a stat against the worn item of the same kind: none for the worn item itself; better when
+    /// nothing of the kind is worn; else better, worse or none as the value compares.
+    /// </summary>
+    public static string CompareMark(bool itemIsWorn, bool hasCounterpart, double value, double counterpart) =>
+        itemIsWorn ? ""
+        : !hasCounterpart ? BetterMark
+        : value > counterpart ? BetterMark
+        : value < counterpart ? WorseMark
+        : "";
+
+    /// <summary>A decimal stat as the player reads it: 4.5, 5, 0.25.</summary>
+    public static string Decimal(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static void Show(GameObject? target, bool shown) => target?.SetActive(shown);
 
     public static void Show(Component? target, bool shown) => target?.gameObject.SetActive(shown);

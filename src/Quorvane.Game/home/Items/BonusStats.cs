@@ -1,0 +1,48 @@
+using Quorvane.Game.Core;
+using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.Logging;
+using Quorvane.Platform.Resources;
+
+namespace Quorvane.Game.Home;
+
+/// <summary>The list of an item's bonus stats, one row per stat that is not zero.</summary>
+public sealed class BonusStats : Behaviour
+{
+    public const string RowTemplate = "BonusStatsItem";
+
+    public void InitializeViews(ItemBonusStats bonus)
+    {
+        ArgumentNullException.ThrowIfNull(bonus);
+        for (var i = 0; i < transform.childCount; i++)
+        {
+            transform.GetChild(i).gameObject.SetActive(false);
+        }
+
+        Utils.DestroyAllChildren(transform);
+        (BonusStatsType Type, float Value)[] rows =
+        [
+            (BonusStatsType.crit, bonus.critical_chance),
+            (BonusStatsType.hp, bonus.hp),
+            (BonusStatsType.dodge, bonus.dodge_chance),
+            (BonusStatsType.accuracy, bonus.accuracy),
+        ];
+        foreach (var (type, value) in rows)
+        {
+            if (value == 0)
+            {
+                continue;
+            }
+
+            if (Assets.LoadTemplate(RowTemplate) is not { } template)
+            {
+                Log.Error("No row template " + RowTemplate);
+                return;
+            }
+
+            var row = Instantiate(template, transform);
+            row.SetActive(true);
+            row.GetComponent<BonusStatsItem>()?.InitSlot(type, value);
+        }
+    }
+}
