@@ -1,9 +1,11 @@
 namespace Quorvane.Game.State;
 
-/// <summary>The aim sensitivity presets.</summary>
+/// <summary>The aim sensitivity presets, slowest first.</summary>
 public enum Sensetivity
 {
-    low,
+    extrimly_slow,
+    slow,
     medium,
-    high,
+    fast,
+    extrimly_fast,
 }

@@ -13,9 +13,11 @@ public sealed class SensetivitySO
         var asset = new SensetivitySO();
         asset.sensetivityData.AddRange(
         [
-            new SensetivityData(Sensetivity.low, "sensitivity_low", 0.12f),
+            new SensetivityData(Sensetivity.extrimly_slow, "sensitivity_extrimly_slow", 0.08f),
+            new SensetivityData(Sensetivity.slow, "sensitivity_slow", 0.14f),
             new SensetivityData(Sensetivity.medium, "sensitivity_medium", 0.2f),
-            new SensetivityData(Sensetivity.high, "sensitivity_high", 0.3f),
+            new SensetivityData(Sensetivity.fast, "sensitivity_fast", 0.28f),
+            new SensetivityData(Sensetivity.extrimly_fast, "sensitivity_extrimly_fast", 0.36f),
         ]);
         return asset;
     }
