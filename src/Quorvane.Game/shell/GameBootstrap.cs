@@ -34,6 +34,7 @@ public static class GameBootstrap
         InventoryContent.Register(world);
         Economy.ProgressionContent.Register(world);
         Economy.EconomyContent.Register(world);
+        HomeScreensContent.Register(world);
         world.Services.Set<ITutorialAnalytics>(TutorialAnalytics.Instance);
         BattleScenes.Install(world);
         foreach (var scene in Enum.GetValues<Scenes>())

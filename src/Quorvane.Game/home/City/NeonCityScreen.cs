@@ -66,7 +66,8 @@ public sealed class NeonCityScreen : Behaviour
         }
     }
 
-    protected override void Start()
+    // Set up on creation, so a show in the frame the screen is placed already plays.
+    protected override void Awake()
     {
         animGlowLine = GetComponent<ClipPlayer>() ?? animGlowLine;
         screenPresenter = GetComponent<ScreenPresenter>() ?? screenPresenter;
