@@ -61,6 +61,7 @@ public static class HomeScene
         navigation._lobbyController = lobby;
         Economy.ProgressionContent.AddToHome(navigation);
         Economy.EconomyHome.Place(hud.Canvas, navigation, hud.MiddleObjects, hud.OfferTV, stage.Podium);
+        HomeScreensContent.AddToHome(navigation, stage.Podium, stage.PodiumGlow);
         Bind(hud.Tabs[HomeTexts.TabCharacter], lobby.ShowCharTab);
         Bind(hud.Tabs[HomeTexts.TabBattles], lobby.ShowBattleTab);
         Bind(hud.Tabs[HomeTexts.TabCity], lobby.ShowDistrict);

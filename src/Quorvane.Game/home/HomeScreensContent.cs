@@ -1,20 +1,16 @@
-using Quorvane.Game.Core;
 using Quorvane.Game.Shell;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Resources;
-using Quorvane.Platform.Scenes;
+using Quorvane.Platform.Rendering;
 
 namespace Quorvane.Game.Home;
 
 /// <summary>
-/// The home screens of the tabs, abilities, stats, settings and battles: their templates, and the placing of
-/// the battles and city tabs and the podium's hologram in each newly loaded lobby.
+/// The home screens of the tabs, abilities, stats, settings and battles: their templates, and the battles and
+/// city tabs and the podium's hologram in the lobby.
 /// </summary>
 public static class HomeScreensContent
 {
-    /// <summary>The lobby stage's podium, which gets the hologram effects.</summary>
-    public const string PodiumName = "Podium";
-
     private static readonly (string Path, Func<GameObject> Build)[] Templates =
     [
         ("screens/" + ScreenAddress.SkillTree, AbilityTemplates.BuildSkillTree),
@@ -29,7 +25,7 @@ public static class HomeScreensContent
         (CityTemplates.DistrictScreenPath, CityTemplates.BuildDistrictScreen),
     ];
 
-    /// <summary>Registers the templates (those already there are kept) and places the tabs in every loaded lobby.</summary>
+    /// <summary>Registers the templates; those already there are kept.</summary>
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -41,30 +37,20 @@ public static class HomeScreensContent
                 resources.RegisterTemplate(path, build);
             }
         }
-
-        world.Scenes.SceneLoaded += scene =>
-        {
-            if (scene.name == nameof(Scenes.Home))
-            {
-                PlaceInLobby(scene);
-            }
-        };
     }
 
-    /// <summary>Puts the battles and city tabs under the lobby's navigation unless the scene brought its own.</summary>
-    public static void PlaceInLobby(Scene scene)
+    /// <summary>
+    /// Puts the battles and city tabs under the lobby's navigation (unless it has its own) and the hologram on the
+    /// podium, whose rings take the hologram's colour too.
+    /// </summary>
+    public static void AddToHome(LobbyNavigationManager navigation, GameObject? podium, Material? podiumGlow)
     {
-        ArgumentNullException.ThrowIfNull(scene);
-        if (LobbyNavigationManager.instance is { } navigation)
-        {
-            navigation.BattlesTab ??= Place(navigation, BattleTemplates.BattlesTabPath);
-            navigation.DisctrictScreen ??= Place(navigation, CityTemplates.DistrictScreenPath);
-        }
-
-        var podium = scene.RootObjects.FirstOrDefault(o => o.name == PodiumName);
+        ArgumentNullException.ThrowIfNull(navigation);
+        navigation.BattlesTab ??= Place(navigation, BattleTemplates.BattlesTabPath);
+        navigation.DisctrictScreen ??= Place(navigation, CityTemplates.DistrictScreenPath);
         if (podium is not null && podium.GetComponent<LobbyObject>() is null)
         {
-            CityTemplates.AddHologram(podium);
+            CityTemplates.AddHologram(podium).ringGlow = podiumGlow;
         }
     }
 

@@ -88,11 +88,11 @@ public sealed class HomeScreensScreenshotTests : IDisposable
                 navigation.SwowSearchingPanel(null);
                 break;
             case "BattlesTab":
-                HomeScreensContent.PlaceInLobby(navigation.gameObject.scene);
+                HomeScreensContent.AddToHome(navigation, null, null);
                 navigation.ShowBattlesTab();
                 break;
             case "DistrictScreen":
-                HomeScreensContent.PlaceInLobby(navigation.gameObject.scene);
+                HomeScreensContent.AddToHome(navigation, null, null);
                 navigation.ShowDistrictScreen();
                 break;
             case "ChallengesScreen":

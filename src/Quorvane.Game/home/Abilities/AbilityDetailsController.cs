@@ -163,7 +163,7 @@ public sealed class AbilityDetailsController : Behaviour
             [(nameof(DevToDevKeys.amount), ability.upgrade?.points_required ?? 0), (nameof(DevToDevKeys.skill_id), ability.id)]);
     }
 
-    public void ShowComingSoon() => GamePreparer.instance?.ShowToast(I18n.Get("toast_coming_soon"), ToastType.info);
+    public void ShowComingSoon() => IHomeScreenShell.Current.ShowToast(I18n.Get("toast_coming_soon"), ToastType.info);
 
     public void Hide() => _screenPresenter?.Close();
 
@@ -211,11 +211,11 @@ public sealed class AbilityDetailsController : Behaviour
 
         if (Points < (before.upgrade?.points_required ?? 0))
         {
-            GamePreparer.instance?.ShowToast(I18n.Get("not_enought_ability_points"), ToastType.warning);
+            IHomeScreenShell.Current.ShowToast(I18n.Get("not_enought_ability_points"), ToastType.warning);
             return;
         }
 
-        GamePreparer.instance?.ShowToast(I18n.Get("level_up_ability"), ToastType.successful);
+        IHomeScreenShell.Current.ShowToast(I18n.Get("level_up_ability"), ToastType.successful);
         ApiInterface.instance?.UpgradeAbility(
             before.id,
             list => ApiInterface.instance?.GetProfile(

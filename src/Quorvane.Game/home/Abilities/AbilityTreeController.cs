@@ -242,22 +242,19 @@ public sealed class AbilityTreeController : Behaviour
     }
 
     private void ConfirmReset() =>
-        GamePreparer.instance?.ShowInfoPopup(
+        IHomeScreenShell.Current.ShowInfoPopup(
             I18n.Get("reset_ability_popup_title"),
             I18n.Get("reset_ability_popup_text"),
             ColorManager.GetGoldColor(),
             I18n.Get("reset_ability_popup_cta"),
-            Reset,
-            null,
-            null,
-            closable: true);
+            Reset);
 
     private void Reset()
     {
         var cost = DataController.instance?.AbilitiesData.abilities?.reset_cost ?? 0;
         if ((DataController.player?.power_tokens ?? 0) < cost)
         {
-            GamePreparer.instance?.ShowToast(I18n.Get(GlobalConstants.ShowPopupNotEnoughMoney), ToastType.warning);
+            IHomeScreenShell.Current.ShowToast(I18n.Get(GlobalConstants.ShowPopupNotEnoughMoney), ToastType.warning);
             return;
         }
 
@@ -265,7 +262,7 @@ public sealed class AbilityTreeController : Behaviour
             list =>
             {
                 DataController.instance?.updateAbilitiesData(list);
-                GamePreparer.instance?.ShowToast(I18n.Get("reset_ability_success_message"), ToastType.successful);
+                IHomeScreenShell.Current.ShowToast(I18n.Get("reset_ability_success_message"), ToastType.successful);
                 DevToDevManager.SetEventWithParams(
                     nameof(DevToDevKeys.spent_netcoins),
                     [(nameof(DevToDevKeys.amount), list.reset_cost), (nameof(DevToDevKeys.target), "skill_reset")]);

@@ -72,15 +72,12 @@ public sealed class ArenaTabController : Behaviour
     }
 
     public void ShowCaseWarningPopup() =>
-        GamePreparer.instance?.ShowInfoPopup(
+        IHomeScreenShell.Current.ShowInfoPopup(
             I18n.Get("lobby_arena_slots_are_full"),
             I18n.Get("lobby_arena_slots_are_full_message"),
             ColorManager.GetRequiredColor(),
             I18n.Get("lobby_arena_ready_fight"),
-            () => StartBattleSearch("pve"),
-            null,
-            null,
-            closable: true);
+            () => StartBattleSearch("pve"));
 
     /// <summary>Every mode takes the same road to the search.</summary>
     public void StartBattleSearch(string gameMode) => LobbyNavigationManager.instance?.SwowSearchingPanel(null);
@@ -88,7 +85,7 @@ public sealed class ArenaTabController : Behaviour
     public void ShowThankYouMessages()
     {
         PlayerPrefsHelper.SetTutorialThankYouPerformed();
-        GamePreparer.instance?.ShowTutorWithText(I18n.Get("tutor_finished_tip_short"), null);
+        IHomeScreenShell.Current.ShowTutorWithText(I18n.Get("tutor_finished_tip_short"), null);
     }
 
     public void CheckLastTutorialBattle()
@@ -134,7 +131,7 @@ public sealed class ArenaTabController : Behaviour
         if (PlayerPrefsHelper.IsTutorialCaseNotOpened())
         {
             Log.Info("SET HARD TUTORIAL CASE");
-            GamePreparer.instance?.ShowBlockingTutorialOverlay();
+            IHomeScreenShell.Current.ShowBlockingTutorialOverlay();
         }
 
         CheckLastTutorialBattle();

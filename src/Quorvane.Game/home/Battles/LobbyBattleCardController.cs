@@ -101,7 +101,7 @@ public sealed class LobbyBattleCardController : Behaviour, IRoomCallbacks
     public void OnJoinedRoom()
     {
         SetLobbyText(I18n.Get("leave_room"));
-        GamePreparer.instance?.EnableLoader(false);
+        IHomeScreenShell.Current.EnableLoader(false);
         UpdateParticipantList();
         ReadyButton?.gameObject.SetActive(true);
         DataController.TransactionPlayerSide = Side.dethmatch;

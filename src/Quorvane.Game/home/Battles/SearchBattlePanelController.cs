@@ -26,8 +26,6 @@ public sealed class SearchBattlePanelController : Behaviour, IRoomCallbacks
     /// <summary>Draws the search length and the pacing; tests give it a seed.</summary>
     public Random random = new();
 
-    internal ILobbyShell Shell = GamePreparerLobbyShell.Instance;
-
     private ScreenPresenter? _screenPresenter;
     private IRoomService? rooms;
 
@@ -135,15 +133,15 @@ public sealed class SearchBattlePanelController : Behaviour, IRoomCallbacks
     {
         if (PlayerPrefsHelper.IsTutorialStarted() && PlayerPrefsHelper.IsTutorialBattleEnded())
         {
-            Shell.StartBattle(Scenes.Emporium, true);
+            IHomeScreenShell.Current.StartBattle(Scenes.Emporium, true);
         }
         else if (DataController.instance?.BattleType == BattleMode.public_lobby)
         {
-            Shell.StartBattle(Scenes.Emporium, false);
+            IHomeScreenShell.Current.StartBattle(Scenes.Emporium, false);
         }
         else
         {
-            Shell.StartBattle(PlayerPrefsHelper.GetLastPlayedScene() == Scenes.Emporium ? Scenes.CityStreets : Scenes.Emporium, true);
+            IHomeScreenShell.Current.StartBattle(PlayerPrefsHelper.GetLastPlayedScene() == Scenes.Emporium ? Scenes.CityStreets : Scenes.Emporium, true);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Quorvane.Game.Economy;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Rendering;
 using Quorvane.Platform.UI;
@@ -8,12 +9,15 @@ namespace Quorvane.Game.Home;
 /// The hologram podium under the hero: four particle effects that take the colour of what is shown on it.
 /// Switching an effect off and on restarts it in its new colour.
 /// </summary>
-public sealed class LobbyObject : Behaviour
+public sealed class LobbyObject : Behaviour, IPodiumEnvironment
 {
     public ParticleSystem? groundHolo;
     public ParticleSystem? circles;
     public ParticleSystem? symbol;
     public ParticleSystem? lights;
+
+    /// <summary>The podium's neon rings, lit in the same colour; none when the podium has no rings.</summary>
+    public Material? ringGlow;
 
     public void ControlEnvironment(Color color, bool isActiveCircle)
     {
@@ -34,6 +38,10 @@ public sealed class LobbyObject : Behaviour
         }
 
         symbol?.gameObject.SetActive(true);
+        if (ringGlow is not null)
+        {
+            HomeStage.Tint(ringGlow, color);
+        }
     }
 
     public static void SetColor(ParticleSystem? effect, Color color)

@@ -76,7 +76,7 @@ public sealed class SettingsScreen : Behaviour
         Username?.onClick.AddListener(() =>
         {
             DevToDevManager.SetEventWithParams(nameof(DevToDevKeys.clicked_name_change), []);
-            GamePreparer.instance?.ShowEditUsernamePopup();
+            IHomeScreenShell.Current.ShowEditUsernamePopup();
         });
     }
 
@@ -155,7 +155,7 @@ public sealed class SettingsScreen : Behaviour
         }
 
         shouldShowRegionList = false;
-        GamePreparer.instance?.EnableLoader(false);
+        IHomeScreenShell.Current.EnableLoader(false);
         var handler = DataController.instance?.RegionHandler;
         var stored = PlayerPrefsHelper.GetLastSelectedRegion();
         var cloud = World.Current.Services.TryGet<IRoomService>()?.CloudRegion;
@@ -217,7 +217,7 @@ public sealed class SettingsScreen : Behaviour
             return;
         }
 
-        GamePreparer.instance?.EnableLoader(true);
+        IHomeScreenShell.Current.EnableLoader(true);
         var sent = handler.PingRegions(
             done =>
             {
@@ -229,7 +229,7 @@ public sealed class SettingsScreen : Behaviour
         // Nothing to ping: no answer will come to take the loader away.
         if (!sent)
         {
-            GamePreparer.instance?.EnableLoader(false);
+            IHomeScreenShell.Current.EnableLoader(false);
         }
     }
 
