@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Game.Devtools;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Platform.Core;
+using Quorvane.Platform.Resources;
 using Quorvane.Platform.UI;
 using Quorvane.Platform.UI.Widgets;
 
@@ -39,9 +40,10 @@ public class BattleHud : Behaviour
 
     public void SetWeaponTypeAim(WeaponType weaponType)
     {
-        if (aimPrefabs.GetValueOrDefault(weaponType) is { } template && playerControlElements is not null)
+        var template = aimPrefabs.GetValueOrDefault(weaponType)?.gameObject ?? Assets.LoadTemplate("Aim/" + weaponType);
+        if (template is not null && playerControlElements is not null)
         {
-            var crosshair = Instantiate(template.gameObject, playerControlElements.transform);
+            var crosshair = Instantiate(template, playerControlElements.transform);
             crosshair.SetActive(true);
             recoilAim = crosshair.GetComponent<RecoilAimAnimation>();
         }

@@ -49,6 +49,8 @@ public static class BattleScenes
         LocalSoundManager.AddTo(cameraObject);
 
         var hud = BattleHudLayout.Build();
+        BattleControlsLayout.Build(hud.Hud);
+        AimDisplayLayout.Build();
         var resources = world.Resources;
         var enemyBot = resources.LoadTemplate(BattleTemplates.EnemyBot);
         var allyBot = resources.LoadTemplate(BattleTemplates.AllyBot);

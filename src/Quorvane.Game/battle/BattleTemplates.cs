@@ -18,6 +18,7 @@ public static class BattleTemplates
     {
         ArgumentNullException.ThrowIfNull(world);
         SoldierContent.Register(world);
+        CrosshairTemplates.Register(world);
         var resources = world.Resources;
         resources.RegisterTemplate(Player, () => LocalSoldier(resources));
         resources.RegisterTemplate(AllyBot, () => Bot(resources, "AllyBot", GlobalConstants.AlieTag, LayerMask.Player, LayerMask.Enemy, [GlobalConstants.AlieTag, GlobalConstants.PlayerTag], [GlobalConstants.EnemyTag]));

@@ -463,6 +463,9 @@ public class ReSoldierMovement : Behaviour
             head.LinkWithAdditionalInfoHud(weaponType);
         }
 
+        // The corner HUD was linked after the weapon was taken: it learns the ammunition now.
+        _vShooterManager?.UpdateAmmoDisplay();
+
         Input?.SetButtonUp(GlobalConstants.shootButtonName);
         Input?.SetButtonUp(GlobalConstants.aimButtonName);
         ContainerOf(_battleHud?.UltaButton)?.SetActive(false);
@@ -509,7 +512,7 @@ public class ReSoldierMovement : Behaviour
             return;
         }
 
-        if (allowShoot && aimLittleHelper.IsAlive() && GetCurrentWeapon() is { } weapon && FirstHit(weapon.MuzzlePosition, aimLittleHelper!.position) is { } hit
+        if (allowShoot && aimLittleHelper.IsAlive() && GetCurrentWeapon() is { } weapon && BattleRays.FirstHit(weapon.MuzzlePosition, aimLittleHelper!.position - weapon.MuzzlePosition, float.PositiveInfinity, transform) is { } hit
             && hit.collider.CompareTag(GlobalConstants.EnemyTag))
         {
             Input?.SetButtonDown(GlobalConstants.shootButtonName);
@@ -598,31 +601,5 @@ public class ReSoldierMovement : Behaviour
             _battleHud?.PerformAimRecoil();
             _aimCameraFollow?.PerformRecoil(WeaponType);
         });
-    }
-
-    /// <summary>The first thing a line from <paramref name="from"/> to past <paramref name="to"/> meets, the soldier itself left out.</summary>
-    private RaycastHit? FirstHit(System.Numerics.Vector3 from, System.Numerics.Vector3 to)
-    {
-        var direction = to - from;
-        if (direction.LengthSquared() < 1e-8f)
-        {
-            return null;
-        }
-
-        RaycastHit? first = null;
-        foreach (var hit in Physics.RaycastAll(from, System.Numerics.Vector3.Normalize(direction)))
-        {
-            if (hit.transform == transform || hit.transform.IsChildOf(transform) || hit.collider.isTrigger)
-            {
-                continue;
-            }
-
-            if (first is null || hit.distance < first.Value.distance)
-            {
-                first = hit;
-            }
-        }
-
-        return first;
     }
 }

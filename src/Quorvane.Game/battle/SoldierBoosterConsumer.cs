@@ -27,6 +27,8 @@ public class SoldierBoosterConsumer : Behaviour
     private EquipmentManager? _equipmentManager;
     private AudioSource? _audioSource;
     private vThirdPersonMotor? _playerMotor;
+    private vAIMotor? _aiMotor;
+    private float initialWalkingSpeed;
     private int _initialLayer;
     private float initialRunningSpeed;
     private float initialAnimatorSpeed;
@@ -43,7 +45,7 @@ public class SoldierBoosterConsumer : Behaviour
     public bool HasFinishAction => _finishAction is not null;
 
     public (float Running, float Walking, float Animator, float Strafe) InitialSpeeds =>
-        (initialRunningSpeed, 0, initialAnimatorSpeed, initialStrafeSpeed);
+        (initialRunningSpeed, initialWalkingSpeed, initialAnimatorSpeed, initialStrafeSpeed);
 
     public virtual void ConsumeBooster(BoosterType type, float duration, bool withManager)
     {
@@ -187,6 +189,11 @@ public class SoldierBoosterConsumer : Behaviour
             motor.lockMaxSpeed = true;
             motor.SetNewVelocity(factor * 10, factor, factor * 10);
         }
+        else if (_aiMotor is { } bot)
+        {
+            bot.lockMaxSpeed = true;
+            bot.SetNewSpeed(initialRunningSpeed * factor, initialAnimatorSpeed * factor, factor > 1 ? bot.freeRunningSpeed : initialWalkingSpeed, initialStrafeSpeed * factor);
+        }
 
         StartSequence(EndDash(duration));
     }
@@ -212,6 +219,13 @@ public class SoldierBoosterConsumer : Behaviour
             initialRunningSpeed = motor.freeRunningSpeed;
             initialAnimatorSpeed = motor.animatorSpeed;
             initialStrafeSpeed = motor.strafeRunningSpeed;
+        }
+        else if ((_aiMotor = GetComponent<vAIMotor>()) is { } bot)
+        {
+            initialRunningSpeed = bot.freeRunningSpeed;
+            initialWalkingSpeed = bot.freeWalkingSpeed;
+            initialAnimatorSpeed = bot.animatorSpeed;
+            initialStrafeSpeed = bot.strafeRunningSpeed;
         }
     }
 
@@ -250,6 +264,10 @@ public class SoldierBoosterConsumer : Behaviour
         {
             motor.SetNewVelocity(motor.freeRunningSpeed * factor, motor.animatorSpeed * factor, motor.strafeRunningSpeed * factor);
         }
+        else
+        {
+            _aiMotor?.MultiplyOnSpeedOnCoef(factor);
+        }
     }
 
     private void RestoreSpeeds(float factor)
@@ -257,6 +275,10 @@ public class SoldierBoosterConsumer : Behaviour
         if (_playerMotor is not null)
         {
             _playerMotor.SetNewVelocity(initialRunningSpeed * factor, initialAnimatorSpeed * factor, initialStrafeSpeed * factor);
+        }
+        else if (_aiMotor is { } bot)
+        {
+            bot.SetNewSpeed(initialRunningSpeed * factor, initialAnimatorSpeed * factor, factor > 1 ? bot.freeRunningSpeed : initialWalkingSpeed, initialStrafeSpeed * factor);
         }
     }
 
@@ -272,6 +294,11 @@ public class SoldierBoosterConsumer : Behaviour
         if (_playerMotor is not null)
         {
             _playerMotor.lockMaxSpeed = false;
+        }
+
+        if (_aiMotor is not null)
+        {
+            _aiMotor.lockMaxSpeed = false;
         }
 
         RestoreSpeeds(factor);

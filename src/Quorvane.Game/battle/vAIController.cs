@@ -27,8 +27,6 @@ public sealed class vAIController : Behaviour
     /// <summary>The bot fires at targets this close (a weapon sets it to its range + 1).</summary>
     public float combatRange = 9f;
 
-    /// <summary>Boosters this close are worth a detour when no target is in sight.</summary>
-    public float boosterChaseDistance = 18f;
 
     /// <summary>Layers whose soldiers the bot may fight.</summary>
     public int detectionLayers = 1 << LayerMask.Player;
@@ -44,6 +42,8 @@ public sealed class vAIController : Behaviour
 
     private vAIMotor? _motor;
     private vAIShooterManager? _shooter;
+    private readonly AICheckNearBooster _checkNearBooster = new();
+    private readonly vChaseBooster _chaseBooster = new();
     private float _nextSearch;
     private float _nextSidestep;
     private Vector3 _sidestep;
@@ -114,9 +114,9 @@ public sealed class vAIController : Behaviour
 
         _shooter?.StopShooting();
         motor.FaceTowards(null);
-        if (!motor.PathUpdateForced && BoosterInReach() is { } booster)
+        if (!motor.PathUpdateForced && _checkNearBooster.Decide(gameObject))
         {
-            motor.MoveTo(booster);
+            _chaseBooster.OnStateUpdate(motor);
             return;
         }
 
@@ -187,16 +187,6 @@ public sealed class vAIController : Behaviour
         return !Physics.Linecast(eye, body, sightBlockers);
     }
 
-    private Vector3? BoosterInReach()
-    {
-        if (FindObjectOfType<BoosterManager>()?.GetCurrentBooster() is not (_, { } booster) || !booster.activeInHierarchy)
-        {
-            return null;
-        }
-
-        var position = booster.transform.position;
-        return Vector3.Distance(position, transform.position) <= boosterChaseDistance ? position : null;
-    }
 
     private void Patrol(vAIMotor motor)
     {

@@ -21,7 +21,7 @@ public sealed class vThirdPersonCamera : Behaviour, IThirdPersonCamera
     public const float WallMargin = 0.2f;
 
     public Transform? mainTarget;
-    public List<vThirdPersonCameraState> CameraStateList = [new()];
+    public List<vThirdPersonCameraState> CameraStateList = [DefaultState()];
     public string currentStateName = "Default";
     public TPCameraMode cameraMode = TPCameraMode.FreeDirectional;
 
@@ -187,6 +187,23 @@ public sealed class vThirdPersonCamera : Behaviour, IThirdPersonCamera
         _fakeSpeedBigger = lastLockTarget.IsAlive() && Math.Abs(playerSpeed) > Math.Abs(lockSpeed);
     }
 
+    /// <summary>The battle framing: over the right shoulder, a little above, looking slightly down.</summary>
+    public static vThirdPersonCameraState DefaultState() => new()
+    {
+        height = 2.7f,
+        defaultDistance = 6.2f,
+        fov = 55,
+        right = 1.1f,
+        yMinLimit = -25,
+        yMaxLimit = 55,
+        xMouseSensitivity = Core.GlobalConstants.MouseSensitivity,
+        yMouseSensitivity = Core.GlobalConstants.MouseSensitivity,
+        smooth = 8,
+    };
+
+    /// <summary>Pitch the camera starts at, in degrees down.</summary>
+    public float startPitch = 12;
+
     /// <summary>An angle wrapped once into -360..360 and clamped to <paramref name="min"/>..<paramref name="max"/>.</summary>
     public static float ClampAngle(float angle, float min, float max)
     {
@@ -262,6 +279,12 @@ public sealed class vThirdPersonCamera : Behaviour, IThirdPersonCamera
         {
             view.fieldOfView = state.fov;
         }
+    }
+
+    protected override void Awake()
+    {
+        _mouseY = startPitch;
+        _fakeMouseY = startPitch;
     }
 
     protected override void Start()

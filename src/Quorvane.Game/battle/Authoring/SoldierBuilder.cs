@@ -75,8 +75,7 @@ public static class SoldierBuilder
         new GameObject("Voice", root.transform).AddComponent<AudioSource>();
         if (battle)
         {
-            var hud = new GameObject("InfoHud", root.transform);
-            heads.InfoHud = hud.AddComponent<PlayerInfoHud>();
+            heads.InfoHud = PlayerInfoHudLayout.Build(GameObject.Create<RectTransform>("InfoHud", root.transform));
         }
 
         return root;
