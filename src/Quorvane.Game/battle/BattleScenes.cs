@@ -45,6 +45,8 @@ public static class BattleScenes
         camera.fieldOfView = 55;
         camera.farClipPlane = 300;
         var follow = cameraObject.AddComponent<vThirdPersonCamera>();
+        follow.CameraStateList = [DefaultCameraState()];
+        follow.currentStateName = DefaultCameraState().Name;
         cameraObject.transform.position = arena.TeamSpawnPoints[0].position + new Vector3(0, 4, -6);
         LocalSoundManager.AddTo(cameraObject);
 
@@ -90,6 +92,20 @@ public static class BattleScenes
         driverObject.SetActive(true);
         return driver;
     }
+
+    /// <summary>Over the right shoulder, a little above, looking slightly down the street.</summary>
+    public static vThirdPersonCameraState DefaultCameraState() => new("Default")
+    {
+        height = 1.55f,
+        defaultDistance = 4.6f,
+        right = 0.55f,
+        fov = 55,
+        yMinLimit = -25,
+        yMaxLimit = 50,
+        xMouseSensitivity = 3,
+        yMouseSensitivity = 2,
+        rotationOffSet = new Vector3(9, 0, 0),
+    };
 
     private static TutorialBattle BuildTutorial(Arena arena, GameObject? enemyBot, BattleHudLayout hud)
     {

@@ -33,6 +33,7 @@ public static class BattleTemplates
         var shooter = root.AddComponent<vShooterManager>();
         shooter.ignoreTags = [GlobalConstants.PlayerTag, GlobalConstants.AlieTag];
         shooter.damageLayers = 1 << LayerMask.Enemy;
+        root.AddComponent<ShotTracer>().color = new Quorvane.Platform.UI.Color(0.45f, 0.95f, 1f);
         root.AddComponent<vTopDownController>();
         root.AddComponent<ReSoldierMovement>();
         root.AddComponent<RoomView>();
@@ -50,6 +51,7 @@ public static class BattleTemplates
         var brain = root.AddComponent<vAIController>();
         brain.detectionTags = enemyTags;
         brain.detectionLayers = 1 << enemyLayer;
+        root.AddComponent<ShotTracer>().color = tag == GlobalConstants.AlieTag ? new Quorvane.Platform.UI.Color(0.45f, 1f, 0.6f) : new Quorvane.Platform.UI.Color(1f, 0.35f, 0.55f);
         root.AddComponent<MobBehavior>();
         return root;
     }

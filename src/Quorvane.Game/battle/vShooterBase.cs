@@ -35,6 +35,8 @@ public abstract class vShooterBase : Behaviour
             weapon._weaponType = equipment.WeaponType;
         }
 
+        var tracer = GetComponent<ShotTracer>();
+        weapon.onProjectile = tracer is null ? null : tracer.Show;
         _timeSinceShot = 0;
     }
 

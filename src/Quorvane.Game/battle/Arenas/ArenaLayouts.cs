@@ -27,7 +27,7 @@ public static class ArenaLayouts
         var b = new ArenaBuilder(name, seed);
         var halfW = width / 2;
         var halfL = length / 2;
-        b.Ground(new Vector2(width + 30, length + 30), new Color(0.06f, 0.06f, 0.09f));
+        b.Ground(new Vector2(width + 30, length + 30), new Color(0.13f, 0.12f, 0.19f));
 
         // Lane marks: a dashed centre line and solid side lines.
         for (var z = -halfL + 2; z < halfL - 2; z += 4)
@@ -41,8 +41,8 @@ public static class ArenaLayouts
         b.Kerb(new Vector3(halfW - 0.9f, 0, 0), new Vector2(1.8f, length), new Color(0.13f, 0.13f, 0.18f), main);
 
         // Base pads at both ends.
-        b.Strip(new Vector3(0, 0, -halfL + 4), new Vector2(6, 6), ArenaBuilder.Cyan, 0.35f);
-        b.Strip(new Vector3(0, 0, halfL - 4), new Vector2(6, 6), ArenaBuilder.Magenta, 0.35f);
+        BasePad(b, new Vector3(0, 0, -halfL + 4), ArenaBuilder.Cyan);
+        BasePad(b, new Vector3(0, 0, halfL - 4), ArenaBuilder.Magenta);
 
         Buildings(b, -halfW - 3.5f, halfL, seed, main, accent, -1);
         Buildings(b, halfW + 3.5f, halfL, seed + 1, accent, main, 1);
@@ -101,6 +101,18 @@ public static class ArenaLayouts
 
         b.Finish();
         return arena;
+    }
+
+    /// <summary>A base's pad: a glowing frame with corner marks around the spawn place.</summary>
+    private static void BasePad(ArenaBuilder b, Vector3 centre, Color glow)
+    {
+        const float half = 3f;
+        b.Strip(centre + new Vector3(0, 0, -half), new Vector2(2 * half, 0.12f), glow, 1.3f);
+        b.Strip(centre + new Vector3(0, 0, half), new Vector2(2 * half, 0.12f), glow, 1.3f);
+        b.Strip(centre + new Vector3(-half, 0, 0), new Vector2(0.12f, 2 * half), glow, 1.3f);
+        b.Strip(centre + new Vector3(half, 0, 0), new Vector2(0.12f, 2 * half), glow, 1.3f);
+        b.Strip(centre, new Vector2(1.6f, 0.1f), glow, 0.9f, 45);
+        b.Strip(centre, new Vector2(1.6f, 0.1f), glow, 0.9f, -45);
     }
 
     private static void Buildings(ArenaBuilder b, float x, float halfL, int seed, Color windows, Color rim, int side)
