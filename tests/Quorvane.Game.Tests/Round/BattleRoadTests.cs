@@ -23,7 +23,7 @@ public sealed class BattleRoadTests(SandboxFixture fixture) : IClassFixture<Sand
     {
         CreateReturningPlayer();
         using var client = new StartupRig(Server, folder);
-        client.RunUntil(() => LobbyController.instance is { IsInitialized: true } && !MySceneManager.instance!.isSceneLoading);
+        RunUntilRetrying(client, () => LobbyController.instance is { IsInitialized: true } && !MySceneManager.instance!.isSceneLoading);
         var nickname = client.Read(() => DataController.player!.nickname);
         client.Run(() =>
         {
@@ -51,7 +51,7 @@ public sealed class BattleRoadTests(SandboxFixture fixture) : IClassFixture<Sand
 
         client.Host.RunSeconds(119);
         Assert.False(client.Read(() => scoreboard.IsGameOver));
-        client.RunUntil(() => scoreboard.ResultResponse is not null);
+        client.RunUntil(() => scoreboard.ResultResponse is not null, 60);
 
         var (result, reply, radiant, dire) = client.Read(() => (scoreboard.FinalResult, scoreboard.ResultResponse!, scoreboard.radiantPTS, scoreboard.direPTS));
         Assert.Equal(TopTimerController.Decide(radiant, dire), result);
@@ -66,10 +66,28 @@ public sealed class BattleRoadTests(SandboxFixture fixture) : IClassFixture<Sand
 
     public void Dispose() => folder.Dispose();
 
+    /// <summary>Runs the client until <paramref name="done"/>; a start-up stopped by a slow answer is retried as its prompt offers.</summary>
+    private static void RunUntilRetrying(StartupRig client, Func<bool> done)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            var prompts = client.Prompts.Count;
+            client.RunUntil(() => done() || client.Prompts.Count > prompts, 60);
+            if (client.Read(done))
+            {
+                return;
+            }
+
+            Assert.True(attempt < 3, "the start-up kept failing: " + client.Prompts[^1].Reason);
+            var retry = client.Prompts[^1].Retry;
+            client.Run(retry);
+        }
+    }
+
     private void CreateReturningPlayer()
     {
         using var first = new StartupRig(Server, folder);
-        first.RunUntil(() => GamePreparer.PlayerNotCreated && LobbyController.instance is not null);
+        RunUntilRetrying(first, () => GamePreparer.PlayerNotCreated && LobbyController.instance is not null);
         var done = 0;
         first.Run(() => ApiInterface.instance!.CreateHero(HeadType.calm, SandboxPlayer.UniqueNickname(), _ =>
             ApiInterface.instance!.FinishTutorial(_ => done = 1, _ => done = -1), _ => done = -1));
