@@ -19,6 +19,11 @@ public static class InventoryContent
         resources.RegisterTemplate(Screen(ScreenAddress.ItemDetail), ItemDetailsTemplates.BuildWear);
         resources.RegisterTemplate(Screen(ScreenAddress.WeaponDetail), ItemDetailsTemplates.BuildWeapon);
         resources.RegisterTemplate(Screen(ScreenAddress.ChipsetDetail), ItemDetailsTemplates.BuildChipset);
+        resources.RegisterTemplate(DisassemblePopup.RowTemplate, CraftTemplates.BuildDisassembleReward);
+        resources.RegisterTemplate(ItemUpgradePopup.RequirementTemplate, CraftTemplates.BuildRequirement);
+        resources.RegisterTemplate(Screen(ScreenAddress.Disassemble), CraftTemplates.BuildDisassemble);
+        resources.RegisterTemplate(Screen(ScreenAddress.ItemUpgradePopup), CraftTemplates.BuildUpgrade);
+        resources.RegisterTemplate(Screen(ScreenAddress.ItemsMergePopup), CraftTemplates.BuildMerge);
     }
 
     /// <summary>The path of a stacked home screen's template.</summary>
