@@ -11,6 +11,9 @@ public sealed partial class DataController
     /// <summary>How long the start-up waits for the market's pictures before it announces the market anyway.</summary>
     public const float MarketImageWaitSeconds = 10f;
 
+    /// <summary>This state's wait for the market's pictures; a test with a slow machine under it may lengthen it.</summary>
+    internal float marketImageWaitSeconds = MarketImageWaitSeconds;
+
     /// <summary>The start-up's market load; <paramref name="onIntializeAction"/> runs once the reply is stored.</summary>
     public void InitializeMarketData(Action? onIntializeAction)
     {
@@ -120,7 +123,7 @@ public sealed partial class DataController
     {
         if (pending.Value > 0)
         {
-            yield return Wait.Until(() => pending.Value <= 0, MarketImageWaitSeconds, () => Log.Warning("Market pictures still loading; showing the market without them."));
+            yield return Wait.Until(() => pending.Value <= 0, marketImageWaitSeconds, () => Log.Warning("Market pictures still loading; showing the market without them."));
         }
 
         gameEventManager.marketplaceUpdateGE.Raise();

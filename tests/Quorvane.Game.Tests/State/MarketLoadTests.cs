@@ -38,6 +38,9 @@ public sealed class MarketLoadTests : IAsyncLifetime
             api = holder.AddComponent<ApiInterface>();
             api.MainUrl = GlobalConstants.GetCrudEndpoint();
             state = holder.AddComponent<DataController>();
+
+            // Game time runs far ahead of the wall clock here: frames cost a millisecond, downloads do not.
+            state.marketImageWaitSeconds = 3600;
             api.SignIn(guest => PlayerPrefsHelper.SavePlayersToken(guest.access_token!), _ => { }, SocialType.none, null, Guid.NewGuid().ToString());
         }
 
