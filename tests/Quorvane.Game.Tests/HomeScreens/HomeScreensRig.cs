@@ -106,5 +106,44 @@ internal sealed class HomeScreensRig : IDisposable
 
     public static Vector2 Centre(Component target) => ((RectTransform)target.transform).worldRect.center;
 
+    /// <summary>Steps frames until <paramref name="done"/> holds; a server's answers arrive in real time.</summary>
+    public void PumpUntil(Func<bool> done, double seconds = 15)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!Run(done))
+        {
+            if (watch.Elapsed.TotalSeconds > seconds)
+            {
+                throw new TimeoutException($"Not done within {seconds} s (frame {Host.Frame}).");
+            }
+
+            Host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Makes a REST call and waits for its answer.</summary>
+    public T Fetch<T>(Action<ApiInterface, Action<T>, Action<ErrorData>> call)
+        where T : class
+    {
+        T? result = null;
+        ErrorData? failure = null;
+        Run(() => call(ApiInterface.instance!, r => result = r, e => failure = e));
+        PumpUntil(() => result is not null || failure is not null);
+        return result ?? throw new InvalidOperationException($"{typeof(T).Name} failed: {failure!.Message}");
+    }
+
+    /// <summary>Signs a new guest in, creates its hero and stores hero, token and ability list.</summary>
+    public PlayerResponse SignInWithHero()
+    {
+        var guest = Fetch<GuestPlayer>((api, ok, fail) => api.SignIn(ok, fail, SocialType.none, null, "device-" + Guid.NewGuid().ToString("N")));
+        Run(() => PlayerPrefsHelper.SavePlayersToken(guest.access_token!));
+        var hero = Fetch<PlayerResponse>((api, ok, fail) => api.CreateHero(HeadType.angry, "Rook" + Random.Shared.Next(1_000_000, 9_999_999), ok, fail));
+        Run(() => State.SavePlayerModel(hero));
+        var abilities = Fetch<AbilityListResponse>((api, ok, fail) => api.GetAbilityList(ok, fail));
+        Run(() => State.updateAbilitiesData(abilities));
+        return hero;
+    }
+
     public void Dispose() => Host.Dispose();
 }

@@ -26,6 +26,9 @@ public sealed class AbilityDetailsController : Behaviour
     public Button? closeButton;
     public Button? levelUpButton;
     public Button? equipButton;
+
+    /// <summary>The equip button's label, dimmed while the ability is equipped; the button's own label when not set.</summary>
+    public Label? equipLabel;
     public Image? skillIcon;
     public Image? slotDecor;
     public Image? glowLine;
@@ -143,7 +146,7 @@ public sealed class AbilityDetailsController : Behaviour
         equipButton.onClick.RemoveAllListeners();
         var equiped = abilityData?.GetStatus() == AbilityStatus.equiped;
         equipButton.interactable = !equiped;
-        if (equipButton.GetComponentInChildren<Label>(true) is { } label)
+        if ((equipLabel ?? equipButton.GetComponentInChildren<Label>(true)) is { } label)
         {
             Utils.SetAlpha(label, equiped ? 0.5f : 1f);
         }

@@ -102,9 +102,10 @@ internal static class AbilityTemplates
         UiKit.Text("PointsCaption", points, HomeScreenKit.Left, new Vector2(400, 50), new Vector2(200, 0), "ABILITY POINTS", 30, ShellLook.Dim, Alignment.MiddleLeft);
         details.skillPoints = UiKit.Text("SkillPoints", points, HomeScreenKit.Right, new Vector2(300, 60), new Vector2(-150, 0), "", 44, Color.white, Alignment.MiddleRight);
         var (levelUp, _) = HomeScreenKit.Action("LevelUpButton", panel, HomeScreenKit.BottomRight, new Vector2(360, 104), new Vector2(-300, 96), ColorManager.GetGreenColor(), "<b>LEVEL UP</b>");
-        var (equip, _) = HomeScreenKit.Action("EquipButton", panel, HomeScreenKit.BottomRight, new Vector2(360, 104), new Vector2(-700, 96), ShellLook.Cyan, "<b>EQUIP</b>");
+        var (equip, equipLabel) = HomeScreenKit.Action("EquipButton", panel, HomeScreenKit.BottomRight, new Vector2(360, 104), new Vector2(-700, 96), ShellLook.Cyan, "<b>EQUIP</b>");
         details.levelUpButton = levelUp;
         details.equipButton = equip;
+        details.equipLabel = equipLabel;
         details.closeButton = UiKit.CloseButton(panel, HomeScreenKit.TopRight, new Vector2(-70, -70));
         root.SetActive(false);
         return root;
