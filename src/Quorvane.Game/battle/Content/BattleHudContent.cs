@@ -5,12 +5,13 @@ using Quorvane.Platform.UI;
 namespace Quorvane.Game.Battle;
 
 /// <summary>
-/// Installs the battle screen's content into a world: the leaderboard and kill-feed rows, the emotion wheel,
+/// Installs the battle screen's content into a world: the leaderboard and kill-feed rows, the emotion wheel, the game-over screen,
 /// and the UI and animation systems they run on.
 /// </summary>
 public static class BattleHudContent
 {
     public const string EmotionWheelPath = "EmotionWheel";
+    public const string GameOverPopupPath = "GameOverPopup";
 
     public static void Register(World world)
     {
@@ -21,5 +22,6 @@ public static class BattleHudContent
         resources.RegisterTemplate(BattleLeaderBoard.EntryTemplate, LeaderboardTemplates.BuildLeaderboardRow);
         resources.RegisterTemplate(FragTable.EntryTemplate, LeaderboardTemplates.BuildFeedRow);
         resources.RegisterTemplate(EmotionWheelPath, EmotionWheelTemplate.Build);
+        resources.RegisterTemplate(GameOverPopupPath, GameOverTemplate.Build);
     }
 }

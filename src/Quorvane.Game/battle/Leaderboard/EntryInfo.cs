@@ -12,6 +12,8 @@ public sealed class EntryInfo : IComparable<EntryInfo>
     public readonly string nickname;
     public readonly BattleLeaderboardEntry leaderBoardEntry;
 
+    public int fragCount => leaderBoardEntry.fragCount;
+
     public int CompareTo(EntryInfo? other)
     {
         if (ReferenceEquals(this, other))
