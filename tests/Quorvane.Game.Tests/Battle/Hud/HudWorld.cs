@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Game.Battle;
 using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.Shell;
 using Quorvane.Game.State;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Testing;
@@ -13,14 +14,23 @@ internal sealed class HudWorld : IDisposable
 {
     private readonly IDisposable _entered;
 
-    public HudWorld()
+    public HudWorld(bool withSound = false)
     {
         Host = new HeadlessHost();
         _entered = Host.World.Enter();
         BattleHudContent.Register(Host.World);
         State = new GameObject("State").AddComponent<DataController>();
         Canvas = GameObject.Create<RectTransform>("Canvas").AddComponent<Canvas>();
+        if (withSound)
+        {
+            ShellContent.Register(Host.World);
+            new GameObject("Sound").AddComponent<SoundManager>();
+            Host.RunFrames(2);
+        }
     }
+
+    /// <summary>The names of the effect clips played so far.</summary>
+    public IEnumerable<string> Sounds => Host.Audio.Plays.Select(p => p.ClipName);
 
     public HeadlessHost Host { get; }
 
