@@ -62,7 +62,7 @@ public sealed class BattleHudLayout
 
         scoreboard._battleLeaderBoard = UiKit.Node("LeaderBoard", root, new Vector2(0, 1), new Vector2(380, 420), new Vector2(30, -30)).gameObject.AddComponent<BattleLeaderBoard>();
         scoreboard._fragTable = UiKit.Node("FragTable", root, new Vector2(1, 1), new Vector2(520, 320), new Vector2(-30, -30)).gameObject.AddComponent<FragTable>();
-        scoreboard.GameOverPopup = CanvasParts.Stretched("GameOverPopup", root).gameObject.AddComponent<GameOverPopup>();
+        scoreboard.GameOverPopup = BattleHudTemplate.GameOverPopup(hud);
 
         var joystick = UiKit.Box("JoystickHighlight", root, new Vector2(0, 0), new Vector2(320, 320), new Vector2(260, 260), ColorManager.GetGoldColor().WithAlpha(0.35f), 160);
         joystick.gameObject.SetActive(false);

@@ -52,6 +52,7 @@ public static class BattleScenes
 
         var hud = BattleHudLayout.Build();
         BattleControlsLayout.Build(hud.Hud);
+        BattleHudTemplate.Furnish(hud.Hud, hud.Scoreboard._battleLeaderBoard, hud.Scoreboard._fragTable);
         AimDisplayLayout.Build();
         var resources = world.Resources;
         var enemyBot = resources.LoadTemplate(BattleTemplates.EnemyBot);

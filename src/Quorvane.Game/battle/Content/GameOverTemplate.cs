@@ -345,7 +345,7 @@ internal static class GameOverTemplate
         UiKit.Text("Title", cover, UiKit.Top, new Vector2(900, 110), new Vector2(0, -100), "<b>ELIMINATED</b>", 92, HudLook.Enemy, glow: HudLook.Enemy);
         UiKit.Divider(cover, new Vector2(0, -170), 520);
 
-        var plate = UiKit.Node("KillerPlate", cover, UiKit.Top, new Vector2(760, 120), new Vector2(0, -260));
+        var plate = UiKit.Node("KillerPlate", cover, UiKit.Top, new Vector2(760, 120), new Vector2(0, -270), UiKit.Centre);
         UiKit.Box("Back", plate, UiKit.Centre, new Vector2(760, 120), Vector2.Zero, ShellLook.NavyLight, 30);
         UiKit.Text("Caption", plate, new Vector2(0, 0.5f), new Vector2(220, 40), new Vector2(150, 26), "<b>KILLED BY</b>", 26, ShellLook.Dim, Alignment.MiddleLeft);
         var hud = plate.gameObject.AddComponent<PresentationHud>();

@@ -27,7 +27,7 @@ internal static class LeaderboardTemplates
         entry.nickname.wordWrap = false;
 
         UiKit.Box("HealthTrack", root, new Vector2(0, 0.5f), new Vector2(310, 9), new Vector2(185, -17), ShellLook.Night, 4.5f);
-        var bar = UiKit.Node("Health", root, new Vector2(0, 0.5f), new Vector2(310, 9), new Vector2(185, -17)).gameObject.AddComponent<ImageProgressBar>();
+        var bar = UiKit.Node("Health", root, new Vector2(0, 0.5f), new Vector2(310, 9), new Vector2(185, -17), UiKit.Centre).gameObject.AddComponent<ImageProgressBar>();
         var fill = UiKit.Node("Fill", bar.transform, new Vector2(0, 0.5f), new Vector2(310, 9), Vector2.Zero, new Vector2(0, 0.5f)).gameObject.AddComponent<Image>();
         fill.sprite = UiKit.Rounded(new Vector2(310, 9), 4.5f);
         fill.color = HudLook.Ally;
@@ -35,7 +35,7 @@ internal static class LeaderboardTemplates
         bar._imageProgressBar = fill;
         entry.healthProgressBar = bar;
 
-        var badge = UiKit.Node("Frags", root, new Vector2(1, 0.5f), new Vector2(86, 50), new Vector2(-55, 0));
+        var badge = UiKit.Node("Frags", root, new Vector2(1, 0.5f), new Vector2(86, 50), new Vector2(-55, 0), UiKit.Centre);
         UiKit.Box("Plate", badge, UiKit.Centre, new Vector2(86, 50), Vector2.Zero, ShellLook.VioletDeep, 14);
         UiKit.Box("Ring", badge, UiKit.Bottom, new Vector2(60, 3), new Vector2(0, 6), ShellLook.Magenta, 1.5f);
         entry.fragCountText = UiKit.Text("Count", badge, UiKit.Centre, new Vector2(86, 50), Vector2.Zero, "0", 36, Color.white, glow: ShellLook.Magenta);

@@ -3,12 +3,13 @@ using Quorvane.Platform.UI;
 
 namespace Quorvane.Game.Battle;
 
-/// <summary>Shows the drawn glyph of the sprite an image currently carries, and hides the others.</summary>
+/// <summary>
+/// Shows the drawn glyph of the sprite its image carries: the child named like the sprite; the other children
+/// are hidden. Glyphs are found by name, so a copied row switches its own.
+/// </summary>
 internal sealed class SpriteGlyphSwitch : Behaviour
 {
-    public readonly Dictionary<Sprite, GameObject> glyphs = [];
-    public Image? image;
-
+    private Image? _image;
     private Sprite? _shown;
     private bool _drawn;
 
@@ -18,7 +19,8 @@ internal sealed class SpriteGlyphSwitch : Behaviour
 
     private void Refresh()
     {
-        var current = image?.sprite;
+        _image ??= GetComponent<Image>();
+        var current = _image?.sprite;
         if (_drawn && ReferenceEquals(current, _shown))
         {
             return;
@@ -26,9 +28,10 @@ internal sealed class SpriteGlyphSwitch : Behaviour
 
         _drawn = true;
         _shown = current;
-        foreach (var (sprite, glyph) in glyphs)
+        for (var i = 0; i < transform.childCount; i++)
         {
-            glyph.SetActive(ReferenceEquals(sprite, current));
+            var glyph = transform.GetChild(i);
+            glyph.gameObject.SetActive(current is not null && glyph.name == current.name);
         }
     }
 }

@@ -23,12 +23,11 @@ internal static class WeaponGlyphs
         image.raycastTarget = false;
         image.sprite = Rifle;
         var scale = size.Y / 40;
-        var switcher = image.gameObject.AddComponent<SpriteGlyphSwitch>();
-        switcher.image = image;
-        switcher.glyphs[Pistol] = Glyph(image.transform, "Pistol", scale, color, [(new(22, 9), new(4, 6), 0), (new(8, 16), new(-2, -4), -12), (new(6, 5), new(-4, 0), 0)]);
-        switcher.glyphs[Rifle] = Glyph(image.transform, "Rifle", scale, color, [(new(56, 8), new(2, 4), 0), (new(14, 12), new(-30, 1), 8), (new(7, 13), new(4, -6), -10), (new(6, 10), new(-10, -5), -16), (new(16, 3), new(36, 5), 0)]);
-        switcher.glyphs[Sniper] = Glyph(image.transform, "Sniper", scale, color, [(new(66, 6), new(6, 2), 0), (new(16, 10), new(-32, 0), 8), (new(22, 6), new(-2, 10), 0), (new(5, 6), new(-2, 6), 0), (new(6, 11), new(-14, -6), -16), (new(3, 12), new(26, -6), 24)]);
-        switcher.glyphs[Shotgun] = Glyph(image.transform, "Shotgun", scale, color, [(new(50, 10), new(4, 4), 0), (new(44, 3), new(8, 11), 0), (new(16, 13), new(-28, 0), 10), (new(14, 7), new(14, -3), 0), (new(7, 11), new(-12, -6), -16)]);
+        image.gameObject.AddComponent<SpriteGlyphSwitch>();
+        Glyph(image.transform, Pistol.name, scale, color, [(new(22, 9), new(4, 6), 0), (new(8, 16), new(-2, -4), -12), (new(6, 5), new(-4, 0), 0)]);
+        Glyph(image.transform, Rifle.name, scale, color, [(new(56, 8), new(2, 4), 0), (new(14, 12), new(-30, 1), 8), (new(7, 13), new(4, -6), -10), (new(6, 10), new(-10, -5), -16), (new(16, 3), new(36, 5), 0)]);
+        Glyph(image.transform, Sniper.name, scale, color, [(new(66, 6), new(6, 2), 0), (new(16, 10), new(-32, 0), 8), (new(22, 6), new(-2, 10), 0), (new(5, 6), new(-2, 6), 0), (new(6, 11), new(-14, -6), -16), (new(3, 12), new(26, -6), 24)]);
+        Glyph(image.transform, Shotgun.name, scale, color, [(new(50, 10), new(4, 4), 0), (new(44, 3), new(8, 11), 0), (new(16, 13), new(-28, 0), 10), (new(14, 7), new(14, -3), 0), (new(7, 11), new(-12, -6), -16)]);
         return image;
     }
 
