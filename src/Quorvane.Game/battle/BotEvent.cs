@@ -1,21 +1,6 @@
 namespace Quorvane.Game.Battle;
 
-/// <summary>A notification of the bot spawner (a spawn, a death); listeners run in the order they were added.</summary>
-public sealed class BotEvent
+/// <summary>A notification of the bot spawner (a spawn, a death).</summary>
+public sealed class BotEvent : ListenerEvent
 {
-    private readonly List<Action> _listeners = [];
-
-    public int ListenerCount => _listeners.Count;
-
-    public void AddListener(Action listener) => _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
-
-    public void RemoveAllListeners() => _listeners.Clear();
-
-    public void Invoke()
-    {
-        foreach (var listener in _listeners.ToArray())
-        {
-            listener();
-        }
-    }
 }

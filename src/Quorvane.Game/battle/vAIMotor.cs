@@ -15,9 +15,6 @@ public class vAIMotor : vHealthController
     /// <summary>Half the width the feet keep from walls and cover.</summary>
     public const float BodyRadius = 0.35f;
 
-    /// <summary>Height of the probes that find walls and cover.</summary>
-    public const float ProbeHeight = 0.6f;
-
     /// <summary>Closer than this to the destination counts as there.</summary>
     public const float StoppingDistance = 0.4f;
 
@@ -166,39 +163,14 @@ public class vAIMotor : vHealthController
         return null;
     }
 
-    private bool Blocked(Vector3 position, Vector3 direction, float distance)
-    {
-        var origin = position + new Vector3(0, ProbeHeight, 0);
-        foreach (var hit in Physics.RaycastAll(origin, direction, distance, obstacleLayers))
-        {
-            if (!hit.collider.isTrigger && hit.transform != transform && !hit.transform.IsChildOf(transform))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private bool Blocked(Vector3 position, Vector3 direction, float distance) => GroundSteps.Blocked(transform, position, direction, distance, obstacleLayers);
 
     private void Turn(Vector3? towards, float delta)
     {
-        if (towards is not { } point || isDead)
+        if (towards is { } point && !isDead)
         {
-            return;
+            GroundSteps.TurnTowards(transform, point - transform.position, turnSpeed, delta);
         }
-
-        var look = Flat(point - transform.position);
-        if (look.LengthSquared() < 1e-6f)
-        {
-            return;
-        }
-
-        var target = Quaternion.Normalize(Rotation.LookRotation(Vector3.Normalize(look), Vector3.UnitY));
-        var current = transform.rotation;
-        var dot = Math.Clamp(MathF.Abs(Quaternion.Dot(current, target)), 0, 1);
-        var angle = 2 * MathF.Acos(dot) * 180 / MathF.PI;
-        var t = angle <= 0.01f ? 1 : Math.Min(1, turnSpeed * delta / angle);
-        transform.rotation = Quaternion.Slerp(current, target, t);
     }
 
     private void SetLocomotion(bool moving)

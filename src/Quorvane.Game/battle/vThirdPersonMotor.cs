@@ -14,9 +14,6 @@ public class vThirdPersonMotor : Behaviour
     /// <summary>Half the width the body keeps from walls and cover.</summary>
     public const float BodyRadius = 0.35f;
 
-    /// <summary>Height of the probes that find walls and cover.</summary>
-    public const float ProbeHeight = 0.6f;
-
     public float freeRunningSpeed = 6f;
     public float strafeRunningSpeed = 5f;
 
@@ -101,33 +98,7 @@ public class vThirdPersonMotor : Behaviour
     }
 
     /// <summary>Turns the body toward the flat <paramref name="direction"/> at the turn speed.</summary>
-    public void TurnTowards(Vector3 direction, float deltaTime)
-    {
-        var look = new Vector3(direction.X, 0, direction.Z);
-        if (look.LengthSquared() < 1e-6f)
-        {
-            return;
-        }
+    public void TurnTowards(Vector3 direction, float deltaTime) => GroundSteps.TurnTowards(transform, direction, turnSpeed, deltaTime);
 
-        var target = Rotation.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
-        var current = transform.rotation;
-        var dot = Math.Clamp(MathF.Abs(Quaternion.Dot(current, target)), 0, 1);
-        var angle = 2 * MathF.Acos(dot) * 180 / MathF.PI;
-        var t = angle <= 0.01f ? 1 : Math.Min(1, turnSpeed * deltaTime / angle);
-        transform.rotation = Quaternion.Slerp(current, target, t);
-    }
-
-    private bool Blocked(Vector3 position, Vector3 direction, float distance)
-    {
-        var origin = position + new Vector3(0, ProbeHeight, 0);
-        foreach (var hit in Physics.RaycastAll(origin, direction, distance, obstacleLayers))
-        {
-            if (!hit.collider.isTrigger && hit.transform != transform && !hit.transform.IsChildOf(transform))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private bool Blocked(Vector3 position, Vector3 direction, float distance) => GroundSteps.Blocked(transform, position, direction, distance, obstacleLayers);
 }

@@ -3,45 +3,26 @@ using Quorvane.Game.Battle;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Rooms;
-using Quorvane.Platform.Testing;
 
 namespace Quorvane.Game.Tests.Battle;
 
 /// <summary>Three players in a loopback room: a (master client, owns the shooter), b (owns the soldier) and c.</summary>
 public sealed class RoomReportTests : IDisposable
 {
-    private readonly LoopbackRoomHub _hub = new();
-    private readonly List<(HeadlessHost Host, LoopbackRoomService Rooms)> _clients = [];
+    private readonly LoopbackRoom _room = new(host => SoldierContent.Register(host.World), "a", "b", "c");
     private readonly List<(SoldierController Soldier, RoomView View)> _copies = [];
     private readonly int _shooterView;
 
     public RoomReportTests()
     {
-        foreach (var user in new[] { "a", "b", "c" })
-        {
-            var host = new HeadlessHost();
-            var rooms = new LoopbackRoomService(_hub, host.World) { Authentication = new RoomAuthentication(user), NickName = user };
-            host.World.Services.Set<IRoomService>(rooms);
-            using (host.World.Enter())
-            {
-                SoldierContent.Register(host.World);
-            }
-
-            _clients.Add((host, rooms));
-            rooms.ConnectToRegion("eu");
-            Run(() => rooms.IsConnectedAndReady);
-            Assert.True(user == "a" ? rooms.CreateRoom("r", new RoomOptions { MaxPlayers = 6 }) : rooms.JoinRoom("r"));
-            Run(() => rooms.InRoom);
-        }
-
-        var soldierView = Enter(1, () => _clients[1].Rooms.AllocateViewId());
-        _shooterView = Enter(0, () => _clients[0].Rooms.AllocateViewId());
+        var soldierView = _room.Enter(1, () => _room.Rooms(1).AllocateViewId());
+        _shooterView = _room.Enter(0, () => _room.Rooms(0).AllocateViewId());
         for (var i = 0; i < 3; i++)
         {
-            _copies.Add(Enter(i, () =>
+            _copies.Add(_room.Enter(i, () =>
             {
                 new GameObject("Shooter").AddComponent<RoomView>().ViewId = _shooterView;
-                var template = _clients[i].Host.World.Resources.LoadTemplate(SoldierContent.BattleSoldier)!;
+                var template = _room.Host(i).World.Resources.LoadTemplate(SoldierContent.BattleSoldier)!;
                 var soldier = EngineObject.Instantiate(template).GetComponent<SoldierController>()!;
                 var view = soldier.gameObject.AddComponent<RoomView>();
                 view.ViewId = soldierView;
@@ -49,11 +30,11 @@ public sealed class RoomReportTests : IDisposable
             }));
         }
 
-        Settle();
+        _room.Settle();
         for (var i = 0; i < 3; i++)
         {
             var copy = _copies[i].Soldier;
-            Enter(i, () => copy.Configure(Heroes.Hero(maxHp: 150)));
+            _room.Enter(i, () => copy.Configure(Heroes.Hero(maxHp: 150)));
         }
     }
 
@@ -93,14 +74,7 @@ public sealed class RoomReportTests : IDisposable
         Assert.Equal((new Vector3(5, 0, 0), 40f), (_copies[1].Soldier.transform.position, Health));
     }
 
-    public void Dispose()
-    {
-        foreach (var (host, rooms) in _clients)
-        {
-            rooms.Dispose();
-            host.Dispose();
-        }
-    }
+    public void Dispose() => _room.Dispose();
 
     private void Damage(int from, int value, bool receiverDead) =>
         Call(from, nameof(SoldierController.SendDamage), _shooterView, value, "normal", Vector3.Zero, (int)WeaponType.rifle, receiverDead);
@@ -108,40 +82,7 @@ public sealed class RoomReportTests : IDisposable
     private void Call(int from, string method, params object?[] arguments)
     {
         var view = _copies[from].View;
-        Enter(from, () => view.CallRemote(method, RemoteCallTarget.Others, arguments));
-        Settle();
-    }
-
-    private T Enter<T>(int client, Func<T> action)
-    {
-        using var _ = _clients[client].Host.World.Enter();
-        return action();
-    }
-
-    private void Enter(int client, Action action)
-    {
-        using var _ = _clients[client].Host.World.Enter();
-        action();
-    }
-
-    private void Run(Func<bool> condition)
-    {
-        for (var frame = 0; frame < 300 && !condition(); frame++)
-        {
-            Settle(1);
-        }
-
-        Assert.True(condition());
-    }
-
-    private void Settle(int rounds = 3)
-    {
-        for (var round = 0; round < rounds; round++)
-        {
-            foreach (var (host, _) in _clients)
-            {
-                host.Step();
-            }
-        }
+        _room.Enter(from, () => view.CallRemote(method, RemoteCallTarget.Others, arguments));
+        _room.Settle();
     }
 }

@@ -22,7 +22,7 @@ public sealed class LobbyArrivalTests(SandboxFixture fixture) : IClassFixture<Sa
     [InlineData(true)]
     public void Waiting_popups_show_in_order_after_the_cover_and_after_the_tutorial_thank_you(bool thankYouPending)
     {
-        CreateReturningPlayer();
+        ReturningPlayer.Create(Server, folder);
         using var client = new StartupRig(Server, folder, host =>
         {
             host.World.Resources.RegisterTemplate("OfferPopup", () => RecordedPopup.Template("OfferPopup"));
@@ -64,7 +64,7 @@ public sealed class LobbyArrivalTests(SandboxFixture fixture) : IClassFixture<Sa
     [Fact]
     public void A_lobby_whose_hero_request_fails_retries_then_lifts_the_cover_and_offers_a_retry()
     {
-        CreateReturningPlayer();
+        ReturningPlayer.Create(Server, folder);
         var server = "";
         using var client = new StartupRig(Server, folder, host => host.World.Scenes.SceneLoaded += scene =>
         {
@@ -120,16 +120,5 @@ public sealed class LobbyArrivalTests(SandboxFixture fixture) : IClassFixture<Sa
         // The case opening screen comes with the economy screens; an empty presenter stands in for it.
         var caseScreen = new GameObject("CaseOpenScreen", LobbyNavigationManager.instance!.transform);
         LobbyNavigationManager.instance.CaseOpenScreen = caseScreen.AddComponent<ScreenPresenter>();
-    }
-
-    private void CreateReturningPlayer()
-    {
-        using var first = new StartupRig(Server, folder);
-        first.RunUntil(() => GamePreparer.PlayerNotCreated && LobbyController.instance is not null);
-        var done = 0;
-        first.Run(() => ApiInterface.instance!.CreateHero(HeadType.calm, SandboxPlayer.UniqueNickname(), _ =>
-            ApiInterface.instance!.FinishTutorial(_ => done = 1, _ => done = -1), _ => done = -1));
-        first.RunUntil(() => done != 0);
-        Assert.Equal(1, done);
     }
 }

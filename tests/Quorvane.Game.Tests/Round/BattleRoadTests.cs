@@ -1,7 +1,6 @@
 using Quorvane.Game.Battle;
 using Quorvane.Game.Core;
 using Quorvane.Game.Home;
-using Quorvane.Game.Net.Rest;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
 using Quorvane.Game.State;
@@ -21,9 +20,9 @@ public sealed class BattleRoadTests(SandboxFixture fixture) : IClassFixture<Sand
     [Fact]
     public void A_team_battle_started_from_home_plays_its_round_and_posts_the_result()
     {
-        CreateReturningPlayer();
+        ReturningPlayer.Create(Server, folder);
         using var client = new StartupRig(Server, folder);
-        RunUntilRetrying(client, () => LobbyController.instance is { IsInitialized: true } && !MySceneManager.instance!.isSceneLoading);
+        ReturningPlayer.RunUntilRetrying(client, () => LobbyController.instance is { IsInitialized: true } && !MySceneManager.instance!.isSceneLoading);
         var nickname = client.Read(() => DataController.player!.nickname);
         client.Run(() =>
         {
@@ -65,33 +64,4 @@ public sealed class BattleRoadTests(SandboxFixture fixture) : IClassFixture<Sand
     }
 
     public void Dispose() => folder.Dispose();
-
-    /// <summary>Runs the client until <paramref name="done"/>; a start-up stopped by a slow answer is retried as its prompt offers.</summary>
-    private static void RunUntilRetrying(StartupRig client, Func<bool> done)
-    {
-        for (var attempt = 0; ; attempt++)
-        {
-            var prompts = client.Prompts.Count;
-            client.RunUntil(() => done() || client.Prompts.Count > prompts, 60);
-            if (client.Read(done))
-            {
-                return;
-            }
-
-            Assert.True(attempt < 3, "the start-up kept failing: " + client.Prompts[^1].Reason);
-            var retry = client.Prompts[^1].Retry;
-            client.Run(retry);
-        }
-    }
-
-    private void CreateReturningPlayer()
-    {
-        using var first = new StartupRig(Server, folder);
-        RunUntilRetrying(first, () => GamePreparer.PlayerNotCreated && LobbyController.instance is not null);
-        var done = 0;
-        first.Run(() => ApiInterface.instance!.CreateHero(HeadType.calm, SandboxPlayer.UniqueNickname(), _ =>
-            ApiInterface.instance!.FinishTutorial(_ => done = 1, _ => done = -1), _ => done = -1));
-        first.RunUntil(() => done != 0);
-        Assert.Equal(1, done);
-    }
 }
