@@ -106,4 +106,26 @@ public sealed class RefreshRoadTests : IAsyncLifetime
         Assert.Empty(rig.Successes);
         Assert.Equal([(ErrorType.something_wrong, 401), (ErrorType.something_wrong, 401)], rig.Failures.Select(f => (f.ErrorType, f.errorCode)));
     }
+
+    [Fact]
+    public void A_401_answered_after_its_token_was_refused_fails_without_another_refresh()
+    {
+        var late = new TaskCompletionSource();
+        server.Script = r => r.PathAndQuery == "/api/market"
+            ? ScriptedReply.Empty(401).HeldUntil(late.Task)
+            : ScriptedReply.Empty(401);
+        using var rig = new RestRig(server.Origin);
+
+        rig.Call(api =>
+        {
+            api.GetProfile(rig.Record, rig.Fail);
+            api.GetMarket(rig.Record, rig.Fail);
+        });
+        rig.PumpUntil(() => rig.Failures.Count == 1);
+        late.SetResult();
+        rig.Settle();
+
+        Assert.Single(server.Requests, r => r.PathAndQuery == RefreshPath);
+        Assert.Equal([401, 401], rig.Failures.Select(f => f.errorCode));
+    }
 }

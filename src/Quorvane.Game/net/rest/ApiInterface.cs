@@ -27,6 +27,9 @@ public sealed partial class ApiInterface : Behaviour
     private readonly List<WorkingRequest> working = [];
     private World? world;
     private bool refreshRunning;
+
+    // The token whose refresh the server refused: a 401 to a request sent with it needs no second refresh.
+    private string? refusedToken;
     private bool slowIconShown;
 
     /// <summary>The live client of the current world, or null.</summary>
@@ -372,6 +375,13 @@ public sealed partial class ApiInterface : Behaviour
         }
 
         request.State = WorkingRequestState.WaitingForToken;
+        if (request.IsAuthorized && request.TokenSent == refusedToken)
+        {
+            // Its answer came after the refresh of this very token was refused.
+            FailHeld([request]);
+            return;
+        }
+
         if (refreshRunning)
         {
             return;
@@ -398,7 +408,17 @@ public sealed partial class ApiInterface : Behaviour
     {
         refreshRunning = false;
         Log.Error(error.ToString());
-        var held = working.Where(r => r.State == WorkingRequestState.WaitingForToken).ToList();
+        if (error.errorCode == 401)
+        {
+            refusedToken = PlayerPrefsHelper.GetPlayersToken();
+        }
+
+        FailHeld(working.Where(r => r.State == WorkingRequestState.WaitingForToken).ToList());
+    }
+
+    // Each held request fails once with its own 401 answer; identical toasts of one batch show once.
+    private void FailHeld(List<WorkingRequest> held)
+    {
         foreach (var request in held)
         {
             working.Remove(request);
