@@ -43,7 +43,7 @@ public sealed class AutoDivideController : Behaviour
         set => chestOpenResponse = value;
     }
 
-    public void InitializeButton(bool isActive) => _divideButton?.gameObject.SetActive(isActive);
+    public void InitializeButton(bool isActive) => ButtonGroups.Show(_divideButton, isActive);
 
     public void PreparationDivide(ScrollRouletteHelper? helper_1, ScrollRouletteHelper? helper_2, ScrollRouletteHelper? helper_3)
     {

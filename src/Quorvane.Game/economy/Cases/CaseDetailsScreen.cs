@@ -394,7 +394,7 @@ public sealed class CaseDetailsScreen : Behaviour
         }
     }
 
-    private static void ShowButton(Button? button, bool shown) => (button?.transform.parent ?? button?.transform)?.gameObject.SetActive(shown);
+    private static void ShowButton(Button? button, bool shown) => ButtonGroups.Show(button, shown);
 
     private void OnShow(object? data)
     {

@@ -25,8 +25,8 @@ public sealed class OpenCaseButtonHelper : Behaviour, ICaseOpening
     /// <summary>How far below the third prize the fourth divide cell sits.</summary>
     public const float FourthCellDrop = 332.3f;
 
-    /// <summary>How long the screen waits for an answer before it lets the player leave anyway.</summary>
-    public const float AnswerTimeout = 15;
+    /// <summary>How long the screen waits for an answer, in seconds, before it lets the player leave anyway.</summary>
+    public float answerTimeout = 15;
 
     public static readonly Color DefaultPodiumTint = new(0.484f, 0, 1, 1);
 
@@ -444,14 +444,7 @@ public sealed class OpenCaseButtonHelper : Behaviour, ICaseOpening
         button?.onClick.AddListener(action);
     }
 
-    private static void SetShown(Button? button, bool shown)
-    {
-        if (button is not null)
-        {
-            button.gameObject.SetActive(shown);
-            button.interactable = shown;
-        }
-    }
+    private static void SetShown(Button? button, bool shown) => ButtonGroups.Show(button, shown);
 
     private bool AllFinished() => ((ScrollRouletteHelper?[])[helper_1, helper_2, helper_3]).All(strip => strip is null || strip.isFinished);
 
@@ -519,7 +512,7 @@ public sealed class OpenCaseButtonHelper : Behaviour, ICaseOpening
 
     private IEnumerator WatchAnswer(Func<bool> stillAsked)
     {
-        yield return Wait.Seconds(AnswerTimeout);
+        yield return Wait.Seconds(answerTimeout);
         if (stillAsked())
         {
             Log.Warning("The case opening got no answer; the player may leave.");

@@ -175,8 +175,8 @@ internal static class CaseTemplates
         UiKit.Text("WeaponCaption", panel, UiKit.Top, new Vector2(220, 40), new Vector2(400, -296), "WEAPON", 28, ShellLook.Dim, Alignment.MiddleLeft);
         screen.textWeaponDropCount = UiKit.Text("WeaponDrops", panel, UiKit.Top, new Vector2(120, 40), new Vector2(510, -296), "", 32, Color.white, Alignment.MiddleLeft);
 
-        UiKit.Text("DropCaption", panel, UiKit.Centre, new Vector2(800, 44), new Vector2(230, -10), "DROP CHANCES", 30, ShellLook.Dim, Alignment.MiddleLeft);
-        var bar = UiKit.Node("DropChance", panel, UiKit.Centre, new Vector2(800, 110), new Vector2(230, -100));
+        UiKit.Text("DropCaption", panel, UiKit.Centre, new Vector2(620, 44), new Vector2(140, -10), "DROP CHANCES", 30, ShellLook.Dim, Alignment.MiddleLeft);
+        var bar = UiKit.Node("DropChance", panel, UiKit.Centre, new Vector2(620, 110), new Vector2(140, -100));
         var drop = bar.gameObject.AddComponent<DropChancePanelController>();
         drop.leftMask = UiKit.Box("LeftMask", bar, EconomyKit.Left, new Vector2(14, 26), new Vector2(-6, 42), Color.white, 7);
         drop.rightMask = UiKit.Box("RightMask", bar, EconomyKit.Right, new Vector2(14, 26), new Vector2(6, 42), Color.white, 7);
@@ -247,7 +247,7 @@ internal static class CaseTemplates
         screen.itemsPanel_2 = strips[1];
         screen.itemsPanel_3 = strips[2];
         screen.helpers = helpers;
-        var marker = UiKit.Box("Marker", roulette, UiKit.Centre, new Vector2(8, 820), new Vector2(0, 0), ShellLook.Cyan, 4);
+        var marker = UiKit.Box("Marker", roulette, UiKit.Centre, new Vector2(8, 780), new Vector2(0, 70), ShellLook.Cyan, 4);
         marker.raycastTarget = false;
         roulette.gameObject.SetActive(false);
         screen.roulettePanel = roulette.gameObject;
@@ -258,8 +258,8 @@ internal static class CaseTemplates
 
         screen.autoDivideController = BuildDivide(root);
         screen._divideButton = screen.autoDivideController._divideButton;
-        screen._collectButton = Pill(root, "CollectButton", ColorManager.GetGreenColor(), "<b>COLLECT</b>", new Vector2(0, 100));
-        screen._openNextButton = Pill(root, "OpenNextButton", ShellLook.Cyan, "<b>OPEN NEXT</b>", new Vector2(0, 100));
+        screen._collectButton = Pill(root, "CollectButton", ColorManager.GetGreenColor(), "<b>COLLECT</b>", new Vector2(0, 70));
+        screen._openNextButton = Pill(root, "OpenNextButton", ShellLook.Cyan, "<b>OPEN NEXT</b>", new Vector2(0, 70));
 
         var oneMore = UiKit.Node("OneMoreChest", root, EconomyKit.Right, new Vector2(420, 640), new Vector2(-260, 0));
         oneMore.gameObject.AddComponent<CanvasGroup>();
@@ -278,10 +278,10 @@ internal static class CaseTemplates
 
     private static (GameObject Strip, ScrollRouletteHelper Helper) BuildStrip(RectTransform roulette, RectTransform root, int index)
     {
-        var y = 300 - (index * 300);
-        var window = UiKit.Node("Window" + index, roulette, UiKit.Centre, new Vector2(1900, 260), new Vector2(0, y));
-        UiKit.Box("Frame", window, UiKit.Centre, new Vector2(1910, 270), Vector2.Zero, ShellLook.Violet.WithAlpha(0.6f), 20);
-        UiKit.Box("Back", window, UiKit.Centre, new Vector2(1900, 260), Vector2.Zero, ShellLook.Night.WithAlpha(0.92f), 18);
+        var y = 320 - (index * 250);
+        var window = UiKit.Node("Window" + index, roulette, UiKit.Centre, new Vector2(1800, 236), new Vector2(0, y));
+        UiKit.Box("Frame", window, UiKit.Centre, new Vector2(1810, 246), Vector2.Zero, ShellLook.Violet.WithAlpha(0.6f), 20);
+        UiKit.Box("Back", window, UiKit.Centre, new Vector2(1800, 236), Vector2.Zero, ShellLook.Night.WithAlpha(0.92f), 18);
         window.gameObject.AddComponent<RectMask>();
         var strip = UiKit.Node("Strip" + index, window, UiKit.Centre, new Vector2(0, 240), Vector2.Zero, EconomyKit.Left);
         var helper = strip.gameObject.AddComponent<ScrollRouletteHelper>();
@@ -326,7 +326,7 @@ internal static class CaseTemplates
     private static AutoDivideController BuildDivide(RectTransform root)
     {
         var divide = root.gameObject.AddComponent<AutoDivideController>();
-        var (button, _, _, label) = UiKit.PillButton("DivideButton", root, UiKit.Bottom, new Vector2(380, 100), new Vector2(-520, 100), ShellLook.Magenta, "");
+        var (button, _, _, label) = UiKit.PillButton("DivideButton", root, UiKit.Bottom, new Vector2(380, 100), new Vector2(-520, 70), ShellLook.Magenta, "");
         label.text = "";
         divide._divideButton = button;
         divide.divideTextBttn = UiKit.Text("DivideText", button.transform.parent!, UiKit.Centre, new Vector2(260, 80), new Vector2(30, 0), "<b>DIVIDE</b>", 40, Color.white);
@@ -364,7 +364,7 @@ internal static class CaseTemplates
     {
         var (button, _, _, label) = UiKit.PillButton(name, parent, UiKit.Bottom, new Vector2(440, 110), position, color, text);
         label.color = ShellLook.Night;
-        button.gameObject.SetActive(false);
+        button.transform.parent!.gameObject.SetActive(false);
         return button;
     }
 

@@ -1,4 +1,5 @@
 using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Platform.Animation;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Resources;
 
@@ -10,6 +11,9 @@ public static class EconomyContent
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+
+        // The templates animate: their clips step with the world's animation system.
+        AnimationSystem.Install(world);
         var resources = world.Resources;
         Template(resources, MarketTemplates.ExchangePopupPath, MarketTemplates.BuildExchangePopup);
         Template(resources, MarketTemplates.GotNoMoneyPath, MarketTemplates.BuildGetMoreNetcoins);

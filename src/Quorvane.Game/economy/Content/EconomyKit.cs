@@ -122,11 +122,14 @@ internal static class EconomyKit
     /// <summary>A currency mark with its price beside it.</summary>
     public static (Image Icon, Label Value) Price(Transform parent, Vector2 anchor, Vector2 position, Sprite icon, Color color, float size = 40)
     {
-        var holder = UiKit.Node("Price", parent, anchor, new Vector2(220, size + 10), position);
-        var image = UiKit.Node("CurrencyIcon", holder, Left, new Vector2(size), new Vector2(size / 2, 0)).gameObject.AddComponent<Image>();
+        var holder = UiKit.Node("Price", parent, anchor, new Vector2(240, 70), position);
+        var row = holder.gameObject.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = 10;
+        row.childAlignment = Alignment.MiddleCenter;
+        var image = UiKit.Node("CurrencyIcon", holder, Left, new Vector2(size), Vector2.Zero).gameObject.AddComponent<Image>();
         image.sprite = icon;
         image.raycastTarget = false;
-        var value = UiKit.Text("PriceValue", holder, Left, new Vector2(160, size + 10), new Vector2(size + 10 + 80, 0), "0", size, color, Alignment.MiddleLeft);
+        var value = UiKit.Text("PriceValue", holder, Left, new Vector2(130, 70), Vector2.Zero, "0", size, color, Alignment.MiddleLeft);
         value.wordWrap = false;
         return (image, value);
     }

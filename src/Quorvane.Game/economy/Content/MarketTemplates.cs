@@ -59,7 +59,9 @@ internal static class MarketTemplates
         market.resetItemsButton = refresh;
 
         // The page: one horizontal scroll of sections.
-        var viewport = UiKit.Node("Viewport", panel, UiKit.Bottom, new Vector2(2300, 880), new Vector2(0, 40), UiKit.Bottom);
+        var viewport = UiKit.Fill("Viewport", panel);
+        viewport.sizeDelta = new Vector2(-80, -250);
+        viewport.anchoredPosition = new Vector2(0, -95);
         viewport.gameObject.AddComponent<RectMask>();
         viewport.gameObject.AddComponent<Image>().color = new Color(1, 1, 1, 0.001f);
         var content = UiKit.Node("Content", viewport, EconomyKit.Left, new Vector2(2300, 860), Vector2.Zero, EconomyKit.Left);

@@ -114,6 +114,14 @@ public sealed class OfferTVController : Behaviour
         }
 
         BringIn(offers[numOfOffer]);
+        if (OfferObject(secondMask) is null)
+        {
+            // Nothing to show this offer with; look again after a while.
+            waitingForOffers = true;
+            timer = changeTime;
+            return;
+        }
+
         if (OfferObject(firstMask) is not null)
         {
             ToStartPosition();
