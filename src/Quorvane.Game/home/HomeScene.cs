@@ -62,6 +62,7 @@ public static class HomeScene
         Economy.ProgressionContent.AddToHome(navigation);
         Economy.EconomyHome.Place(hud.Canvas, navigation, hud.MiddleObjects, hud.OfferTV, stage.Podium);
         HomeScreensContent.AddToHome(navigation, stage.Podium, stage.PodiumGlow);
+        InventoryHome.AddToHome(navigation, lobby, stage.Podium, stage.SoldierSpot);
         Bind(hud.Tabs[HomeTexts.TabCharacter], lobby.ShowCharTab);
         Bind(hud.Tabs[HomeTexts.TabBattles], lobby.ShowBattleTab);
         Bind(hud.Tabs[HomeTexts.TabCity], lobby.ShowDistrict);

@@ -24,6 +24,7 @@ public static class InventoryContent
         resources.RegisterTemplate(Screen(ScreenAddress.Disassemble), CraftTemplates.BuildDisassemble);
         resources.RegisterTemplate(Screen(ScreenAddress.ItemUpgradePopup), CraftTemplates.BuildUpgrade);
         resources.RegisterTemplate(Screen(ScreenAddress.ItemsMergePopup), CraftTemplates.BuildMerge);
+        resources.RegisterTemplate(ItemPreviewTemplates.ScreenPath, ItemPreviewTemplates.BuildScreen);
     }
 
     /// <summary>The path of a stacked home screen's template.</summary>
