@@ -317,10 +317,7 @@ public sealed partial class LobbyController : Behaviour, ILobbyView
 
     public void turnOffPlayerRotation() => Swipe?.AllowRotation(false);
 
-    public void UpdateSeasonHallButton()
-    {
-        // The season hall's lobby button comes with the season hall.
-    }
+    public void UpdateSeasonHallButton() => seasonHallLobbyButton?.GetComponent<Economy.SeasonHallLobbyButton>()?.UpdateButton();
 
     public void ShowHeadOnboarding()
     {

@@ -14,6 +14,8 @@ internal sealed class OfflineProgression : IDisposable
     {
         Host = new HeadlessHost();
         Host.World.Services.Set<IProgressionShell>(Shell);
+        Quorvane.Game.Home.InventoryContent.Register(Host.World);
+        EconomyContent.Register(Host.World);
         ProgressionContent.Register(Host.World);
         State = new GameObject("State").AddComponent<DataController>();
         Canvas = GameObject.Create<RectTransform>("Canvas").AddComponent<Canvas>();

@@ -21,6 +21,8 @@ internal sealed class ProgressionPlayer : IDisposable
         {
             World.Current.Services.Set<IProgressionShell>(Shell);
             World.Current.Services.Set<IAnalytics>(Analytics);
+            Quorvane.Game.Home.InventoryContent.Register(World.Current);
+            EconomyContent.Register(World.Current);
             ProgressionContent.Register(World.Current);
             Canvas = GameObject.Create<RectTransform>("Canvas").AddComponent<Canvas>();
         });
@@ -63,6 +65,10 @@ internal sealed class ProgressionPlayer : IDisposable
     /// <summary>The requests of the REST client still waiting for an answer whose address ends with <paramref name="path"/>.</summary>
     public int Open(string method, string path) => Read(() =>
         Net.Rest.ApiInterface.instance!.workingRequests.Count(r => r.Method == method && new Uri(r.Url).PathAndQuery.EndsWith(path, StringComparison.Ordinal)));
+
+    /// <summary>Posts a won team battle with the given kills, assists and MVP flag.</summary>
+    public void WinBattle(int kills = 10, int assists = 5, bool mvp = true) =>
+        Player.Fetch<Net.Rest.Models.GameOverResponse>((ok, fail) => Player.Api.GetReward("won", ok, fail, 10, 2, kills, 1, assists, mvp, 1));
 
     /// <summary>Moves the sandbox's clock ahead for this player.</summary>
     public void AdvanceServerClock(int seconds)

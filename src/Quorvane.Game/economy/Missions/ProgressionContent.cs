@@ -1,4 +1,5 @@
 using Quorvane.Game.Shell;
+using Quorvane.Platform.Animation;
 using Quorvane.Platform.Core;
 
 namespace Quorvane.Game.Economy;
@@ -9,8 +10,11 @@ public static class ProgressionContent
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        AnimationSystem.Install(world);
         JobsTemplates.Register(world);
         CityScanTemplates.Register(world);
+        MissionsTemplates.Register(world);
+        SeasonTemplates.Register(world);
     }
 
     /// <summary>Puts the lobby's own tab screens under the home canvas, parked until the navigation shows them.</summary>
@@ -18,6 +22,11 @@ public static class ProgressionContent
     {
         ArgumentNullException.ThrowIfNull(navigation);
         navigation.JobsScreen ??= Park(navigation, JobsTemplates.ScreenPath);
+        navigation.MissionsScreen ??= Park(navigation, MissionsTemplates.ScreenPath);
+        if (navigation._lobbyController is Home.LobbyController { seasonHallLobbyButton: { } seasonButton })
+        {
+            SeasonTemplates.DressLobbyButton(seasonButton).UpdateButton();
+        }
     }
 
     private static ScreenPresenter? Park(LobbyNavigationManager navigation, string path)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Platform.Animation;
 using Quorvane.Platform.Core;
+using Quorvane.Platform.Resources;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Game.Shell;
@@ -28,6 +29,18 @@ internal static class ToastTemplates
         var root = UiKit.Node("MissionToast", parent, UiKit.Top, size, new Vector2(0, -310), UiKit.Centre);
         var toast = BuildToast(root, withMessage: false, size);
         var panel = toast.transform;
+        if (Assets.LoadTemplate(Economy.MissionSlot.TemplatePath) is { } missionRow)
+        {
+            // The missions screen's own row, fitted into the toast.
+            var row = EngineObject.Instantiate(missionRow, panel);
+            var fit = (size.X - 60) / ((RectTransform)missionRow.transform).sizeDelta.X;
+            row.transform.localScale = new Vector3(fit, fit, 1);
+            row.transform.localPosition = Vector3.Zero;
+            root.gameObject.AddComponent<MissionProgressToast>();
+            root.gameObject.SetActive(false);
+            return root.gameObject.GetComponent<MissionProgressToast>()!;
+        }
+
         var slot = toast.gameObject.AddComponent<QuestProgressSlot>();
         UiKit.Text("Kind", panel, new Vector2(0, 1), new Vector2(420, 44), new Vector2(400, -36), "<b>MISSION PROGRESS</b>", 28, ShellLook.Violet, Alignment.MiddleLeft, ShellLook.Violet);
         slot.nameText = UiKit.Text("Name", panel, new Vector2(0, 1), new Vector2(640, 54), new Vector2(510, -80), "", 38, Color.white, Alignment.MiddleLeft);

@@ -8,4 +8,15 @@ public sealed class RewardPopupInfo
     public QuestReward? reward;
     public int id;
     public TypeRewardCall typeReward;
+
+    public RewardPopupInfo()
+    {
+    }
+
+    public RewardPopupInfo(QuestReward? reward, int id, TypeRewardCall typeReward)
+    {
+        this.reward = reward;
+        this.id = id;
+        this.typeReward = typeReward;
+    }
 }
