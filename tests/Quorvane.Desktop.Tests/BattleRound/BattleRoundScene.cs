@@ -20,7 +20,9 @@ internal static class BattleRoundScene
             var state = new GameObject("State").AddComponent<DataController>();
             state.BattleType = BattleMode.triplePvp;
             DataController.TransactionPlayerSide = Side.attacker;
+            // Tough enough to be standing, whatever the bots did, when the picture is taken.
             DataController.player = Hero(77, "Rook", "calm", "rare", "rifle_lvl10", "rifle", "lucky");
+            DataController.player.max_hp = DataController.player.hp = 20_000;
             string[] heads = ["angry", "cheerful", "calm", "angry", "cheerful"];
             string[] sets = ["heavy", "shadow", "lucky", "heavy", "shadow"];
             string[] guns = ["pistol_lvl5", "shotgun_lvl5", "rifle_lvl5", "sniper_lvl5", "rifle_lvl1"];

@@ -43,8 +43,8 @@ public sealed class BattleRoundWindowTests : IDisposable
             var chest = camera.WorldToScreenPoint(driver.currentPlayer.transform.position + new Vector3(0, 1, 0));
             Assert.True(Count(image, new Vector2(chest.X, chest.Y), 30, 30, c => c.r + c.g + c.b < 0.5f) > 600, "no dark suit where the soldier stands");
 
-            // The scoreboard: the clock in white at the top centre, the enemy points in pink.
-            Assert.True(Count(image, new Vector2(image.Width / 2f, image.Height - 52), 60, 22, c => c.r > 0.8f && c.g > 0.8f && c.b > 0.8f) > 150, "no round clock");
+            // The scoreboard: the clock's bright figures at the top centre (a hit vignette may tint them).
+            Assert.True(Count(image, new Vector2(image.Width / 2f, image.Height - 52), 60, 22, c => c.r + c.g + c.b > 2.1f) > 150, "no round clock");
             Assert.Equal(driver.GetTopTimerController()!.direPTSText!.text, Convert.ToString(driver.GetTopTimerController()!.direPTS, System.Globalization.CultureInfo.InvariantCulture).PadLeft(2, '0'));
         }
         finally
