@@ -15,7 +15,7 @@ namespace Quorvane.Game.Economy;
 public static class EconomyHome
 {
     /// <summary>Where the case row stands on the character tab, from the canvas's bottom centre.</summary>
-    public static readonly Vector2 CaseRowPosition = new(-40, 180);
+    public static readonly Vector2 CaseRowPosition = new(-40, 150);
 
     public static void Place(Canvas canvas, LobbyNavigationManager navigation, GameObject middleObjects, GameObject? offerScreen, GameObject? podium)
     {
@@ -27,7 +27,7 @@ public static class EconomyHome
         var opening = CaseTemplates.BuildCaseOpenScreen(canvas.transform, podium);
         navigation.CaseOpenScreen = Parked(opening.GetComponent<ScreenPresenter>()!);
         var cases = CaseTemplates.BuildCaseList(middleObjects.transform, UiKit.Bottom, CaseRowPosition);
-        cases.transform.localScale = new Vector3(0.72f, 0.72f, 1);
+        cases.transform.localScale = new Vector3(0.56f, 0.56f, 1);
         if (offerScreen is not null)
         {
             MarketTemplates.FitOfferScreen(offerScreen);

@@ -360,11 +360,15 @@ internal static class MarketTemplates
         var rect = (RectTransform)tv.transform;
         var size = rect.sizeDelta;
         var panel = UiKit.Box("OfferPanel", rect, UiKit.Centre, size - new Vector2(10), Vector2.Zero, ShellLook.Violet.WithAlpha(0.35f), 20);
-        var first = Mask("FirstMask", rect, size, 1);
-        var second = Mask("SecondMask", rect, size, 0);
-        var lamp = UiKit.Node("NeonLamp", rect, UiKit.Bottom, new Vector2(size.X + 20, 16), new Vector2(0, -70), UiKit.Centre);
-        var glow = UiKit.Box("NeonGlow", lamp, UiKit.Centre, new Vector2(size.X + 40, 40), Vector2.Zero, ShellLook.Magenta.WithAlpha(0.35f), 20);
-        var neon = UiKit.Box("Neon", lamp, UiKit.Centre, new Vector2(size.X + 20, 8), Vector2.Zero, ShellLook.Magenta, 4);
+        var first = Mask("FirstMask", rect, size - new Vector2(10), 1);
+        var second = Mask("SecondMask", rect, size - new Vector2(10), 0);
+
+        // The lamp shows only while it crosses the panel.
+        var lampWindow = UiKit.Node("LampWindow", rect, UiKit.Centre, size - new Vector2(10), Vector2.Zero);
+        lampWindow.gameObject.AddComponent<RectMask>();
+        var lamp = UiKit.Node("NeonLamp", lampWindow, UiKit.Bottom, new Vector2(size.X, 16), new Vector2(0, -70), UiKit.Centre);
+        var glow = UiKit.Box("NeonGlow", lamp, UiKit.Centre, new Vector2(size.X, 30), Vector2.Zero, ShellLook.Magenta.WithAlpha(0.35f), 15);
+        var neon = UiKit.Box("Neon", lamp, UiKit.Centre, new Vector2(size.X, 6), Vector2.Zero, ShellLook.Magenta, 3);
         foreach (var child in (string[])["Title", "Sub"])
         {
             rect.Find(child)?.gameObject.SetActive(false);
@@ -379,11 +383,83 @@ internal static class MarketTemplates
         tvController.neonLamp = lamp;
         var templates = UiKit.Node("Templates", rect, UiKit.Centre, size, Vector2.Zero);
         templates.gameObject.SetActive(false);
-        tvController.casePackTemplate = Shrunk(BuildCasePackTile(templates, false), size);
-        tvController.setTemplate = Shrunk(BuildSetTile(templates, false), size);
-        tvController.creditsTemplate = Shrunk(BuildRewardedButton(templates, "CreditsOffer", ColorManager.GetCreditsColor(), ShellSprites.Credits, false), size);
-        tvController.netcoinsTemplate = Shrunk(BuildRewardedButton(templates, "NetcoinsOffer", Gold, ShellSprites.Netcoin, false), size);
+        var banner = size - new Vector2(24);
+        tvController.casePackTemplate = BannerPack(templates, banner);
+        tvController.setTemplate = BannerSet(templates, banner);
+        tvController.creditsTemplate = BannerAd(templates, banner, "CreditsOffer", ColorManager.GetCreditsColor(), ShellSprites.Credits);
+        tvController.netcoinsTemplate = BannerAd(templates, banner, "NetcoinsOffer", Gold, ShellSprites.Netcoin);
         return tvController;
+    }
+
+    /// <summary>The offer screen's case pack: picture on the left, what and how much cheaper on the right.</summary>
+    private static CasePackController BannerPack(Transform parent, Vector2 size)
+    {
+        var (root, frame, picture, lines) = Banner("CasePackOffer", parent, size);
+        var tile = root.gameObject.AddComponent<CasePackController>();
+        tile.isItMarketProduct = false;
+        tile.container = frame;
+        tile.mainImage = picture;
+        tile.spritesByRarity = RaritySprites("Pack");
+        tile.firstTitleText = lines(0, "CASE PACK", 26, Color.white);
+        tile.nameTitleText = lines(1, "", 22, Color.white);
+        tile.newPriceText = lines(2, "", 40, Gold);
+        root.gameObject.AddComponent<ClickListener>();
+        return tile;
+    }
+
+    private static ProductSetElement BannerSet(Transform parent, Vector2 size)
+    {
+        var (root, frame, picture, lines) = Banner("SetOffer", parent, size);
+        var tile = root.gameObject.AddComponent<ProductSetElement>();
+        tile.isItMarketProduct = false;
+        tile.container = frame;
+        tile.mainImage = picture;
+        tile.spritesByRarity = RaritySprites("Set");
+        tile.firstTitleText = lines(0, "", 24, Color.white);
+        tile.secondTitleText = lines(1, "", 20, Color.white);
+        tile.newPriceText = lines(2, "", 40, Gold);
+        tile.marketData = Quorvane.Game.State.DataController.instance?.marketplaceData;
+        root.gameObject.AddComponent<ClickListener>();
+        return tile;
+    }
+
+    private static MarketRewardedButton BannerAd(Transform parent, Vector2 size, string name, Color color, Sprite coin)
+    {
+        var (root, frame, picture, lines) = Banner(name, parent, size);
+        frame.color = color;
+        picture.sprite = coin;
+        var button = root.gameObject.AddComponent<MarketRewardedButton>();
+        button.isItMarketProduct = false;
+        button.backCanvasGroup = root.gameObject.AddComponent<CanvasGroup>();
+        lines(0, "FREE", 24, ShellLook.Dim);
+        button.rewardText = lines(1, "", 40, color);
+        button.leftTodayText = lines(2, "", 20, ShellLook.Lavender);
+        button.playBtnPanel = UiKit.Node("PlayPanel", root, UiKit.Centre, Vector2.One, Vector2.Zero).gameObject;
+        var timer = UiKit.Node("TimerPanel", root, EconomyKit.TopRight, new Vector2(150, 30), new Vector2(-80, -18));
+        button.timerText = UiKit.Text("Timer", timer, UiKit.Centre, new Vector2(150, 30), Vector2.Zero, "", 20, Color.white);
+        button.timerPanel = timer.gameObject;
+        timer.gameObject.SetActive(false);
+        button._clickListener = root.gameObject.AddComponent<ClickListener>();
+        return button;
+    }
+
+    /// <summary>A landscape offer: a rarity frame, a picture on the left and three lines of text on the right.</summary>
+    private static (RectTransform Root, Image Frame, Image Picture, Func<int, string, float, Color, Label> Lines) Banner(string name, Transform parent, Vector2 size)
+    {
+        var root = UiKit.Node(name, parent, UiKit.Centre, size, Vector2.Zero);
+        var frame = UiKit.Box("Frame", root, UiKit.Centre, size, Vector2.Zero, ShellLook.Violet, 16, raycast: true);
+        UiKit.Box("Body", root, UiKit.Centre, size - new Vector2(6), Vector2.Zero, ShellLook.Navy, 13);
+        var side = size.Y * 0.72f;
+        var picture = UiKit.Box("MainImage", root, EconomyKit.Left, new Vector2(side), new Vector2(12 + (side / 2), 0), Color.white);
+        var textWidth = size.X - side - 30;
+        Label Line(int row, string text, float fontSize, Color color)
+        {
+            var label = UiKit.Text("Line" + row, root, EconomyKit.Right, new Vector2(textWidth, size.Y / 3), new Vector2(-10 - (textWidth / 2), (size.Y / 3) * (1 - row)), text, fontSize, color);
+            label.wordWrap = false;
+            return label;
+        }
+
+        return (root, frame, picture, Line);
     }
 
     private static Image Mask(string name, RectTransform parent, Vector2 size, float fill)
@@ -396,16 +472,6 @@ internal static class MarketTemplates
         mask.raycastTarget = false;
         mask.gameObject.AddComponent<RectMask>();
         return mask;
-    }
-
-    private static T Shrunk<T>(T tile, Vector2 window)
-        where T : Component
-    {
-        var rect = (RectTransform)tile.transform;
-        var k = Math.Min(window.X / rect.sizeDelta.X, window.Y / rect.sizeDelta.Y) * 0.92f;
-        rect.localScale = new Vector3(k, k, 1);
-        tile.gameObject.SetActive(true);
-        return tile;
     }
 
     private static List<SpriteByRarity> RaritySprites(string kind) =>
