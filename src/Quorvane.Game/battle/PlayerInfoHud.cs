@@ -308,18 +308,28 @@ public class PlayerInfoHud : Behaviour
         var right = currentCamera.transform.right * _cylinderRadius;
         var up = new Vector3(0, BodyHeight, 0);
         var p = _playerPosition;
-        _colliderPoints[0] = ScreenPoint(p - right) * scale;
-        _colliderPoints[1] = ScreenPoint(p - right + up) * scale;
-        _colliderPoints[2] = ScreenPoint(p + right + up) * scale;
-        _colliderPoints[3] = ScreenPoint(p + right) * scale;
+        SetColliderPoints(ScreenPoint(p - right) * scale, ScreenPoint(p - right + up) * scale, ScreenPoint(p + right + up) * scale, ScreenPoint(p + right) * scale);
+    }
+
+    /// <summary>The body rectangle's corners in canvas units: bottom-left, top-left, top-right, bottom-right.</summary>
+    public void SetColliderPoints(Vector2 bottomLeft, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight)
+    {
+        if (_colliderPoints.Length < 4)
+        {
+            _colliderPoints = new Vector2[4];
+        }
+
+        (_colliderPoints[0], _colliderPoints[1], _colliderPoints[2], _colliderPoints[3]) = (bottomLeft, topLeft, topRight, bottomRight);
         if (_lineRenderer is not null)
         {
             _lineRenderer.transform.position = Vector3.Zero;
             _lineRenderer.SetActive(false);
         }
 
+        _collider2D ??= GetComponentInChildren<PolygonCollider2D>(true);
         if (_collider2D is not null)
         {
+            var scale = DataController.ScreenScaleToCanvas();
             // The rectangle's points are canvas units drawn from the screen's corner: the collider sits at the
             // origin, scaled back to pixels, whatever the HUD's own place on the canvas.
             var holder = _collider2D.transform;

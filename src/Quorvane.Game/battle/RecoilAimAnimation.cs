@@ -142,9 +142,11 @@ public sealed class RecoilAimAnimation : Behaviour
 
     private IEnumerator DecreaseLine()
     {
+        // The kick shows for its frame; the glide back starts with the next one.
         var t = 0f;
         while (t < ReturnSeconds)
         {
+            yield return null;
             t += GameTime.Delta;
             var share = Math.Min(1, t / ReturnSeconds);
             foreach (var (part, offset) in aimParts)
@@ -152,8 +154,6 @@ public sealed class RecoilAimAnimation : Behaviour
                 var rest = RestOf(part);
                 part.anchoredPosition = Vector2.Lerp(rest + new Vector2(offset.X, offset.Y), rest, share);
             }
-
-            yield return null;
         }
 
         DecreaseLineCoroutine = null;

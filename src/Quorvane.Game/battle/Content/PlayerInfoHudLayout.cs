@@ -56,9 +56,9 @@ internal static class PlayerInfoHudLayout
         hud._canvasGroupOFFScreen.alpha = 0;
         UiKit.Box("Arrow", offScreen, UiKit.Centre, new Vector2(34, 34), Vector2.Zero, HudLook.Enemy, 10);
 
-        var body = GameObject.Create<RectTransform>("BodyRect", root);
-        body.AddComponent<PolygonCollider2D>();
-        hud._lineRenderer = body;
+        GameObject.Create<RectTransform>("BodyRect", root).AddComponent<PolygonCollider2D>();
+        hud._lineRenderer = GameObject.Create<RectTransform>("Outline", root);
+        hud._lineRenderer.SetActive(false);
         return hud;
     }
 
