@@ -103,9 +103,8 @@ public static class BattleScenes
         fov = 55,
         yMinLimit = -25,
         yMaxLimit = 50,
-        xMouseSensitivity = 3,
-        yMouseSensitivity = 2,
-        rotationOffSet = new Vector3(9, 0, 0),
+        xMouseSensitivity = GlobalConstants.MouseSensitivity,
+        yMouseSensitivity = GlobalConstants.MouseSensitivity,
     };
 
     private static TutorialBattle BuildTutorial(Arena arena, GameObject? enemyBot, BattleHudLayout hud)

@@ -201,8 +201,8 @@ public sealed class vThirdPersonCamera : Behaviour, IThirdPersonCamera
         smooth = 8,
     };
 
-    /// <summary>Pitch the camera starts at, in degrees down.</summary>
-    public float startPitch = 12;
+    /// <summary>Pitch the camera starts at, in degrees down: the crosshair at the screen centre then meets a soldier's body a few metres ahead.</summary>
+    public float startPitch = 8;
 
     /// <summary>An angle wrapped once into -360..360 and clamped to <paramref name="min"/>..<paramref name="max"/>.</summary>
     public static float ClampAngle(float angle, float min, float max)

@@ -41,9 +41,11 @@ public static class SoldierBuilder
             root.AddComponent(healthType ?? typeof(vHealthController));
             root.AddComponent<SoldierBoosterConsumer>();
             var body = root.AddComponent<CapsuleCollider>();
-            body.center = new Vector3(0, 0.62f, 0);
-            body.height = 1.24f;
-            body.radius = 0.2f;
+            // The hit body is a little wider and taller than the screen rectangle the aim assist tests (0.5 and 2.6
+            // world units), so a ray through the rectangle's edge still meets the soldier.
+            body.center = new Vector3(0, 0.82f, 0);
+            body.height = 1.64f;
+            body.radius = 0.34f;
         }
 
         var soldier = root.AddComponent<SoldierController>();

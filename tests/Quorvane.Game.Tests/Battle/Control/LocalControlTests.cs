@@ -1,0 +1,187 @@
+using System.Numerics;
+using Quorvane.Game.Battle;
+using Quorvane.Game.Core;
+using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.Tests.Round;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.Input;
+using Quorvane.Platform.Rendering;
+using Quorvane.Platform.UI;
+
+namespace Quorvane.Game.Tests.Battle.Control;
+
+/// <summary>The local soldier's control and targeting in a running round on a quiet arena.</summary>
+public sealed class LocalControlTests : IDisposable
+{
+    private readonly BattleRig _rig = new();
+    private readonly ReSoldierMovement _control;
+
+    public LocalControlTests()
+    {
+        var screen = new Vector2(1280, 720);
+        _rig.Host.App.ScreenWidth = 1280;
+        _rig.Host.App.ScreenHeight = 720;
+        _rig.Host.World.Services.Get<UiSystem>().ScreenSize = screen;
+        RenderScene.Of(_rig.Host.World).ScreenSize = screen;
+        _rig.RunSeconds(7);
+        foreach (var bot in Bots())
+        {
+            bot.GetComponent<vAIController>()!.enabled = false;
+            bot.GetComponent<vAIShooterManager>()!.StopShooting();
+            bot.stopMove = true;
+            bot.transform.position = new Vector3(0, 0, -400);
+        }
+
+        _control = _rig.Driver.currentPlayer!.GetComponent<ReSoldierMovement>()!;
+        _rig.Host.RunFrames(2);
+    }
+
+    private VirtualInput Input => _rig.Host.VirtualInput;
+
+    [Fact]
+    public void An_enemy_in_the_crosshair_within_range_is_aimed_at_after_the_ring_and_fired_at()
+    {
+        var enemy = PlaceEnemy(0, 0, 8);
+        var health = enemy.currentHealth;
+        _rig.RunSeconds(0.1f);
+        Assert.True(_control.IsShooting);
+        Assert.True(Input.GetButton(GlobalConstants.aimButtonName));
+
+        _rig.RunSeconds(0.6f);
+
+        Assert.True(Input.GetButton(GlobalConstants.shootButtonName));
+        Assert.True(enemy.currentHealth < health, "the enemy took no hit");
+    }
+
+    [Fact]
+    public void An_enemy_in_the_crosshair_beyond_range_is_not_fired_at_and_shows_the_cancel_cross()
+    {
+        PlaceEnemy(0, 0, 30);
+        _rig.RunSeconds(0.3f);
+
+        Assert.False(_control.IsShooting);
+        Assert.False(Input.GetButton(GlobalConstants.shootButtonName));
+        var cross = _rig.Driver.GetBattleHud()!.recoilAim!.cancelCross!;
+        Assert.True(cross.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Of_two_enemies_in_the_inner_circle_the_one_nearer_the_screen_centre_is_fired_at()
+    {
+        var near = PlaceEnemy(0, 0.1f, 6);
+        var far = PlaceEnemy(1, 1.3f, 11);
+        _rig.RunSeconds(0.2f);
+
+        var offsets = new[] { near, far }.Select(Offset).ToArray();
+        Assert.All(offsets, o => Assert.True(o < 2 * GlobalConstants.FirstCircleRadius, $"offset {o}"));
+        var (nearer, other) = offsets[0] < offsets[1] ? (near, far) : (far, near);
+        var aimed = _control.aimLittleHelper!.position;
+        Assert.True(Vector3.Distance(aimed, nearer.transform.position) < Vector3.Distance(aimed, other.transform.position), $"aimed at {aimed}, offsets {offsets[0]} {offsets[1]}");
+    }
+
+    [Fact]
+    public void The_aim_pose_holds_for_the_countdown_after_the_last_target_frame()
+    {
+        var target = new GameObject("Target").transform;
+        _control.ShouldShoot(target);
+        for (var i = 0; i < 24; i++)
+        {
+            _control.TryToDisableAiming();
+        }
+
+        Assert.Equal((true, false, true), (_control.isAiming, _control.IsShooting, Input.GetButton(GlobalConstants.aimButtonName)));
+        for (var i = 0; i < 3; i++)
+        {
+            _control.TryToDisableAiming();
+        }
+
+        Assert.Equal((false, false), (_control.isAiming, Input.GetButton(GlobalConstants.aimButtonName)));
+    }
+
+    [Fact]
+    public void The_b_key_rolls_and_a_second_roll_waits_for_the_cooldown()
+    {
+        var motor = _control.GetComponent<vTopDownController>()!;
+        _rig.Host.Input.PressKey(Key.B);
+        _rig.Host.Step();
+        Assert.True(motor.isRolling);
+
+        _rig.RunSeconds(0.3f);
+        _rig.Host.Input.PressKey(Key.B);
+        _rig.Host.Step();
+        Assert.False(motor.isRolling);
+
+        _rig.RunSeconds(1);
+        _rig.Host.Input.PressKey(Key.Space);
+        _rig.Host.RunFrames(2);
+        Assert.True(motor.isRolling);
+    }
+
+    [Theory]
+    // streak count => banner (the key, untranslated here); none for the counts without one
+    [InlineData(1, null)]
+    [InlineData(2, "streak_2")]
+    [InlineData(3, null)]
+    [InlineData(5, "streak_5")]
+    [InlineData(10, "streak_10")]
+    [InlineData(11, "streak_10")]
+    public void Kill_streaks_of_two_five_and_ten_show_a_banner(int count, string? banner)
+    {
+        var text = _rig.Scoreboard.victoryText!;
+        text.text = "";
+
+        _control.HandleStreak(count);
+
+        Assert.Equal(banner ?? "", text.text);
+    }
+
+    [Theory]
+    [InlineData(WeaponType.pistol, 0.1f)]
+    [InlineData(WeaponType.rifle, 0.1f)]
+    [InlineData(WeaponType.sniper_rifle, 0.5f)]
+    [InlineData(WeaponType.shotgun, 0.1f)]
+    [InlineData(WeaponType.none, 1f)]
+    public void The_auto_aim_ring_holds_the_first_shot_by_weapon_type(WeaponType type, float seconds) =>
+        Assert.Equal(seconds, ReSoldierMovement.AutoAimSeconds(type));
+
+    [Fact]
+    public void Death_hides_the_controls_and_the_respawn_shows_them_again()
+    {
+        var layer = _rig.Driver.GetBattleHud()!.playerControlElements!.GetComponent<CanvasGroup>()!;
+
+        _control.OnDie();
+        Assert.Equal(0, layer.alpha);
+        _control.OnRespawn();
+
+        Assert.Equal(1, layer.alpha);
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    /// <summary>How far the enemy's body centre lies from the screen centre, in canvas units.</summary>
+    private static float Offset(vAIMotor enemy)
+    {
+        var hud = enemy.GetComponent<HeadController>()!.InfoHud!;
+        var points = hud.ColliderPoints;
+        var canvas = hud.GetComponentInParent<Canvas>()!.rectTransform.rect.size;
+        return Vector2.Distance((points[0] + points[2]) / 2, canvas / 2);
+    }
+
+    private IEnumerable<vAIMotor> Bots() =>
+        _rig.Roster.DireSpawnProperties!.aiSpawnedList.Concat(_rig.Roster.RadiantSpawnProperties!.aiSpawnedList).ToArray();
+
+    /// <summary>The <paramref name="index"/>th enemy bot, still, <paramref name="ahead"/> units in front of the soldier on the camera's line of sight and <paramref name="aside"/> units to its right.</summary>
+    private vAIMotor PlaceEnemy(int index, float aside, float ahead)
+    {
+        var enemy = _rig.Roster.DireSpawnProperties!.aiSpawnedList[index];
+        var camera = _rig.Driver.TPSCamera!.transform;
+        var forward = Vector3.Normalize(camera.forward with { Y = 0 });
+        var right = new Vector3(forward.Z, 0, -forward.X);
+        var player = _control.transform.position;
+        var sight = (camera.position - player) with { Y = 0 };
+        var onSight = player + (right * Vector3.Dot(sight, right));
+        enemy.transform.position = onSight + (forward * ahead) + (right * aside);
+        enemy.transform.rotation = Rotation.LookRotation(-forward);
+        return enemy;
+    }
+}
