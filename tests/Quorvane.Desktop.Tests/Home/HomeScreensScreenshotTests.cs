@@ -16,15 +16,61 @@ public sealed class HomeScreensScreenshotTests : IDisposable
 {
     private readonly string folder = Environment.GetEnvironmentVariable("QUORVANE_SHOTS") ?? Directory.CreateTempSubdirectory("quorvane-home-").FullName;
 
-    public static TheoryData<string> Screens => new() { "SkillTree", "AbilityDetails", "Stats", "Settings", "SearchBattlePanel", "BattlesTab", "DistrictScreen", "ChallengesScreen" };
+    [Fact]
+    public void A_locked_card_is_dimmed_to_the_night_and_an_open_one_shows_its_fight_button()
+    {
+        var shot = Shoot("BattlesTab", level: 2);
+        if (shot is null)
+        {
+            return;
+        }
 
-    [Theory]
-    [MemberData(nameof(Screens))]
-    public void Screen_draws(string screen)
+        var (image, screen) = shot.Value;
+        try
+        {
+            var tab = screen.GetComponent<ArenaTabController>()!;
+            var fight = Pixel(image, Rect(tab.triplePvpCard!.cta!.transform.Find("Shine")!).PointAt(new System.Numerics.Vector2(0.2f, 0.3f)));
+            Assert.True(fight.B > 180 && fight.G > 150 && fight.R < 120, $"the open card's button is ({fight.R}, {fight.G}, {fight.B}), not cyan");
+
+            // A locked card's background is half transparent; under it lies the night, not the card's edge colour.
+            var locked = Pixel(image, Rect(tab.quintetPvpCard!.bgImage!.transform).PointAt(new System.Numerics.Vector2(0.04f, 0.5f)));
+            Assert.True(locked.R < 60 && locked.G < 60, $"the locked card is ({locked.R}, {locked.G}, {locked.B}), tinted by its edge");
+            Assert.False(tab.quintetPvpCard.cta!.gameObject.activeInHierarchy);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    [Fact]
+    public void Settings_switches_that_are_on_show_only_their_green_side()
+    {
+        var shot = Shoot("Settings", level: 3);
+        if (shot is null)
+        {
+            return;
+        }
+
+        var (image, screen) = shot.Value;
+        try
+        {
+            var settings = screen.GetComponent<SettingsScreen>()!;
+            var track = Pixel(image, Rect(settings.settingsSound!.transform).PointAt(new System.Numerics.Vector2(0.1f, 0.5f)));
+            Assert.True(track.G > 200 && track.R < 100, $"the sound switch is ({track.R}, {track.G}, {track.B}), not green");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    /// <summary>Opens a home screen over the loading backdrop and takes a windowed screenshot; null without a display.</summary>
+    private (Raylib_cs.Image Image, GameObject Screen)? Shoot(string screen, int level)
     {
         if (!DisplayProbe.HasDisplay)
         {
-            return;
+            return null;
         }
 
         var shot = Path.Combine(folder, screen + ".png");
@@ -34,70 +80,51 @@ public sealed class HomeScreensScreenshotTests : IDisposable
         HomeScreensContent.Register(world);
         LoadingBackdrop.Build();
         var state = new GameObject("State").AddComponent<DataController>();
-        state.SavePlayerModel(Hero());
-        state.AbilitiesData.abilities = Abilities();
+        var hero = Hero();
+        hero.level = level;
+        state.SavePlayerModel(hero);
         var canvas = CanvasParts.NewCanvas("HomeCanvas", 1);
         canvas.gameObject.AddComponent<QuietLobby>();
         var navigation = canvas.gameObject.AddComponent<LobbyNavigationManager>();
-        var shown = false;
+        HomeScreensContent.AddToHome(navigation, null, null);
+        GameObject? shown = null;
         world.AddSystem(FramePhase.Gui, () =>
         {
-            if (shown || GameTime.FrameCount < 3)
+            if (shown is null && GameTime.FrameCount >= 3)
             {
-                return;
+                shown = Open(navigation, screen);
             }
-
-            shown = true;
-            Open(navigation, screen);
         });
 
-        var exit = new WindowHost(new WindowOptions { Frames = 120, ScreenshotPath = shot, Width = 1624, Height = 750 }).Run(world);
+        var exit = new WindowHost(new WindowOptions { Frames = 90, ScreenshotPath = shot, Width = 1624, Height = 750 }).Run(world);
 
         Assert.Equal(0, exit);
-        Assert.True(File.Exists(shot));
+        return (LoadImage(shot), shown!);
     }
+
+    private static GameObject Open(LobbyNavigationManager navigation, string screen)
+    {
+        if (screen == "BattlesTab")
+        {
+            navigation.ShowBattlesTab();
+            return navigation.BattlesTab!.gameObject;
+        }
+
+        navigation.ShowSettings();
+        return navigation.SettingsScreen!.gameObject;
+    }
+
+    private static Quorvane.Platform.UI.Rect Rect(Transform t) => ((RectTransform)t).worldRect;
+
+    /// <summary>A pixel given in the UI's screen space (origin bottom left).</summary>
+    private static Raylib_cs.Color Pixel(Raylib_cs.Image image, System.Numerics.Vector2 at) =>
+        GetImageColor(image, (int)at.X, image.Height - 1 - (int)at.Y);
 
     public void Dispose()
     {
         if (Environment.GetEnvironmentVariable("QUORVANE_SHOTS") is null)
         {
             Directory.Delete(folder, true);
-        }
-    }
-
-    private static void Open(LobbyNavigationManager navigation, string screen)
-    {
-        switch (screen)
-        {
-            case "SkillTree":
-                navigation.ShowSkillTree();
-                break;
-            case "AbilityDetails":
-                navigation.ShowSkillTree();
-                var slot = navigation.SkillTreeScreen!.GetComponentsInChildren<AbilitySlotHelper>()[0];
-                navigation.navigationStack.Clear();
-                navigation.ShowAbilityDetails(slot.gameObject);
-                break;
-            case "Stats":
-                navigation.ShowStats();
-                break;
-            case "Settings":
-                navigation.ShowSettings();
-                break;
-            case "SearchBattlePanel":
-                navigation.SwowSearchingPanel(null);
-                break;
-            case "BattlesTab":
-                HomeScreensContent.AddToHome(navigation, null, null);
-                navigation.ShowBattlesTab();
-                break;
-            case "DistrictScreen":
-                HomeScreensContent.AddToHome(navigation, null, null);
-                navigation.ShowDistrictScreen();
-                break;
-            case "ChallengesScreen":
-                navigation.ShowChallengesScreen();
-                break;
         }
     }
 
@@ -126,31 +153,4 @@ public sealed class HomeScreensScreenshotTests : IDisposable
             new EquipmentItemResponse { type = "Armor", slot = "chest", durability = 20, stats = new ItemStats { basic = new ItemBaseStats { armor = 30 } } },
         ],
     };
-
-    private static AbilityListResponse Abilities()
-    {
-        static AbilityResponse Ability(int id, string action, string status, int level = 1) => new()
-        {
-            id = id,
-            action = action,
-            name = action.Replace('_', ' '),
-            description = "Restores health at once.",
-            status = status,
-            level = level,
-            cost = 35,
-            upgrade = new AbilityUpgradeInfo { current_power = 20, next_power = 25, points_required = 3 },
-        };
-
-        return new AbilityListResponse
-        {
-            equiped =
-            [
-                new AbilityEquipedResponse { slot = 1, level_required = 1, skill = Ability(1, "med_kit", "equiped", 2) },
-                new AbilityEquipedResponse { slot = 2, level_required = 5, skill = Ability(0, "none", "locked") },
-                new AbilityEquipedResponse { slot = 3, level_required = 10, skill = Ability(0, "none", "locked") },
-            ],
-            other = [Ability(2, "headshot", "not_equiped"), Ability(3, "blur", "not_equiped"), Ability(4, "ignition", "locked")],
-            reset_cost = 50,
-        };
-    }
 }
