@@ -1,6 +1,7 @@
 using Quorvane.Game.Shell;
 using Quorvane.Platform.Animation;
 using Quorvane.Platform.Core;
+using Quorvane.Platform.UI.Widgets;
 
 namespace Quorvane.Game.Home;
 
@@ -37,6 +38,28 @@ internal static class ScreenClipTransitions
             animation?.Play(hideClip);
             screen.StartSequence(animation.FinishAnimationListener(hideClip, end));
         });
+    }
+
+    /// <summary>
+    /// A popup-like screen with nothing to show: an empty show callback, the popup clips with the opening sound,
+    /// and a cancel button that plays the closing sound and closes it. Returns the screen's presenter.
+    /// </summary>
+    public static ScreenPresenter? InstallShell(Behaviour screen, Button? cancelButton)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        var presenter = screen.GetComponent<ScreenPresenter>();
+        if (presenter is not null)
+        {
+            presenter.OnShowCallback = _ => { };
+            Install(screen, presenter, screen.GetComponent<ClipPlayer>(), PopupShowClip, PopupHideClip, Audio.popup_open, null);
+        }
+
+        cancelButton?.onClick.AddListener(() =>
+        {
+            Play(Audio.popup_close);
+            presenter?.Close();
+        });
+        return presenter;
     }
 
     public static void Play(Audio? sound)

@@ -1,5 +1,4 @@
 using Quorvane.Game.Shell;
-using Quorvane.Platform.Animation;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.UI;
 using Quorvane.Platform.UI.Widgets;
@@ -24,18 +23,7 @@ public sealed class ChallengeScreen : Behaviour
 
     protected override void Awake()
     {
-        _screenPresenter = GetComponent<ScreenPresenter>();
-        if (_screenPresenter is not null)
-        {
-            _screenPresenter.OnShowCallback = _ => { };
-            ScreenClipTransitions.Install(this, _screenPresenter, GetComponent<ClipPlayer>(), ScreenClipTransitions.PopupShowClip, ScreenClipTransitions.PopupHideClip, Audio.popup_open, null);
-        }
-
-        cancelButton?.onClick.AddListener(() =>
-        {
-            ScreenClipTransitions.Play(Audio.popup_close);
-            _screenPresenter?.Close();
-        });
+        _screenPresenter = ScreenClipTransitions.InstallShell(this, cancelButton);
         createChallengeButton?.onClick.AddListener(() => LobbyNavigationManager.instance?.ShowNewLobbyScreen());
     }
 }
