@@ -3,7 +3,7 @@ using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Testing;
 
-namespace Quorvane.Game.Tests.Economy;
+namespace Quorvane.Game.Tests.Economy.Cases;
 
 public sealed class AutoDivideTests
 {

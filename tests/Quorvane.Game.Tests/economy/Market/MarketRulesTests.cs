@@ -1,8 +1,8 @@
 using Quorvane.Game.Economy;
 
-namespace Quorvane.Game.Tests.Economy;
+namespace Quorvane.Game.Tests.Economy.Market;
 
-public sealed class EconomyRulesTests
+public sealed class MarketRulesTests
 {
     [Theory]
     [InlineData(new[] { 70, 20, 10, 0 }, new[] { 50, 25, 25, 0 })]

@@ -9,7 +9,7 @@ using Quorvane.Platform.Sdk;
 using Quorvane.Platform.UI;
 using Quorvane.Platform.UI.Widgets;
 
-namespace Quorvane.Game.Tests.Economy;
+namespace Quorvane.Game.Tests.Economy.Cases;
 
 /// <summary>The case opening screen against the sandbox: a batch of purchased cases, opened one after another.</summary>
 public sealed class CaseOpeningTests(SandboxFixture fixture) : IClassFixture<SandboxFixture>

@@ -7,7 +7,7 @@ using Quorvane.Platform.Core;
 using Quorvane.Platform.Testing;
 using Quorvane.Platform.UI;
 
-namespace Quorvane.Game.Tests.Economy;
+namespace Quorvane.Game.Tests.Economy.Market;
 
 public sealed class OfferScreenTests
 {

@@ -1,0 +1,62 @@
+using Quorvane.Game.Economy;
+using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.State;
+using Quorvane.Game.Tests.Home;
+
+namespace Quorvane.Game.Tests.Economy.Market;
+
+/// <summary>The market page and its exchange against the sandbox.</summary>
+public sealed class MarketServerTests(SandboxFixture fixture) : IClassFixture<SandboxFixture>
+{
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    public void An_exchange_is_sent_only_when_the_netcoins_cover_its_price(int spare, bool sent)
+    {
+        using var player = new ProgressionPlayer(fixture.Sandbox);
+        var market = player.Player.Fetch<MarketResponse>((ok, fail) => player.Player.Api.GetMarket(ok, fail));
+        var offer = market.exchange[0];
+        player.Run(() =>
+        {
+            DataController.player!.power_tokens = offer.netcoins_amount + spare;
+            ExchangeElementHelper.Exchange(offer);
+        });
+
+        Assert.Equal(sent ? 1 : 0, player.Open("POST", "/api/market/" + offer.id + "/exchange"));
+        if (sent)
+        {
+            player.PumpUntil(() => player.EventNames.Contains("spent_netcoins"));
+            Assert.Contains("got_credits", player.EventNames);
+        }
+    }
+
+    [Fact]
+    public void A_paid_refresh_rebuilds_the_items_row_and_restarts_its_countdown()
+    {
+        using var player = new ProgressionPlayer(fixture.Sandbox);
+        var market = player.Player.Fetch<MarketResponse>((ok, fail) => player.Player.Api.GetMarket(ok, fail));
+        var screen = player.Read(() =>
+        {
+            DataController.instance!.marketplaceData.ParseMarketPlaceResponse(market);
+            var page = MarketTemplates.BuildMarketScreen(player.Canvas.transform);
+            page.marketData = DataController.instance.marketplaceData;
+            return page;
+        });
+        player.Frames(2);
+        var before = player.Read(() => DataController.instance!.marketplaceData.items.Select(i => i.id).ToList());
+        player.Run(() =>
+        {
+            screen.currentTimeLeft = 5;
+            screen.RefreshMarketByReason(ReasonKey.power_tokens);
+        });
+
+        player.PumpUntil(() => !DataController.instance!.marketplaceData.items.Select(i => i.id).SequenceEqual(before));
+        player.Frames(1);
+        player.Run(() =>
+        {
+            var items = DataController.instance!.marketplaceData.items;
+            Assert.Equal(items.Count, screen.itemsContainer!.GetComponentsInChildren<ProductItemElementHelper>().Length);
+            Assert.InRange(screen.currentTimeLeft, items.Count > 0 ? DataController.instance.marketplaceData.market_updates_in - 2 : 0, DataController.instance.marketplaceData.market_updates_in);
+        });
+    }
+}
