@@ -66,13 +66,7 @@ public sealed class InventoryPage : Behaviour
     public void DownloadFirstPage(EquipmentSlotsType slotsType)
     {
         listing++;
-        for (var i = 0; i < transform.childCount; i++)
-        {
-            // Out of the layout at once; destroyed at the end of the frame.
-            transform.GetChild(i).gameObject.SetActive(false);
-        }
-
-        Utils.DestroyAllChildren(transform);
+        ItemViews.Clear(transform);
         _equipment.Clear();
         emptySlotList.Clear();
         filledSlotList.Clear();

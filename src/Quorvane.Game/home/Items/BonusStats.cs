@@ -1,4 +1,3 @@
-using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Logging;
@@ -14,12 +13,7 @@ public sealed class BonusStats : Behaviour
     public void InitializeViews(ItemBonusStats bonus)
     {
         ArgumentNullException.ThrowIfNull(bonus);
-        for (var i = 0; i < transform.childCount; i++)
-        {
-            transform.GetChild(i).gameObject.SetActive(false);
-        }
-
-        Utils.DestroyAllChildren(transform);
+        ItemViews.Clear(transform);
         (BonusStatsType Type, float Value)[] rows =
         [
             (BonusStatsType.crit, bonus.critical_chance),

@@ -115,22 +115,6 @@ public abstract class CraftPopup<TPreview> : Behaviour
         return row.GetComponent<UpgradeIngredientHelper>();
     }
 
-    /// <summary>Empties a container at once: out of the layout now, destroyed at the end of the frame.</summary>
-    protected static void Clear(Transform? container)
-    {
-        if (container is null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < container.childCount; i++)
-        {
-            container.GetChild(i).gameObject.SetActive(false);
-        }
-
-        Utils.DestroyAllChildren(container);
-    }
-
     /// <summary>The colour of a requirement by its kind.</summary>
     protected static Platform.UI.Color IngredientColor(string? type) => ColorManager.GetColorByIngredientType(type);
 

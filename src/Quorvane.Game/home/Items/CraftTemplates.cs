@@ -91,12 +91,7 @@ internal static class CraftTemplates
 
     public static GameObject BuildUpgrade()
     {
-        var root = InventoryTemplates.ScreenRoot(nameof(ScreenAddress.ItemUpgradePopup), ItemUpgradePopup.ShowClip, ItemUpgradePopup.HideClip, out var player);
-        var popup = root.AddComponent<ItemUpgradePopup>();
-        popup.animation = player;
-        var panel = UiKit.Panel("Panel", root.transform, new Vector2(1760, 1000), Vector2.Zero, ShellLook.Violet, ShellLook.Cyan);
-        UiKit.Text("Title", panel, UiKit.Top, new Vector2(900, 90), new Vector2(0, -70), "<b>" + I18n.Get("upgrade_popup_title") + "</b>", ShellLook.TitleSize, ShellLook.Cyan, glow: ShellLook.Cyan);
-        popup.glowLineAnim = GlowLineAnimation(panel);
+        var (root, popup, panel) = CraftRoot<ItemUpgradePopup, Net.Rest.Models.UpgradeItemInfoResponse>(ScreenAddress.ItemUpgradePopup, "upgrade_popup_title", ShellLook.Cyan);
 
         var current = ItemTemplateKit.ItemCard("Current", panel, 280, new Vector2(-610, 190));
         var result = ItemTemplateKit.ItemCard("Result", panel, 280, new Vector2(-190, 190));
@@ -125,12 +120,7 @@ internal static class CraftTemplates
 
     public static GameObject BuildMerge()
     {
-        var root = InventoryTemplates.ScreenRoot(nameof(ScreenAddress.ItemsMergePopup), ItemsMergePopup.ShowClip, ItemsMergePopup.HideClip, out var player);
-        var popup = root.AddComponent<ItemsMergePopup>();
-        popup.animation = player;
-        var panel = UiKit.Panel("Panel", root.transform, new Vector2(1760, 1000), Vector2.Zero, ShellLook.Violet, ShellLook.Magenta);
-        UiKit.Text("Title", panel, UiKit.Top, new Vector2(900, 90), new Vector2(0, -70), "<b>" + I18n.Get("merge_popup_title") + "</b>", ShellLook.TitleSize, ShellLook.Cyan, glow: ShellLook.Cyan);
-        popup.glowLineAnim = GlowLineAnimation(panel);
+        var (root, popup, panel) = CraftRoot<ItemsMergePopup, Net.Rest.Models.MergeItemInfoResponse>(ScreenAddress.ItemsMergePopup, "merge_popup_title", ShellLook.Magenta);
 
         var first = ItemTemplateKit.ItemCard("Copy1", panel, 220, new Vector2(-680, 200));
         var second = ItemTemplateKit.ItemCard("Copy2", panel, 220, new Vector2(-400, 200));
@@ -160,6 +150,20 @@ internal static class CraftTemplates
         popup.popupCTA = ItemTemplateKit.CtaButton("PopupCTA", panel, new Vector2(460, 104), new Vector2(0, -400), ColorManager.GetGoldColor(), "<b>" + I18n.Get("merge_popup_cta") + "</b>").Button;
         popup.cancelButton = UiKit.CloseButton(panel, new Vector2(1, 1), new Vector2(-14, -14));
         return root;
+    }
+
+    /// <summary>The upgrade family's popup: its root and clips, the panel, the title and the glow lines' shimmer.</summary>
+    private static (GameObject Root, TPopup Popup, RectTransform Panel) CraftRoot<TPopup, TPreview>(ScreenAddress address, string titleKey, Color halo)
+        where TPopup : CraftPopup<TPreview>, new()
+        where TPreview : class
+    {
+        var root = InventoryTemplates.ScreenRoot(address.ToString(), CraftPopup<TPreview>.ShowClip, CraftPopup<TPreview>.HideClip, out var player);
+        var popup = root.AddComponent<TPopup>();
+        popup.animation = player;
+        var panel = UiKit.Panel("Panel", root.transform, new Vector2(1760, 1000), Vector2.Zero, ShellLook.Violet, halo);
+        UiKit.Text("Title", panel, UiKit.Top, new Vector2(900, 90), new Vector2(0, -70), "<b>" + I18n.Get(titleKey) + "</b>", ShellLook.TitleSize, ShellLook.Cyan, glow: ShellLook.Cyan);
+        popup.glowLineAnim = GlowLineAnimation(panel);
+        return (root, popup, panel);
     }
 
     private static Label Amount(string name, Transform parent)

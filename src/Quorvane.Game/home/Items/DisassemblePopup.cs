@@ -41,12 +41,7 @@ public sealed class DisassemblePopup : Behaviour
         var info = disassemblePopupInfo;
         if (resourcesContainer is not null)
         {
-            for (var i = 0; i < resourcesContainer.childCount; i++)
-            {
-                resourcesContainer.GetChild(i).gameObject.SetActive(false);
-            }
-
-            Utils.DestroyAllChildren(resourcesContainer);
+            ItemViews.Clear(resourcesContainer);
             foreach (var (name, amount) in info.disassembleReward.toDictionary())
             {
                 if (amount <= 0 || Assets.LoadTemplate(RowTemplate) is not { } template)

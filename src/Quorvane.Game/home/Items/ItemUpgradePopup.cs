@@ -101,11 +101,11 @@ public sealed class ItemUpgradePopup : CraftPopup<UpgradeItemInfoResponse>
         }
 
         var netcoins = DataController.player?.power_tokens ?? 0;
-        Clear(premiumIngredientsContainer);
+        ItemViews.Clear(premiumIngredientsContainer);
         AddRequirement(premiumIngredientsContainer)?.Configure("power_tokens", netcoins, _price, IngredientColor("power_tokens"));
 
         enoughIngredients = true;
-        Clear(ingredientsContainer);
+        ItemViews.Clear(ingredientsContainer);
         foreach (var ingredient in _ingridients)
         {
             AddRequirement(ingredientsContainer)?.Configure(ingredient.type, ingredient.current_amount, ingredient.required_amount, IngredientColor(ingredient.type));

@@ -65,6 +65,22 @@ internal static class ItemViews
     /// <summary>A decimal stat as the player reads it: 4.5, 5, 0.25.</summary>
     public static string Decimal(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>Empties a container at once: its children leave the layout now and are destroyed at the end of the frame.</summary>
+    public static void Clear(Transform? container)
+    {
+        if (container is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < container.childCount; i++)
+        {
+            container.GetChild(i).gameObject.SetActive(false);
+        }
+
+        Utils.DestroyAllChildren(container);
+    }
+
     public static void Show(GameObject? target, bool shown) => target?.SetActive(shown);
 
     public static void Show(Component? target, bool shown) => target?.gameObject.SetActive(shown);

@@ -113,7 +113,7 @@ public sealed class ItemsMergePopup : CraftPopup<MergeItemInfoResponse>
         }
 
         enoughIngredients = true;
-        Clear(ingredientsContainer);
+        ItemViews.Clear(ingredientsContainer);
         foreach (var ingredient in _ingridients)
         {
             var requirement = AddRequirement(ingredientsContainer);
