@@ -73,7 +73,9 @@ public sealed class WindowHost
                 Notify(world, ref focused, ref minimised);
                 renderer.Prepare(world, GetScreenWidth(), GetScreenHeight());
 
-                world.Step(GetFrameTime());
+                // A scripted run steps whole target frames, so what it shows after N frames does not depend
+                // on how fast this machine draws.
+                world.Step(_options.Frames is null ? GetFrameTime() : 1f / _options.TargetFps);
 
                 BeginDrawing();
                 renderer.Draw(world);
