@@ -131,13 +131,7 @@ public sealed class CaseDetailsScreen : Behaviour
         cancelButton?.onClick.AddListener(Close);
         _dropChancePanelController?.SetupPanel(chest.drop_chances);
         var color = ColorManager.GetColorByItemRarity(caseRarity, false);
-        foreach (var graphic in (Graphic?[])[textIngredient, glowLineIconFirstImage, glowLineMainImage, slotIngredient, caseCell, decorGrid])
-        {
-            if (graphic is not null)
-            {
-                graphic.color = color;
-            }
-        }
+        EconomyViews.Tint(color, textIngredient, glowLineIconFirstImage, glowLineMainImage, slotIngredient, caseCell, decorGrid);
 
         glowLineIconFirstImage?.SetAlpha(0.5f);
         glowLineMainImage?.SetAlpha(0.5f);
@@ -385,14 +379,7 @@ public sealed class CaseDetailsScreen : Behaviour
 
     private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static void SetText(Label? label, string text)
-    {
-        if (label is not null)
-        {
-            label.text = text;
-            I18n.FarsiConfigure(label);
-        }
-    }
+    private static void SetText(Label? label, string text) => EconomyViews.SetText(label, text);
 
     private static void ShowButton(Button? button, bool shown) => ButtonGroups.Show(button, shown);
 

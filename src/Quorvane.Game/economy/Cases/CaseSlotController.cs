@@ -96,13 +96,7 @@ public sealed class CaseSlotController : Behaviour
     {
         ArgumentNullException.ThrowIfNull(response);
         var color = StatusColor(response.GetChestStatus());
-        foreach (var graphic in (Graphic?[])[_statusText, _priceText, _glowImage, _caseSlotDecor])
-        {
-            if (graphic is not null)
-            {
-                graphic.color = color;
-            }
-        }
+        EconomyViews.Tint(color, _statusText, _priceText, _glowImage, _caseSlotDecor);
     }
 
     public void GenerateWaitingSlot(ChestResponse response)
@@ -214,14 +208,7 @@ public sealed class CaseSlotController : Behaviour
         DataController.instance?.UpdateChests();
     }
 
-    private static void SetText(Label? label, string text)
-    {
-        if (label is not null)
-        {
-            label.text = text;
-            I18n.FarsiConfigure(label);
-        }
-    }
+    private static void SetText(Label? label, string text) => EconomyViews.SetText(label, text);
 
     private void SetStatus(string text, float fontSize)
     {

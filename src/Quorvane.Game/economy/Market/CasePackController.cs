@@ -56,13 +56,7 @@ public sealed class CasePackController : Behaviour
 
         var color = ColorManager.GetColorByItemRarity(_response.GetItemRarity(), false);
         Graphic?[] tinted = isItMarketProduct ? [nameTitleText, container, firstTitleText, secondTitleText] : [nameTitleText, container];
-        foreach (var graphic in tinted)
-        {
-            if (graphic is not null)
-            {
-                graphic.color = color;
-            }
-        }
+        EconomyViews.Tint(color, tinted);
     }
 
     public void ConfigureTexts()

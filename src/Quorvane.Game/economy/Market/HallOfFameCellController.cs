@@ -74,13 +74,7 @@ public sealed class HallOfFameCellController : Behaviour
     public void ConfigureFirstThreeCell(int place)
     {
         var color = ColorManager.GetRatingColor((RatingColor)(place - 1));
-        foreach (var graphic in (Graphic?[])[positionRating, placeCell, glowLine, cell])
-        {
-            if (graphic is not null)
-            {
-                graphic.color = color;
-            }
-        }
+        EconomyViews.Tint(color, positionRating, placeCell, glowLine, cell);
 
         glowLine?.SetAlpha(0.5f);
     }

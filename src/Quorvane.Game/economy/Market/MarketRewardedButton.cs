@@ -149,14 +149,7 @@ public sealed class MarketRewardedButton : Behaviour, IRewardedProductButton
 
     protected override void OnDestroy() => subscriptions.Dispose();
 
-    private static void SetText(Label? label, string text)
-    {
-        if (label is not null)
-        {
-            label.text = text;
-            I18n.FarsiConfigure(label);
-        }
-    }
+    private static void SetText(Label? label, string text) => EconomyViews.SetText(label, text);
 
     private void Tick()
     {

@@ -33,13 +33,7 @@ public sealed class ProductCaseElementHelper : Behaviour
         chest.status = ForSaleStatus;
         var rarity = chest.GetChestRarity();
         var color = ColorManager.GetColorByItemRarity(rarity, false);
-        foreach (var graphic in (Graphic?[])[grid, glowLine, decor, caseName])
-        {
-            if (graphic is not null)
-            {
-                graphic.color = color;
-            }
-        }
+        EconomyViews.Tint(color, grid, glowLine, decor, caseName);
 
         if (icon is not null)
         {

@@ -47,9 +47,7 @@ public sealed class ProductItemElementHelper : Behaviour
         }
 
         var color = ColorManager.GetColorByItemRarity(item.GetItemRarity(), false);
-        Tint(grid, color);
-        Tint(glowLine, color);
-        Tint(decor, color);
+        EconomyViews.Tint(color, grid, glowLine, decor);
         if (icon is not null)
         {
             icon.sprite = MockImageProvider.GetMockItemByModelAndRarity(item.GetModelType(), item.GetItemRarity());
@@ -78,14 +76,6 @@ public sealed class ProductItemElementHelper : Behaviour
 
     public void AnimationGlow() => animGlow?.Play();
 
-    private static void Tint(Graphic? graphic, Color color)
-    {
-        if (graphic is not null)
-        {
-            graphic.color = color;
-        }
-    }
-
     private static void OpenDetails(int id)
     {
         if (ApiInterface.instance is not { } api)
@@ -112,11 +102,11 @@ public sealed class ProductItemElementHelper : Behaviour
         switch (item.currency)
         {
             case "credits":
-                Tint(priceValue, CreditsPriceColor);
+                EconomyViews.Tint(CreditsPriceColor, priceValue);
                 SetCurrency(creditSprite, false);
                 break;
             case WithMoney.PowerTokens:
-                Tint(priceValue, NetcoinsPriceColor);
+                EconomyViews.Tint(NetcoinsPriceColor, priceValue);
                 SetCurrency(netcoinSprite, true);
                 break;
         }

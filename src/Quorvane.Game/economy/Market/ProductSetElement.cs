@@ -72,13 +72,7 @@ public sealed class ProductSetElement : Behaviour
 
         var color = ColorManager.GetColorByItemRarity(_response.GetItemRarity(), false);
         Graphic?[] tinted = isItMarketProduct ? [secondTitleText, container, setTitleText, weaponTitleText] : [secondTitleText, container];
-        foreach (var graphic in tinted)
-        {
-            if (graphic is not null)
-            {
-                graphic.color = color;
-            }
-        }
+        EconomyViews.Tint(color, tinted);
     }
 
     public void ConfigureTexts()
@@ -146,14 +140,7 @@ public sealed class ProductSetElement : Behaviour
         return sameOrigin ? address : null;
     }
 
-    private static void Set(Label? label, string text)
-    {
-        if (label is not null)
-        {
-            label.text = text;
-            I18n.FarsiConfigure(label);
-        }
-    }
+    private static void Set(Label? label, string text) => EconomyViews.SetText(label, text);
 
     private void ShowPicture(PackageResponse response)
     {
