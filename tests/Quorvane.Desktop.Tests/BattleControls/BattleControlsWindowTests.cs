@@ -41,8 +41,56 @@ public sealed class BattleControlsWindowTests : IDisposable
         var exit = new WindowHost(new WindowOptions { Frames = 30, ScreenshotPath = shot }).Run(host.World);
 
         Assert.Equal(0, exit);
+        var hud = vGameController.instance!.GetBattleHud()!;
+        var layer = hud.playerControlElements!.transform;
         var image = LoadImage(shot);
-        UnloadImage(image);
+        try
+        {
+            var knob = Pixel(image, Rect(layer.Find("Joystick/Knob")!).center);
+            Assert.True(knob.G > 150 && knob.B > 150 && knob.R < 120, $"the stick's knob is ({knob.R}, {knob.G}, {knob.B}), not cyan");
+
+            var roll = Rect(hud.RollButton!.transform.parent!);
+            var frame = Pixel(image, roll.PointAt(new Vector2(0.5f, 0.02f)));
+            Assert.True(frame.R > 150 && frame.B > 120 && frame.G < 110, $"the roll button's frame is ({frame.R}, {frame.G}, {frame.B}), not magenta");
+            var face = Pixel(image, roll.center);
+            Assert.True(face.R < 70 && face.G < 70, $"the roll button's face is ({face.R}, {face.G}, {face.B}), not dark");
+
+            var centre = new Vector2(image.Width / 2f, image.Height / 2f);
+            Assert.True(Count(image, centre, 45, c => (c.G > 170 && c.R < 120) || (c.R > 170 && c.G < 90 && c.B > 60)) >= 12, "no crosshair at the screen centre");
+
+            var shown = EngineObject.FindObjectsOfType<PlayerInfoHud>().Where(h => h.gameObject.activeInHierarchy && h._canvasGroupOnScreen!.alpha == 1 && !h.isPlayer).ToList();
+            Assert.NotEmpty(shown);
+            var bar = Rect(shown[0]._hpProgressBar!._imageProgressBar!.transform);
+            var fill = Pixel(image, bar.PointAt(new Vector2(0.15f, 0.5f)));
+            Assert.True(fill.G > 150 || fill.R > 150, $"the overhead health bar is ({fill.R}, {fill.G}, {fill.B})");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    private static Quorvane.Platform.UI.Rect Rect(Transform t) => ((RectTransform)t).worldRect;
+
+    /// <summary>A pixel given in the UI's screen space (origin bottom left).</summary>
+    private static Raylib_cs.Color Pixel(Raylib_cs.Image image, Vector2 at) =>
+        GetImageColor(image, Math.Clamp((int)at.X, 0, image.Width - 1), Math.Clamp(image.Height - 1 - (int)at.Y, 0, image.Height - 1));
+
+    private static int Count(Raylib_cs.Image image, Vector2 centre, int half, Func<Raylib_cs.Color, bool> match)
+    {
+        var count = 0;
+        for (var y = (int)centre.Y - half; y <= centre.Y + half; y++)
+        {
+            for (var x = (int)centre.X - half; x <= centre.X + half; x++)
+            {
+                if (match(Pixel(image, new Vector2(x, y))))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
     }
 
     public void Dispose() => Directory.Delete(_folder, true);
