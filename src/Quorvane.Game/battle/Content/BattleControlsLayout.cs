@@ -56,19 +56,17 @@ public static class BattleControlsLayout
         hud.ultaButton = RoundButton(layer, "Ulta", bottomRight, new Vector2(-250, 470), 170, "RAGE", HudLook.Gold);
 
         var ulta = Circle(UiKit.Node("SmallUltaIcon", layer, new Vector2(0.5f, 1), new Vector2(90, 90), new Vector2(0, -210), UiKit.Centre), "Back", new Vector2(90, 90), HudLook.Gold, false);
+        ulta.sprite = Tile;
         hud.smallUltaIcon = ulta;
         Radial(ulta);
         ulta.gameObject.AddComponent<CooldownButtonEffect>().backImage = ulta;
         ulta.gameObject.SetActive(false);
 
-        var boosterBack = UiKit.Node("BoosterIcon", layer, Vector2.Zero, new Vector2(120, 120), new Vector2(260, 520), UiKit.Centre).gameObject.AddComponent<Image>();
-        boosterBack.sprite = Round;
-        boosterBack.color = ShellLook.Violet.WithAlpha(0.85f);
-        boosterBack.raycastTarget = false;
+        var boosterBack = Circle(UiKit.Node("BoosterIcon", layer, Vector2.Zero, new Vector2(120, 120), new Vector2(260, 520), UiKit.Centre), "Back", new Vector2(120, 120), ShellLook.Violet.WithAlpha(0.85f), false);
         Radial(boosterBack);
         boosterBack.gameObject.AddComponent<CooldownButtonEffect>().backImage = boosterBack;
-        var boosterIcon = UiKit.Node("Icon", boosterBack.transform, UiKit.Centre, new Vector2(80, 80), Vector2.Zero).gameObject.AddComponent<Image>();
-        boosterIcon.raycastTarget = false;
+        var boosterIcon = ControlParts.Picture(boosterBack.transform, "Icon", null, new Vector2(80, 80), Color.white);
+        boosterBack.sprite = Tile;
         hud.boosterBack = boosterBack;
         hud.boosterIcon = boosterIcon;
         boosterBack.gameObject.SetActive(false);
@@ -78,14 +76,8 @@ public static class BattleControlsLayout
         return layer.gameObject;
     }
 
-    private static Image Circle(Transform parent, string name, Vector2 size, Color color, bool raycast)
-    {
-        var image = UiKit.Node(name, parent, UiKit.Centre, size, Vector2.Zero).gameObject.AddComponent<Image>();
-        image.sprite = Round;
-        image.color = color;
-        image.raycastTarget = raycast;
-        return image;
-    }
+    private static Image Circle(Transform parent, string name, Vector2 size, Color color, bool raycast) =>
+        ControlParts.Picture(parent, name, Round, size, color, raycast);
 
     private static void Radial(Image image)
     {
@@ -119,14 +111,7 @@ public static class BattleControlsLayout
         var hud = root.gameObject.AddComponent<AdditionPlayerHud>();
         UiKit.Box("Back", root, UiKit.Centre, size, Vector2.Zero, HudLook.GlassDeep, 26);
         UiKit.Text("HpLabel", root, UiKit.Centre, new Vector2(260, 30), new Vector2(-190, 22), "HP", 22, ShellLook.Dim, Alignment.MiddleLeft);
-        UiKit.Box("HealthTrack", root, UiKit.Centre, new Vector2(260, 18), new Vector2(-190, -16), ShellLook.Night, 9);
-        var bar = UiKit.Node("Health", root, UiKit.Centre, new Vector2(260, 18), new Vector2(-190, -16)).gameObject.AddComponent<ImageProgressBar>();
-        var fill = UiKit.Node("Fill", bar.transform, new Vector2(0, 0.5f), new Vector2(260, 18), Vector2.Zero, new Vector2(0, 0.5f)).gameObject.AddComponent<Image>();
-        fill.sprite = UiKit.Rounded(new Vector2(260, 18), 9);
-        fill.color = HudLook.Ally;
-        fill.raycastTarget = false;
-        bar._imageProgressBar = fill;
-        hud._hpProgressBar = bar;
+        hud._hpProgressBar = ControlParts.Bar(root, "Health", new Vector2(-190, -16), new Vector2(260, 18), HudLook.Ally);
         hud.gunImage = WeaponGlyphs.Build("Gun", root, UiKit.Centre, new Vector2(100, 46), new Vector2(0, 0), ShellLook.Lavender);
         hud.pistolSprite = WeaponGlyphs.Pistol;
         hud.rifleSprite = WeaponGlyphs.Rifle;

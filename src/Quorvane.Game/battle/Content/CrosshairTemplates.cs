@@ -60,17 +60,14 @@ internal static class CrosshairTemplates
             aim.aimParts[tick.rectTransform] = new Vector3(direction * kick, 0);
         }
 
-        var dot = UiKit.Node("Point", root, UiKit.Centre, new Vector2(10, 10), Vector2.Zero).gameObject.AddComponent<Image>();
-        dot.sprite = Dot;
-        dot.color = green;
-        dot.raycastTarget = false;
+        var dot = ControlParts.Picture(root, "Point", Dot, new Vector2(10, 10), green);
         aim.point = dot.rectTransform;
 
-        aim.successHitIcon = Image(root, "HitMarker", Cross, new Vector2(70, 70), Color.white.WithAlpha(0));
-        aim.cancelCross = Image(root, "CancelCross", Cross, new Vector2(90, 90), ColorManager.GetRequiredColor());
+        aim.successHitIcon = ControlParts.Picture(root, "HitMarker", Cross, new Vector2(70, 70), Color.white.WithAlpha(0));
+        aim.cancelCross = ControlParts.Picture(root, "CancelCross", Cross, new Vector2(90, 90), ColorManager.GetRequiredColor());
         aim.cancelCross.gameObject.SetActive(false);
 
-        var ring = Image(root, RecoilAimAnimation.AutoaimState, Ring, new Vector2(150, 150), ShellLook.Cyan.WithAlpha(0.3f));
+        var ring = ControlParts.Picture(root, RecoilAimAnimation.AutoaimState, Ring, new Vector2(150, 150), ShellLook.Cyan.WithAlpha(0.3f));
         var player = ring.gameObject.AddComponent<ClipPlayer>();
         player.playAutomatically = false;
         player.AddClip(new AnimationClip(RecoilAimAnimation.AutoaimState, 1, tracks:
@@ -83,14 +80,5 @@ internal static class CrosshairTemplates
 
         root.gameObject.SetActive(false);
         return root.gameObject;
-    }
-
-    private static Image Image(Transform parent, string name, Sprite sprite, Vector2 size, Color color)
-    {
-        var image = UiKit.Node(name, parent, UiKit.Centre, size, Vector2.Zero).gameObject.AddComponent<Image>();
-        image.sprite = sprite;
-        image.color = color;
-        image.raycastTarget = false;
-        return image;
     }
 }

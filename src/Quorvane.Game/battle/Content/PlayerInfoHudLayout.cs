@@ -31,8 +31,8 @@ internal static class PlayerInfoHudLayout
         hud.smallDecor.gameObject.SetActive(false);
         hud.nickname = UiKit.Text("Nickname", onScreen, UiKit.Centre, new Vector2(260, 36), new Vector2(0, 34), "", 26, Color.white, glow: ShellLook.Night);
         hud.nickname.wordWrap = false;
-        hud._hpProgressBar = Bar(onScreen, "Health", new Vector2(0, 2), BarSize, HudLook.Ally);
-        hud._ammoProgressBar = Bar(onScreen, "Ammo", new Vector2(0, -14), new Vector2(BarSize.X, 6), ShellLook.Cyan);
+        hud._hpProgressBar = ControlParts.Bar(onScreen, "Health", new Vector2(0, 2), BarSize, HudLook.Ally);
+        hud._ammoProgressBar = ControlParts.Bar(onScreen, "Ammo", new Vector2(0, -14), new Vector2(BarSize.X, 6), ShellLook.Cyan);
 
         hud.MVPStatus = UiKit.Box("Crown", onScreen, UiKit.Centre, new Vector2(46, 30), new Vector2(0, 66), HudLook.Gold, 8);
         var crown = hud.MVPStatus.gameObject.AddComponent<ClipPlayer>();
@@ -60,17 +60,5 @@ internal static class PlayerInfoHudLayout
         hud._lineRenderer = GameObject.Create<RectTransform>("Outline", root);
         hud._lineRenderer.SetActive(false);
         return hud;
-    }
-
-    private static ImageProgressBar Bar(Transform parent, string name, Vector2 position, Vector2 size, Color color)
-    {
-        UiKit.Box(name + "Track", parent, UiKit.Centre, size, position, ShellLook.Night.WithAlpha(0.9f), size.Y / 2);
-        var bar = UiKit.Node(name, parent, UiKit.Centre, size, position).gameObject.AddComponent<ImageProgressBar>();
-        var fill = UiKit.Node("Fill", bar.transform, new Vector2(0, 0.5f), size, Vector2.Zero, new Vector2(0, 0.5f)).gameObject.AddComponent<Image>();
-        fill.sprite = UiKit.Rounded(size, size.Y / 2);
-        fill.color = color;
-        fill.raycastTarget = false;
-        bar._imageProgressBar = fill;
-        return bar;
     }
 }
