@@ -82,12 +82,7 @@ internal static class CityScanTemplates
 
     public static GameObject BuildMobSlot()
     {
-        var root = UiKit.Fill("MobSlot", null);
-        root.anchorMin = root.anchorMax = root.pivot = UiKit.Centre;
-        root.sizeDelta = SlotSize;
-        var element = root.gameObject.AddComponent<LayoutElement>();
-        element.preferredWidth = SlotSize.X;
-        element.preferredHeight = SlotSize.Y;
+        var root = Root("MobSlot", SlotSize, laidOut: true);
         var slot = root.gameObject.AddComponent<MobSlotController>();
         root.gameObject.AddComponent<ClickListener>();
 
@@ -184,12 +179,7 @@ internal static class CityScanTemplates
     public static GameObject BuildRewardSlot()
     {
         var size = new Vector2(220, 270);
-        var root = UiKit.Fill("MobRewardSlot", null);
-        root.anchorMin = root.anchorMax = root.pivot = UiKit.Centre;
-        root.sizeDelta = size;
-        var element = root.gameObject.AddComponent<LayoutElement>();
-        element.preferredWidth = size.X;
-        element.preferredHeight = size.Y;
+        var root = Root("MobRewardSlot", size, laidOut: true);
         var slot = root.gameObject.AddComponent<MobRewardSlot>();
         var decor = UiKit.Box("SlotDecor", root, UiKit.Centre, size + new Vector2(6), Vector2.Zero, ShellLook.Lavender, 26);
         UiKit.Box("Body", root, UiKit.Centre, size, Vector2.Zero, ShellLook.Navy, 24);

@@ -161,18 +161,8 @@ public sealed class MobRewardPopup : Behaviour
             ConfigureListeners();
             Show();
         };
-        presenter.OnShowTransitionAnimation = new SimpleTransitionAnimation(done =>
-        {
-            anim?.Play(ShowClip);
-            ProgressionKit.PlaySound(Audio.popup_open);
-            StartSequence(anim.FinishAnimationListener(ShowClip, done));
-        });
-        presenter.OnHideTransitionAnimation = new SimpleTransitionAnimation(done =>
-        {
-            anim?.Play(HideClip);
-            ProgressionKit.PlaySound(Audio.popup_close);
-            StartSequence(anim.FinishAnimationListener(HideClip, done));
-        });
+        presenter.OnShowTransitionAnimation = ProgressionKit.ClipTransition(this, anim, ShowClip, Audio.popup_open);
+        presenter.OnHideTransitionAnimation = ProgressionKit.ClipTransition(this, anim, HideClip, Audio.popup_close);
         cancelButton?.onClick.AddListener(Hide);
     }
 

@@ -40,10 +40,7 @@ internal static class JobsTemplates
     public static GameObject BuildHeader()
     {
         var size = new Vector2(RowSize.X, 170);
-        var root = UiKit.Fill("HackingTopElement", null);
-        root.anchorMin = root.anchorMax = root.pivot = UiKit.Centre;
-        root.sizeDelta = size;
-        root.gameObject.AddComponent<LayoutElement>().preferredHeight = size.Y;
+        var root = Root("HackingTopElement", size, laidOut: true);
         var picture = Icon("Picture", root, Left, new Vector2(150), new Vector2(90, 0), null);
         picture.color = Color.white;
         UiKit.Text("Description", root, Left, new Vector2(size.X - 220, size.Y), new Vector2(190 + ((size.X - 220) / 2), 0), "", ShellLook.BodySize, ShellLook.Lavender, Alignment.MiddleLeft);

@@ -142,9 +142,7 @@ internal static class MissionsTemplates
     /// <summary>The market's case tile, scaled into a reward cell.</summary>
     public static GameObject BuildCaseCell()
     {
-        var root = UiKit.Fill("RewardCaseCell", null);
-        root.anchorMin = root.anchorMax = root.pivot = UiKit.Centre;
-        root.sizeDelta = RewardSize;
+        var root = Root("RewardCaseCell", RewardSize);
         var tile = MarketTemplates.BuildCaseTile(root);
         var fit = RewardSize.Y / MarketTemplates.ItemTileSize.Y;
         tile.transform.localScale = new Vector3(fit, fit, 1);
@@ -154,9 +152,7 @@ internal static class MissionsTemplates
 
     public static GameObject BuildMoney(string name, Sprite coin, Color color)
     {
-        var root = UiKit.Fill(name, null);
-        root.anchorMin = root.anchorMax = root.pivot = UiKit.Centre;
-        root.sizeDelta = RewardSize;
+        var root = Root(name, RewardSize);
         UiKit.Box("Frame", root, UiKit.Centre, RewardSize, Vector2.Zero, color.WithAlpha(0.8f), 24);
         UiKit.Box("Body", root, UiKit.Centre, RewardSize - new Vector2(8), Vector2.Zero, ShellLook.Navy, 20);
         UiKit.Text("Amount", root, UiKit.Bottom, new Vector2(180, 56), new Vector2(0, 38), "0", 44, color, glow: color);

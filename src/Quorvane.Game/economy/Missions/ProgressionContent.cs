@@ -23,6 +23,11 @@ public static class ProgressionContent
         ArgumentNullException.ThrowIfNull(navigation);
         navigation.JobsScreen ??= Park(navigation, JobsTemplates.ScreenPath);
         navigation.MissionsScreen ??= Park(navigation, MissionsTemplates.ScreenPath);
+        if (navigation.GetComponent<CityTabHook>() is null)
+        {
+            navigation.gameObject.AddComponent<CityTabHook>();
+        }
+
         if (navigation._lobbyController is Home.LobbyController { seasonHallLobbyButton: { } seasonButton })
         {
             SeasonTemplates.DressLobbyButton(seasonButton).UpdateButton();

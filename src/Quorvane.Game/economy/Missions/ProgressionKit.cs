@@ -1,4 +1,6 @@
 using Quorvane.Game.Shell;
+using Quorvane.Platform.Animation;
+using Quorvane.Platform.Core;
 using Quorvane.Platform.Logging;
 using Quorvane.Platform.UI;
 
@@ -32,6 +34,23 @@ internal static class ProgressionKit
             graphic.color = color;
         }
     }
+
+    /// <summary>
+    /// A screen transition that plays <paramref name="clip"/> (and <paramref name="sound"/>), runs <paramref name="alongside"/>,
+    /// and ends when the clip has finished.
+    /// </summary>
+    public static SimpleTransitionAnimation ClipTransition(Behaviour owner, ClipPlayer? anim, string clip, Audio? sound, Action? alongside = null) =>
+        new(done =>
+        {
+            anim?.Play(clip);
+            if (sound is { } audio)
+            {
+                PlaySound(audio);
+            }
+
+            alongside?.Invoke();
+            owner.StartSequence(anim.FinishAnimationListener(clip, done));
+        });
 
     /// <summary>Keeps the graphic's colour and sets its alpha.</summary>
     public static void Fade(Graphic? graphic, float alpha) => graphic?.SetAlpha(alpha);

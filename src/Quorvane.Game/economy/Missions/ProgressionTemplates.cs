@@ -36,6 +36,22 @@ internal static class ProgressionTemplates
         return root;
     }
 
+    /// <summary>A template's own root: a centred rectangle of <paramref name="size"/>; laid out, it asks a layout for that size.</summary>
+    public static RectTransform Root(string name, Vector2 size, bool laidOut = false)
+    {
+        var root = UiKit.Fill(name, null);
+        root.anchorMin = root.anchorMax = root.pivot = UiKit.Centre;
+        root.sizeDelta = size;
+        if (laidOut)
+        {
+            var element = root.gameObject.AddComponent<LayoutElement>();
+            element.preferredWidth = size.X;
+            element.preferredHeight = size.Y;
+        }
+
+        return root;
+    }
+
     /// <summary>A dark veil behind a screen's panel that takes the taps meant for the lobby beneath.</summary>
     public static Image Veil(Transform root, float alpha = 0.86f)
     {
@@ -86,9 +102,7 @@ internal static class ProgressionTemplates
     /// <summary>A row panel: a tinted edge, the deep body and a left decor bar.</summary>
     public static (RectTransform Root, Image Edge, Image Decor) Row(string name, Transform? parent, Vector2 size, Color tint)
     {
-        var root = parent is null ? UiKit.Fill(name, null) : UiKit.Node(name, parent, UiKit.Centre, size, Vector2.Zero);
-        root.anchorMin = root.anchorMax = root.pivot = UiKit.Centre;
-        root.sizeDelta = size;
+        var root = parent is null ? Root(name, size) : UiKit.Node(name, parent, UiKit.Centre, size, Vector2.Zero);
         root.gameObject.AddComponent<CanvasGroup>();
         root.gameObject.AddComponent<LayoutElement>().preferredHeight = size.Y;
         var edge = UiKit.Box("Edge", root, UiKit.Centre, size + new Vector2(6), Vector2.Zero, tint.WithAlpha(0.8f), 30);

@@ -12,34 +12,23 @@ namespace Quorvane.Game.Economy;
 /// Claims one mission, season-track or finished-season reward: it shows the reward, and its button hides the
 /// popup and sends the claim; a successful claim stores the server's answer and says so in a toast.
 /// </summary>
-public sealed class RewardPopup : AnimatedPopup, IRewardPopup
+public sealed class RewardPopup : OverlayClaimPopup, IRewardPopup
 {
     public const string TemplatePath = "RewardPopup";
-    public const string ShowClip = "ShowInfoPopup";
-    public const string HideClip = "HideInfoPopup";
 
     public Label? titleTxt;
     public Button? cta;
     public RewardSlot? rewardSlot;
     public Label? rewardText;
 
-    private Action? onHideAction;
-
     /// <summary>The reward this popup claims.</summary>
     public RewardPopupInfo? Info { get; private set; }
-
-    protected override string ShowClipName => ShowClip;
-
-    protected override string HideClipName => HideClip;
-
-    protected override Audio HideSound => Audio.popup_close;
 
     public void Configure(RewardPopupInfo rewardInfo, Action hideInfoPopup)
     {
         ArgumentNullException.ThrowIfNull(rewardInfo);
         Info = rewardInfo;
-        onHideAction = hideInfoPopup;
-        SetOverlayHide(hideInfoPopup);
+        KeepOverlayHide(hideInfoPopup);
         gameObject.SetActive(true);
         cta?.onClick.RemoveAllListeners();
         var title = rewardInfo.typeReward == TypeRewardCall.mission ? GlobalConstants.mission_reward : GlobalConstants.season_reward;
@@ -51,13 +40,6 @@ public sealed class RewardPopup : AnimatedPopup, IRewardPopup
             _ => () => Claim(ClaimFinishedSeason),
         });
         rewardSlot?.ConfigureReward(rewardInfo.reward ?? new QuestReward(), rewardText);
-    }
-
-    /// <summary>Deactivates the popup and lets the overlay go on to its next one.</summary>
-    public void HideActive()
-    {
-        gameObject.SetActive(false);
-        onHideAction?.Invoke();
     }
 
     /// <summary>The analytics of a claimed reward: what it was and where it came from.</summary>

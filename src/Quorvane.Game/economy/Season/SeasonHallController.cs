@@ -205,18 +205,8 @@ public sealed class SeasonHallController : Behaviour
                 ProgressionKit.Event(nameof(DevToDevKeys.opened_seasonhall_screen));
                 Initialize();
             };
-            presenter.OnShowTransitionAnimation = new SimpleTransitionAnimation(done =>
-            {
-                anim?.Play(ShowClip);
-                ProgressionKit.PlaySound(Audio.popup_open);
-                MoveToReward();
-                StartSequence(anim.FinishAnimationListener(ShowClip, done));
-            });
-            presenter.OnHideTransitionAnimation = new SimpleTransitionAnimation(done =>
-            {
-                anim?.Play(HideClip);
-                StartSequence(anim.FinishAnimationListener(HideClip, done));
-            });
+            presenter.OnShowTransitionAnimation = ProgressionKit.ClipTransition(this, anim, ShowClip, Audio.popup_open, MoveToReward);
+            presenter.OnHideTransitionAnimation = ProgressionKit.ClipTransition(this, anim, HideClip, null);
         }
 
         // A fetch or a claim stores a new season hall: the shown screen fills itself again.

@@ -12,11 +12,9 @@ namespace Quorvane.Game.Economy;
 /// Tells the player that a season has ended and the best rank reached; its continue button offers the first
 /// reward of the season for claiming.
 /// </summary>
-public sealed class SeasonHallEndPopup : AnimatedPopup, ISeasonHallEndPopup
+public sealed class SeasonHallEndPopup : OverlayClaimPopup, ISeasonHallEndPopup
 {
     public const string TemplatePath = "SeasonHallFinishPopup";
-    public const string ShowClip = "ShowInfoPopup";
-    public const string HideClip = "HideInfoPopup";
 
     public Label? nameSeason;
     public Image? iconRank;
@@ -24,19 +22,10 @@ public sealed class SeasonHallEndPopup : AnimatedPopup, ISeasonHallEndPopup
     public Button? continueBttn;
     public IconsSetSO? iconSet;
 
-    private Action? onHideAction;
-
-    protected override string ShowClipName => ShowClip;
-
-    protected override string HideClipName => HideClip;
-
-    protected override Audio HideSound => Audio.popup_close;
-
     public void ConfigPopup(SeasonFinished finishedSeason, Action hideInfoPopup)
     {
         ArgumentNullException.ThrowIfNull(finishedSeason);
-        onHideAction = hideInfoPopup;
-        SetOverlayHide(hideInfoPopup);
+        KeepOverlayHide(hideInfoPopup);
         if (nameSeason is not null)
         {
             nameSeason.text = (finishedSeason.season ?? "").ToUpperInvariant() + I18n.Get(GlobalConstants.season_finished_your_best_rank);
@@ -71,11 +60,5 @@ public sealed class SeasonHallEndPopup : AnimatedPopup, ISeasonHallEndPopup
 
             Hide(null);
         });
-    }
-
-    public void HideActive()
-    {
-        gameObject.SetActive(false);
-        onHideAction?.Invoke();
     }
 }

@@ -55,12 +55,7 @@ internal static class SeasonTemplates
 
     public static GameObject BuildStep()
     {
-        var root = UiKit.Fill("SeasonHallStep", null);
-        root.anchorMin = root.anchorMax = root.pivot = UiKit.Centre;
-        root.sizeDelta = StepSize;
-        var element = root.gameObject.AddComponent<LayoutElement>();
-        element.preferredWidth = StepSize.X;
-        element.preferredHeight = StepSize.Y;
+        var root = Root("SeasonHallStep", StepSize, laidOut: true);
         var step = root.gameObject.AddComponent<SeasonHallElementController>();
         step.rewardCellTemplate = Platform.Resources.Assets.LoadTemplate(RewardCellPath);
         step.posCell = UiKit.Node("PosCell", root, UiKit.Centre, new Vector2(10), new Vector2(-StepSize.X / 2, 150));
@@ -98,9 +93,7 @@ internal static class SeasonTemplates
     public static GameObject BuildRewardCell()
     {
         var size = new Vector2(220, 250);
-        var root = UiKit.Fill("SeasonHallRewardCell", null);
-        root.anchorMin = root.anchorMax = root.pivot = UiKit.Centre;
-        root.sizeDelta = size;
+        var root = Root("SeasonHallRewardCell", size);
         var hit = root.gameObject.AddComponent<Image>();
         hit.color = new Color(0, 0, 0, 0);
         var cell = root.gameObject.AddComponent<SeasonHallRewardController>();
