@@ -235,6 +235,7 @@ public class BattleHud : Behaviour
 
     private static SoldierController? OutlineOf(Transform? enemy) => enemy.IsAlive() ? enemy!.GetComponent<SoldierController>() : null;
 
+    /// <summary>From the local soldier's muzzle to what it turns to, or straight ahead when nothing.</summary>
     private void DrawAimLine()
     {
         if (firstLine is null)
@@ -244,22 +245,24 @@ public class BattleHud : Behaviour
 
         if (!_localSoldier.IsAlive())
         {
-            _localSoldier = FindObjectOfType<ReSoldierMovement>();
+            _localSoldier = vGameController.instance?.currentPlayer?.GetComponent<ReSoldierMovement>() ?? FindObjectOfType<ReSoldierMovement>();
         }
 
-        var weapon = _localSoldier.IsAlive() && _localSoldier!.isActiveAndEnabled ? _localSoldier.GetComponentInChildren<vShooterWeapon>() : null;
+        var weapon = _localSoldier.IsAlive() && _localSoldier!.isActiveAndEnabled ? _localSoldier.GetCurrentWeapon() : null;
         firstLine.enabled = weapon is not null;
         if (weapon is null)
         {
             return;
         }
 
-        var muzzle = weapon.GetComponentInChildren<Weapon>()?.MuzzleFlash?.transform ?? weapon.transform;
-        var from = muzzle.position;
-        var direction = _localSoldier!.transform.forward;
+        var from = weapon.MuzzlePosition;
+        var forward = _localSoldier!.transform.forward;
+        var to = _localSoldier.GetComponent<vTopDownController>()?.lookAtTarget is { } target && target.IsAlive()
+            ? target.position with { Y = from.Y }
+            : from + (new Vector3(forward.X, 0, forward.Z) * AimLineLength);
         firstLine.positionCount = 2;
         firstLine.SetPosition(0, from);
-        firstLine.SetPosition(1, from + (new Vector3(direction.X, 0, direction.Z) * AimLineLength));
+        firstLine.SetPosition(1, to);
     }
 
     // Each line has its own run: a newer text does not cut an older one short.

@@ -3,6 +3,7 @@ using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
 using Quorvane.Game.State;
 using Quorvane.Platform.Core;
+using Quorvane.Platform.Rendering;
 using Quorvane.Platform.Resources;
 using Quorvane.Platform.UI;
 using Quorvane.Platform.UI.Layout;
@@ -47,6 +48,7 @@ public static class BattleHudTemplate
         hud.effectText = UiKit.Text("EffectText", root, UiKit.Centre, new Vector2(1200, 80), new Vector2(0, 190), "", 50, ColorManager.GetGreenColor(), glow: ShellLook.Night);
         hud.effectText.gameObject.SetActive(false);
         hud.hitVignette = Vignette(root);
+        hud.firstLine = AimLine();
         Emotions(controls);
         if (board is not null)
         {
@@ -72,6 +74,20 @@ public static class BattleHudTemplate
         popup.gameObject.name = BattleHudContent.GameOverPopupPath;
         popup.HUDCanvas = hud.gameObject;
         return popup;
+    }
+
+    /// <summary>A thin cyan line in the world that fades toward the aimed point.</summary>
+    private static LineRenderer AimLine()
+    {
+        var line = new GameObject("AimLine").AddComponent<LineRenderer>();
+        line.positionCount = 2;
+        line.startWidth = 0.035f;
+        line.endWidth = 0.01f;
+        line.startColor = ShellLook.Cyan.WithAlpha(0.75f);
+        line.endColor = ShellLook.Cyan.WithAlpha(0);
+        line.sharedMaterial = new Material("aim_line") { color = Color.white, renderQueue = 3000 };
+        line.enabled = false;
+        return line;
     }
 
     private static void Column(Transform node, Vector2 size, Alignment alignment)
