@@ -77,8 +77,11 @@ public sealed class BattleHudWindowTests : IDisposable
         var image = LoadImage(shot);
         try
         {
-            var knob = Pixel(image, Rect(hud!.transform.Find("PlayerControlElements/Joystick/Knob")!).center);
-            Assert.True(knob.B > 90 && knob.R < 80, $"the stick's knob is ({knob.R}, {knob.G}, {knob.B}), not its neon blue");
+            var mine = EngineObject.FindObjectsOfType<FragTableEntry>().Single(e => e.killerText!.text == "Rook");
+            var gold = Pixel(image, Rect(mine.backgroundImage!.transform).PointAt(new System.Numerics.Vector2(0.04f, 0.5f)));
+            Assert.True(gold.R > gold.G && gold.G > gold.B && gold.R > 60, $"the local player's kill row is ({gold.R}, {gold.G}, {gold.B}), not gold");
+            var badge = Pixel(image, Rect(EngineObject.FindObjectsOfType<BattleLeaderboardEntry>()[0].fragCountText!.transform.parent!).PointAt(new System.Numerics.Vector2(0.1f, 0.5f)));
+            Assert.True(badge.B > badge.G && badge.R > badge.G, $"the frag badge is ({badge.R}, {badge.G}, {badge.B}), not violet");
         }
         finally
         {
