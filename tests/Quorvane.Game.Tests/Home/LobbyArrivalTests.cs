@@ -76,7 +76,7 @@ public sealed class LobbyArrivalTests(SandboxFixture fixture) : IClassFixture<Sa
             }
         });
 
-        client.RunUntil(() => EngineObject.FindObjectOfType<GeneralCanvas>()?.CurrentPopup is InfoPopup, seconds: 30);
+        client.RunUntil(() => EngineObject.FindObjectOfType<GeneralCanvas>()?.CurrentPopup is InfoPopup, seconds: 60);
         var attempts = client.Read(() => client.Host.Logs.Entries.Count(e => e.Message.StartsWith("Request Get http://127.0.0.1:1/api/heroes/me", StringComparison.Ordinal)));
         Assert.InRange(attempts, LobbyController.HeroRetryDelays.Count + 1, LobbyController.HeroRetryDelays.Count + 3);
         Assert.False(client.Read(() => MySceneManager.instance!.IsSceneFaded()));

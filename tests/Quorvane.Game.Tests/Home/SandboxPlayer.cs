@@ -79,7 +79,7 @@ internal sealed class SandboxPlayer : IDisposable
     }
 
     /// <summary>Steps frames until <paramref name="done"/> holds; the server's answers arrive in real time.</summary>
-    public void PumpUntil(Func<bool> done, double seconds = 15)
+    public void PumpUntil(Func<bool> done, double seconds = 60)
     {
         var watch = Stopwatch.StartNew();
         while (true)

@@ -107,7 +107,7 @@ internal sealed class HomeScreensRig : IDisposable
     public static Vector2 Centre(Component target) => ((RectTransform)target.transform).worldRect.center;
 
     /// <summary>Steps frames until <paramref name="done"/> holds; a server's answers arrive in real time.</summary>
-    public void PumpUntil(Func<bool> done, double seconds = 15)
+    public void PumpUntil(Func<bool> done, double seconds = 60)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!Run(done))

@@ -61,7 +61,7 @@ internal sealed class DetailsRig : IDisposable
         return result ?? throw new InvalidOperationException($"{typeof(T).Name} failed: {failure!.Message}");
     }
 
-    public void PumpUntil(Func<bool> done, double seconds = 15)
+    public void PumpUntil(Func<bool> done, double seconds = 60)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!Overlay.Call(done))

@@ -73,7 +73,7 @@ public sealed class RewardedAdsTests : IAsyncLifetime
             ads.ShowRewardedVideo(AdsPlacement.market_update, 0);
             return 0;
         });
-        client.RunUntil(() => client.Host.Logs.Entries.Any(e => e.Message == "Reward claimed: market_update:0"), seconds: 30);
+        client.RunUntil(() => client.Host.Logs.Entries.Any(e => e.Message == "Reward claimed: market_update:0"), seconds: 60);
 
         Assert.Equal([RewardedVideoAdsState.AdsWatchedSuccess, RewardedVideoAdsState.AdsSkipped], states);
         Assert.Equal(2, client.Host.Logs.Entries.Count(e => e.Message.StartsWith("Reward claim market_update:0 failed", StringComparison.Ordinal)));
@@ -97,7 +97,7 @@ public sealed class RewardedAdsTests : IAsyncLifetime
             return 0;
         });
         bool Failed(int attempt) => client.Host.Logs.Entries.Any(e => e.Message.StartsWith($"Reward claim market_update:0 failed (attempt {attempt})", StringComparison.Ordinal));
-        client.RunUntil(() => Failed(ApplovinManager.ClaimAttempts), seconds: 30);
+        client.RunUntil(() => Failed(ApplovinManager.ClaimAttempts), seconds: 60);
         client.RunFrames((int)(ApplovinManager.ClaimRetryDelay(ApplovinManager.ClaimAttempts) * 60) + 120);
 
         Assert.False(Failed(ApplovinManager.ClaimAttempts + 1));

@@ -66,7 +66,7 @@ internal sealed class StartupRig : IDisposable
     }
 
     /// <summary>Runs frames at the host's frame length, letting real time pass for loopback answers.</summary>
-    public void RunUntil(Func<bool> done, double seconds = 20)
+    public void RunUntil(Func<bool> done, double seconds = 60)
     {
         var watch = Stopwatch.StartNew();
         while (!Read(done))

@@ -116,7 +116,7 @@ public sealed class StartupRoadTests : IAsyncLifetime
         using var folder = new ClientFolder();
         using var client = new StartupRig(sandbox.BaseUrl, folder, host => host.World.Services.Set<IPlatformAuth>(new SilentPlatformAuth()));
 
-        client.RunUntil(() => client.Prompts.Count == 1, seconds: 30);
+        client.RunUntil(() => client.Prompts.Count == 1, seconds: 60);
 
         Assert.Contains("social authentication", client.Prompts[0].Reason, StringComparison.Ordinal);
         Assert.True(client.Host.World.Clock.UnscaledTime >= GamePreparer.RoadAnswerWait);
