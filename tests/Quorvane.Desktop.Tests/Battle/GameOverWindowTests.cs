@@ -65,6 +65,44 @@ public sealed class GameOverWindowTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_death_shows_the_killer_and_the_countdown_over_the_stage()
+    {
+        if (!DisplayProbe.HasDisplay)
+        {
+            return;
+        }
+
+        var shot = Environment.GetEnvironmentVariable("QUORVANE_RESPAWN_SHOT") ?? Path.Combine(_folder, "respawn.png");
+        using var world = new World();
+        world.Services.Set(new PreferenceStore(Path.Combine(_folder, "prefs.json")));
+        ShellContent.Register(world);
+        SoldierContent.Register(world);
+        BattleHudContent.Register(world);
+        new GameObject("State").AddComponent<DataController>();
+        var killer = SoldierPodiumScene.Hero(1);
+        killer.nickname = "Razorback";
+        killer.cool = 1240;
+        var popup = EngineObject.Instantiate(Assets.LoadTemplate(BattleHudContent.GameOverPopupPath)!).GetComponent<GameOverPopup>()!;
+        popup.PreparetionPopup(true);
+        popup.SetRespawn(killer);
+
+        var exit = new WindowHost(new WindowOptions { Width = 1600, Height = 900, Frames = 40, ScreenshotPath = shot }).Run(world);
+
+        Assert.Equal(0, exit);
+        var image = LoadImage(shot);
+        try
+        {
+            var title = Pixel(image, Rect(popup.respawnOverlay!.transform.Find("KillerPanel/Body")!).PointAt(new System.Numerics.Vector2(0.05f, 0.5f)));
+            Assert.True(title.B > title.R && title.B < 90, $"the killer panel is ({title.R}, {title.G}, {title.B}), not deep navy");
+            Assert.Equal("Razorback", popup.killerPresentationHud!.enemyNickname!.text);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
     public void Dispose() => Directory.Delete(_folder, true);
 
     private static Quorvane.Platform.UI.Rect Rect(Transform t) => ((RectTransform)t).worldRect;

@@ -394,9 +394,16 @@ internal static class GameOverTemplate
         UiKit.Box("Body", root, UiKit.Centre, new Vector2(size - 8), Vector2.Zero, ShellLook.Night, 21);
         slot.EmptySlotImage = UiKit.Box("Empty", root, UiKit.Centre, new Vector2(size - 8), Vector2.Zero, Color.white, 21);
         slot.EmptySlotImage.sprite = UiKit.Rounded(new Vector2(size - 8), 21, 0.18f);
+        // Until an item picture is packaged, a worn item shows its slot's name on a soft plate in the rarity frame.
         slot.SlotImage = UiKit.Box("Picture", root, UiKit.Centre, new Vector2(size - 30), new Vector2(0, 4), Color.white, 16);
+        slot.SlotImage.sprite = new Sprite("worn_" + caption, size - 30, size - 30)
+        {
+            shapeColor = ShellLook.Violet.WithAlpha(0.22f),
+            cornerRoundness = 0.3f,
+            caption = caption,
+            captionColor = ShellLook.Lavender,
+        };
         slot.ItemText = UiKit.Text("Caption", root, UiKit.Centre, new Vector2(size, 40), Vector2.Zero, caption, 24, ShellLook.Dim);
-        slot.icon = UiKit.Box("Icon", root, new Vector2(0, 1), new Vector2(36), new Vector2(26, -26), Color.white);
         return slot;
     }
 }
