@@ -43,14 +43,15 @@ public sealed class BattleHudWindowTests : IDisposable
         world.Scenes.Register(nameof(Scenes.CityStreets), (int)Scenes.CityStreets, BattleScenes.BuilderOf(Scenes.CityStreets));
         world.Scenes.Load(nameof(Scenes.CityStreets));
 
-        // After the pre-round: a kill or two in the feed, a hit on screen and the booster text.
+        // After the pre-round: a kill or two in the feed and the booster text.
         BattleHud? hud = null;
         var frames = 0;
         world.AddSystem(FramePhase.Gui, () =>
         {
-            if (++frames == 482)
+            // The colours are read without a hit flash over the edges of the screen.
+            if (++frames == 489)
             {
-                vGameController.instance?.GetBattleHud()?.ShowHitVignette();
+                vGameController.instance?.GetBattleHud()?.hitVignette?.SetAlpha(0);
             }
 
             if (frames != 460)
