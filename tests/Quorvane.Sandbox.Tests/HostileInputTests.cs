@@ -1,5 +1,7 @@
 using System.Net.Http.Headers;
+using System.Net.WebSockets;
 using Microsoft.Extensions.Logging;
+using Quorvane.Sandbox.Socket;
 
 namespace Quorvane.Sandbox.Tests;
 
@@ -48,5 +50,43 @@ public sealed class HostileInputTests : IAsyncLifetime
         var noted = log.Lines.Where(l => l.Contains("API version", StringComparison.Ordinal)).ToList();
         Assert.InRange(noted.Count, 1, 20);
         Assert.All(noted, line => Assert.True(line.Length < 200, line));
+    }
+
+    [Fact]
+    public async Task A_socket_client_that_never_reads_is_dropped_once_its_queue_is_full()
+    {
+        using var socket = WebSocket.CreateFromStream(new StalledStream(), isServer: true, subProtocol: null, keepAliveInterval: TimeSpan.Zero);
+        var connection = new SocketConnection(socket, 1, "5");
+        using var stop = new CancellationTokenSource();
+        var writer = connection.RunWriterAsync(stop.Token);
+
+        for (var i = 0; i < 2_000 && socket.State == WebSocketState.Open; i++)
+        {
+            connection.Enqueue(new byte[1024]);
+        }
+
+        Assert.Equal(WebSocketState.Aborted, socket.State);
+        await stop.CancelAsync();
+        await writer.WaitAsync(TimeSpan.FromSeconds(10));
+    }
+
+    [Fact]
+    public async Task An_error_reply_echoes_only_a_short_topic_event_and_ref()
+    {
+        var (player, _) = await sandbox.PlayerAsync();
+        await using var socket = await ChannelClient.ConnectAsync(sandbox.Host.SocketUrl, player.Token!);
+        var topic = new string('t', 20_000);
+        var evt = new string('e', 20_000);
+        var reference = new string('r', 20_000);
+
+        await socket.SendRawAsync($$"""{"topic":"{{topic}}","event":"{{evt}}","payload":{},"ref":"{{reference}}"}""");
+        var reply = await socket.NextAsync("phx_reply");
+        var join = await socket.JoinLobbyAsync();
+
+        Assert.Equal("error", Frames.Status(reply));
+        Assert.True(reply.GetRawText().Length < 1_000, $"The reply holds {reply.GetRawText().Length} characters.");
+        Assert.StartsWith("ttt", Frames.Topic(reply), StringComparison.Ordinal);
+        Assert.StartsWith("rrr", reply.GetProperty("ref").GetString(), StringComparison.Ordinal);
+        Assert.Equal("ok", Frames.Status(join));
     }
 }
