@@ -33,7 +33,8 @@ internal sealed class RoadHost : IDisposable
     private int shotCount;
     private string? pendingShot;
 
-    public RoadHost(bool windowed = false)
+    /// <param name="beforeLaunch">Runs once the backend is up and before the program starts, with the backend's address and the program's folders.</param>
+    public RoadHost(bool windowed = false, Action<Uri, DesktopFolders>? beforeLaunch = null)
     {
         folders = DesktopFolders.Under(folder);
         var options = new DesktopOptions { Headless = !windowed, DataFolder = folder };
@@ -45,6 +46,7 @@ internal sealed class RoadHost : IDisposable
         }
 
         StartBackend();
+        beforeLaunch?.Invoke(backend!.BaseUrl, folders);
         Game = new DesktopGame(options, settings, folders, server.Endpoints(backend!.BaseUrl.ToString()), DateTimeOffset.UtcNow);
         Game.World.Services.Set<IInputSource>(Input);
         if (windowed)
