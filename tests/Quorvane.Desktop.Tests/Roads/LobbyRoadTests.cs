@@ -18,4 +18,20 @@ public sealed class LobbyRoadTests
 
         LobbyRoads.CancelRunningJob(road);
     }
+
+    [Fact]
+    public void Settings_list_the_offline_regions_change_the_quality_and_show_a_link_they_cannot_open()
+    {
+        using var road = ReturningHero.Launch();
+
+        LobbyRoads.Settings(road);
+    }
+
+    [Fact]
+    public void Losing_the_network_brings_the_lost_connection_popup_until_a_retry_finds_it_back()
+    {
+        using var road = ReturningHero.Launch();
+
+        LobbyRoads.LostConnection(road);
+    }
 }

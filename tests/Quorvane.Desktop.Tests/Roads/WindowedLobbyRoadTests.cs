@@ -6,8 +6,11 @@ namespace Quorvane.Desktop.Tests.Roads;
 [Collection(WindowCollection.Name)]
 public sealed class WindowedLobbyRoadTests
 {
-    [Fact]
-    public void The_lobby_roads_play_in_the_window()
+    public static TheoryData<string> Roads => ["ability tree", "current job", "settings", "lost connection"];
+
+    [Theory]
+    [MemberData(nameof(Roads))]
+    public void The_lobby_roads_play_in_the_window(string name)
     {
         if (!DisplayProbe.HasDisplay)
         {
@@ -16,8 +19,14 @@ public sealed class WindowedLobbyRoadTests
 
         using var road = ReturningHero.Launch(windowed: true);
         road.Shot("lobby");
+        Action<RoadHost> walk = name switch
+        {
+            "ability tree" => LobbyRoads.AbilityTree,
+            "current job" => LobbyRoads.CancelRunningJob,
+            "settings" => LobbyRoads.Settings,
+            _ => LobbyRoads.LostConnection,
+        };
 
-        LobbyRoads.AbilityTree(road);
-        LobbyRoads.CancelRunningJob(road);
+        walk(road);
     }
 }
