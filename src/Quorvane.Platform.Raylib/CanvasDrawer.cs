@@ -23,10 +23,16 @@ internal sealed class CanvasDrawer(TextPainter text, RaylibTextMetrics metrics, 
 
     public void Draw(UiSystem ui, string? contentRoot, int screenHeight)
     {
-        _screenHeight = screenHeight;
         ui.CollectDrawItems(_items);
+        Draw(_items, contentRoot, screenHeight);
+    }
+
+    /// <summary>Draws draw items already collected.</summary>
+    public void Draw(List<UiDrawItem> items, string? contentRoot, int screenHeight)
+    {
+        _screenHeight = screenHeight;
         Rect? clip = null;
-        foreach (var item in _items)
+        foreach (var item in items)
         {
             if (item.Clip != clip)
             {

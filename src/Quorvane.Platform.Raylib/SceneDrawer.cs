@@ -22,9 +22,20 @@ internal sealed class SceneDrawer : IDisposable
     private readonly List<Camera> _cameras = [];
     private readonly Comparison<Camera> _byDepth = (a, b) => a.depth.CompareTo(b.depth);
     private readonly Comparison<(Renderer, GameMaterial, float Distance)> _farthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private SceneRecording? _recording;
+
+    /// <summary>Mesh draws handed to Raylib in the last frame.</summary>
+    public int MeshDraws { get; private set; }
+
+    /// <summary>When set, the next frame's mesh draws are written into it, then it is cleared.</summary>
+    public SceneRecording? Recording { get; set; }
 
     public void Draw(RenderScene scene, int screenWidth, int screenHeight)
     {
+        MeshDraws = 0;
+        _recording = Recording;
+        _recording?.Clear();
+        Recording = null;
         _cameras.Clear();
         for (var i = 0; i < scene.Cameras.Count; i++)
             _cameras.Add(scene.Cameras[i]);
@@ -36,11 +47,15 @@ internal sealed class SceneDrawer : IDisposable
             if (w <= 0 || h <= 0)
                 continue;
             Clear(camera, x, y, w, h, screenHeight);
-            Begin(camera, x, y, w, h);
-            SetLight(scene);
+            var (projection, view) = Begin(camera, x, y, w, h);
+            var (direction, color, ambient) = SetLight(scene);
+            _recording?.Cameras.Add(new(x, y, w, h, projection, view,
+                camera.clearFlags == CameraClearFlags.SolidColor ? ToRl(camera.backgroundColor) : null, direction, color, ambient, _recording.Meshes.Count));
             DrawRenderers(scene, camera);
             End(screenWidth, screenHeight);
         }
+
+        _recording = null;
     }
 
     public void Dispose()
@@ -67,15 +82,18 @@ internal sealed class SceneDrawer : IDisposable
         }
     }
 
-    private static void Begin(Camera camera, int x, int y, int w, int h)
+    private static (Matrix4x4 Projection, Matrix4x4 View) Begin(Camera camera, int x, int y, int w, int h)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
         var t = camera.transform;
         var aspect = (double)w / h;
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.fieldOfView * Math.PI / 180, aspect, camera.nearClipPlane, camera.farClipPlane));
-        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(Handedness.ToGl(t.position), Handedness.ToGl(t.position + t.forward), Handedness.ToGl(t.up)));
+        var projection = Raymath.MatrixPerspective(camera.fieldOfView * Math.PI / 180, aspect, camera.nearClipPlane, camera.farClipPlane);
+        var view = Raymath.MatrixLookAt(Handedness.ToGl(t.position), Handedness.ToGl(t.position + t.forward), Handedness.ToGl(t.up));
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
+        return (projection, view);
     }
 
     private static void End(int screenWidth, int screenHeight)
@@ -87,7 +105,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private void SetLight(RenderScene scene)
+    private (Vector3 Direction, Vector3 Color, Vector3 Ambient) SetLight(RenderScene scene)
     {
         Light? sun = null;
         for (var i = 0; i < scene.Lights.Count; i++)
@@ -102,6 +120,7 @@ internal sealed class SceneDrawer : IDisposable
         var color = sun is null ? Vector3.Zero : Rgb(sun.color) * sun.intensity;
         var direction = sun?.transform.forward ?? -Vector3.UnitY;
         _shader.SetLight(Handedness.ToGl(direction), color, ambient);
+        return (Handedness.ToGl(direction), color, ambient);
     }
 
     private void DrawRenderers(RenderScene scene, Camera camera)
@@ -152,15 +171,22 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Draws a mesh at a world matrix, or each of its bone pieces where the skinned renderer puts it.</summary>
     private unsafe void DrawMesh(Rendering.Mesh mesh, GameMaterial? material, Matrix4x4 world, SkinnedMeshRenderer? skin)
     {
-        var color = material?.color ?? GameColor.white;
-        _shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
-        _shader.SetEmission(material is null ? Vector3.Zero : Rgb(material.GetColor(GameMaterial.EmissionProperty)));
+        var color = ToRl(material?.color ?? GameColor.white);
+        var emission = material is null ? Vector3.Zero : Rgb(material.GetColor(GameMaterial.EmissionProperty));
+        _shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        _shader.SetEmission(emission);
         var bothFaces = material?.DoubleSided ?? false;
         if (bothFaces)
             Rlgl.DisableBackfaceCulling();
         var pieces = _meshes.Get(mesh);
         for (var i = 0; i < pieces.Count; i++)
-            Raylib_cs.Raylib.DrawMesh(pieces[i].Gpu, _shader.Material, Handedness.ToGl(skin?.GetPieceMatrix(pieces[i].Slot) ?? world));
+        {
+            var matrix = Handedness.ToGl(skin?.GetPieceMatrix(pieces[i].Slot) ?? world);
+            Raylib_cs.Raylib.DrawMesh(pieces[i].Gpu, _shader.Material, matrix);
+            MeshDraws++;
+            _recording?.Meshes.Add(new(pieces[i].Gpu, color, emission, matrix, bothFaces));
+        }
+
         if (bothFaces)
             Rlgl.EnableBackfaceCulling();
     }

@@ -28,6 +28,12 @@ public sealed class WorldRenderer : IDisposable
 
     public RaylibTextMetrics Metrics { get; }
 
+    /// <summary>Mesh draws handed to Raylib in the last drawn frame.</summary>
+    public int MeshDraws => _scene.MeshDraws;
+
+    /// <summary>Writes the next frame's mesh draws into <paramref name="recording"/>.</summary>
+    public void RecordNextFrame(SceneRecording recording) => _scene.Recording = recording;
+
     /// <summary>Sizes the world's screen to the window and hands out the font metrics; call before the world steps.</summary>
     public void Prepare(World world, int width, int height)
     {

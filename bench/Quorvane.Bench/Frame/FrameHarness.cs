@@ -114,7 +114,7 @@ public static class FrameHarness
         }
     }
 
-    private static string? Value(IReadOnlyList<string> args, string name)
+    internal static string? Value(IReadOnlyList<string> args, string name)
     {
         for (var i = 0; i + 1 < args.Count; i++)
         {
@@ -125,6 +125,6 @@ public static class FrameHarness
         return null;
     }
 
-    private static int Option(IReadOnlyList<string> args, string name, int fallback) =>
+    internal static int Option(IReadOnlyList<string> args, string name, int fallback) =>
         Value(args, name) is { } text ? int.Parse(text, CultureInfo.InvariantCulture) : fallback;
 }

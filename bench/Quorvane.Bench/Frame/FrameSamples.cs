@@ -8,6 +8,7 @@ internal sealed class FrameSamples(string scene, string mode)
     private readonly List<double> _update = [];
     private readonly List<double> _draw = [];
     private readonly List<long> _bytes = [];
+    private readonly List<int> _draws = [];
 
     public string Scene { get; } = scene;
 
@@ -19,6 +20,13 @@ internal sealed class FrameSamples(string scene, string mode)
         _draw.Add(drawTicks * 1000.0 / Stopwatch.Frequency);
         _bytes.Add(bytes);
     }
+
+    /// <summary>Working set in MB when the measured frames began and when they ended; zero when not taken.</summary>
+    public (double Start, double End) WorkingSet { get; set; }
+
+    public void AddDraws(int meshDraws) => _draws.Add(meshDraws);
+
+    public double DrawsPerFrame => _draws.Count == 0 ? 0 : _draws.Average();
 
     public double UpdateP50 => Percentile(_update, 0.5);
 

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Quorvane.Platform.Raylib;
+
+/// <summary>
+/// The mesh draws of one drawn frame, as handed to Raylib: per camera its viewport, projection, view, clear
+/// colour and light, then each mesh with its colour, emission and matrix. Lets a benchmark replay the very same
+/// draws straight through Raylib, without the world behind them.
+/// </summary>
+public sealed class SceneRecording
+{
+    internal List<RecordedCamera> Cameras { get; } = [];
+
+    internal List<RecordedMesh> Meshes { get; } = [];
+
+    public int MeshDraws => Meshes.Count;
+
+    internal void Clear()
+    {
+        Cameras.Clear();
+        Meshes.Clear();
+    }
+
+    internal readonly record struct RecordedCamera(
+        int X, int Y, int Width, int Height, Matrix4x4 Projection, Matrix4x4 View, Color? Background,
+        Vector3 LightDirection, Vector3 LightColor, Vector3 Ambient, int FirstMesh);
+
+    internal readonly record struct RecordedMesh(Mesh Gpu, Color Color, Vector3 Emission, Matrix4x4 Matrix, bool DoubleSided);
+}
