@@ -26,5 +26,5 @@ public sealed class SceneRecording
         int X, int Y, int Width, int Height, Matrix4x4 Projection, Matrix4x4 View, Color? Background,
         Vector3 LightDirection, Vector3 LightColor, Vector3 Ambient, int FirstMesh);
 
-    internal readonly record struct RecordedMesh(Mesh Gpu, Color Color, Vector3 Emission, Matrix4x4 Matrix, bool DoubleSided);
+    internal readonly record struct RecordedMesh(Mesh Gpu, Color Color, Vector3 Emission, Matrix4x4 Matrix, bool DoubleSided, Matrix4x4[]? Bones);
 }

@@ -14,6 +14,7 @@ namespace Quorvane.Platform.Raylib;
 public sealed class WorldRenderer : IDisposable
 {
     private readonly SceneDrawer _scene = new();
+    private readonly SceneTarget _target = new();
     private readonly FontSet _fonts = FontSet.Load();
     private readonly CanvasDrawer _canvases;
     private readonly GuiDrawer _gui;
@@ -30,6 +31,9 @@ public sealed class WorldRenderer : IDisposable
 
     /// <summary>Mesh draws handed to Raylib in the last drawn frame.</summary>
     public int MeshDraws => _scene.MeshDraws;
+
+    /// <summary>GPU meshes the renderer holds now.</summary>
+    public int UploadedMeshes => _scene.UploadedMeshes;
 
     /// <summary>Writes the next frame's mesh draws into <paramref name="recording"/>.</summary>
     public void RecordNextFrame(SceneRecording recording) => _scene.Recording = recording;
@@ -60,7 +64,18 @@ public sealed class WorldRenderer : IDisposable
     {
         int width = GetScreenWidth(), height = GetScreenHeight();
         ClearBackground(Raylib_cs.Color.Black);
-        _scene.Draw(RenderScene.Of(world), width, height);
+        var scale = world.Services.TryGet<App.AppInfo>() is { } app ? RenderQuality.SceneScale(app.QualityLevel) : 1;
+        if (scale < 1)
+        {
+            _target.Begin(width, height, scale);
+            _scene.Draw(RenderScene.Of(world), _target.Width, _target.Height, scale);
+            _target.End(width, height);
+        }
+        else
+        {
+            _scene.Draw(RenderScene.Of(world), width, height, 1);
+        }
+
         if (world.Services.TryGet<UiSystem>() is { } ui)
             _canvases.Draw(ui, world.Resources.ContentRoot, height);
         if (world.Services.TryGet<DevGuiContext>() is { } gui)
@@ -73,6 +88,7 @@ public sealed class WorldRenderer : IDisposable
         if (!IsWindowReady())
             return;
         _scene.Dispose();
+        _target.Dispose();
         _canvases.Dispose();
         _fonts.Dispose();
     }

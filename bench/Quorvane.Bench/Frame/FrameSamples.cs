@@ -24,6 +24,9 @@ internal sealed class FrameSamples(string scene, string mode)
     /// <summary>Working set in MB when the measured frames began and when they ended; zero when not taken.</summary>
     public (double Start, double End) WorkingSet { get; set; }
 
+    /// <summary>GPU meshes the renderer held when the measured frames began and when they ended.</summary>
+    public (int Start, int End) GpuMeshes { get; set; }
+
     public void AddDraws(int meshDraws) => _draws.Add(meshDraws);
 
     public double DrawsPerFrame => _draws.Count == 0 ? 0 : _draws.Average();

@@ -13,26 +13,30 @@ namespace Quorvane.Bench.Frame.Game;
 /// </summary>
 internal static class DrawReplay
 {
-    public static FrameSamples Run(string scene, SceneRecording recording, List<UiDrawItem> ui, string? contentRoot, int warmup, int frames)
+    /// <param name="pixelScale">Viewports are scaled by this on each axis (a fill-rate probe); 1 draws as recorded.</param>
+    /// <param name="drawStride">Every n-th mesh draw only (a draw-call probe); 1 draws all.</param>
+    public static FrameSamples Run(string scene, SceneRecording recording, List<UiDrawItem> ui, string? contentRoot, int warmup, int frames, float pixelScale = 1, int drawStride = 1)
     {
         using var shader = new LitShader();
+        using var skinned = new LitShader(skinned: true);
         var fonts = FontSet.Load();
         using var canvas = new CanvasDrawer(new TextPainter(fonts.Regular), new RaylibTextMetrics(fonts.Regular), new TextureCache());
-        var samples = new FrameSamples(scene, "bare Raylib");
+        var mode = pixelScale != 1 ? $"bare {pixelScale * pixelScale:0.##} px" : drawStride != 1 ? $"bare 1/{drawStride} draws" : "bare Raylib";
+        var samples = new FrameSamples(scene, mode);
         for (var frame = 0; frame < warmup + frames; frame++)
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.Black);
-            DrawMeshes(recording, shader, GetScreenWidth(), GetScreenHeight());
+            DrawMeshes(recording, shader, skinned, GetScreenWidth(), GetScreenHeight(), pixelScale, drawStride);
             canvas.Draw(ui, contentRoot, GetScreenHeight());
             EndDrawing();
             var end = Stopwatch.GetTimestamp();
             if (frame >= warmup)
             {
                 samples.Add(0, end - start, GC.GetAllocatedBytesForCurrentThread() - bytes);
-                samples.AddDraws(recording.MeshDraws);
+                samples.AddDraws(recording.MeshDraws / drawStride);
             }
         }
 
@@ -40,7 +44,7 @@ internal static class DrawReplay
         return samples;
     }
 
-    private static unsafe void DrawMeshes(SceneRecording recording, LitShader shader, int width, int height)
+    private static unsafe void DrawMeshes(SceneRecording recording, LitShader shader, LitShader skinned, int width, int height, float pixelScale, int drawStride)
     {
         for (var c = 0; c < recording.Cameras.Count; c++)
         {
@@ -60,19 +64,23 @@ internal static class DrawReplay
                 Rlgl.ColorMask(true, true, true, true);
             }
 
-            Rlgl.Viewport(camera.X, camera.Y, camera.Width, camera.Height);
+            Rlgl.Viewport((int)(camera.X * pixelScale), (int)(camera.Y * pixelScale), (int)(camera.Width * pixelScale), (int)(camera.Height * pixelScale));
             Rlgl.SetMatrixProjection(camera.Projection);
             Rlgl.SetMatrixModelView(camera.View);
             Rlgl.EnableDepthTest();
             shader.SetLight(camera.LightDirection, camera.LightColor, camera.Ambient);
-            for (var i = camera.FirstMesh; i < last; i++)
+            skinned.SetLight(camera.LightDirection, camera.LightColor, camera.Ambient);
+            for (var i = camera.FirstMesh; i < last; i += drawStride)
             {
                 var mesh = recording.Meshes[i];
-                shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = mesh.Color;
-                shader.SetEmission(mesh.Emission);
+                var used = mesh.Bones is null ? shader : skinned;
+                used.Material.Maps[(int)MaterialMapIndex.Albedo].Color = mesh.Color;
+                used.SetEmission(mesh.Emission);
+                if (mesh.Bones is { } bones)
+                    used.SetBones(bones);
                 if (mesh.DoubleSided)
                     Rlgl.DisableBackfaceCulling();
-                DrawMesh(mesh.Gpu, shader.Material, mesh.Matrix);
+                DrawMesh(mesh.Gpu, used.Material, mesh.Matrix);
                 if (mesh.DoubleSided)
                     Rlgl.EnableBackfaceCulling();
             }

@@ -28,6 +28,8 @@ internal static class GameFrameHarness
         var height = FrameHarness.Option(args, "--height", 720);
         int? quality = FrameHarness.Value(args, "--quality") is { } q ? int.Parse(q, CultureInfo.InvariantCulture) : null;
         var only = FrameHarness.Value(args, "--scenes")?.Split(',') ?? ["lobby", "battle"];
+        var probe = args.Contains("--probe");
+        var shots = FrameHarness.Value(args, "--screenshots");
         var windowed = DisplayProbe.TryFindDisplay(out var reason);
         if (!windowed)
             Console.Error.WriteLine(reason + " Windowed runs are skipped.");
@@ -49,13 +51,17 @@ internal static class GameFrameHarness
                 results.Add(Headless(make, quality, width, height, warmup, frames));
             if (windowed)
             {
+                // Multisampling as the window once had it, to compare; Raylib adds these flags to the window's own.
+                if (args.Contains("--msaa"))
+                    SetConfigFlags(Raylib_cs.ConfigFlags.Msaa4xHint);
+
                 // One window for every windowed run: reopening races the X server's reset after a close.
                 if (!WindowHost.Open(new WindowOptions { Title = "Frame benchmark", Width = width, Height = height, TargetFps = 0 }, out var exit))
                     return exit;
                 try
                 {
                     foreach (var make in makers)
-                        results.AddRange(Windowed(make, quality, warmup, frames));
+                        results.AddRange(Windowed(make, quality, warmup, frames, probe, shots));
                 }
                 finally
                 {
@@ -102,7 +108,7 @@ internal static class GameFrameHarness
         return samples;
     }
 
-    private static IEnumerable<FrameSamples> Windowed(Func<IGameScene> make, int? quality, int warmup, int frames)
+    private static IEnumerable<FrameSamples> Windowed(Func<IGameScene> make, int? quality, int warmup, int frames, bool probe, string? shots)
     {
         using var scene = make();
         if (quality is { } level)
@@ -114,16 +120,18 @@ internal static class GameFrameHarness
         Settle(scene, () => Frame(scene.World, renderer));
 
         var memoryStart = Environment.WorkingSet;
+        var meshesStart = renderer.UploadedMeshes;
         for (var frame = 0; frame < warmup + frames; frame++)
         {
             if (frame == warmup)
             {
                 renderer.RecordNextFrame(recording);
                 memoryStart = Environment.WorkingSet;
+                meshesStart = renderer.UploadedMeshes;
             }
 
             var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var (update, draw) = Frame(scene.World, renderer);
+            var (update, draw) = Frame(scene.World, renderer, frame == warmup && shots is not null ? Path.Combine(shots, scene.Name.Split(' ')[0] + ".png") : null);
             if (frame >= warmup)
             {
                 samples.Add(update, draw, GC.GetAllocatedBytesForCurrentThread() - bytes);
@@ -135,8 +143,15 @@ internal static class GameFrameHarness
         }
 
         samples.WorkingSet = (memoryStart / 1048576.0, Environment.WorkingSet / 1048576.0);
+        samples.GpuMeshes = (meshesStart, renderer.UploadedMeshes);
         yield return samples;
         yield return DrawReplay.Run(scene.Name, recording, ui, scene.World.Resources.ContentRoot, warmup, frames);
+        if (probe)
+        {
+            // Is the frame bound by filling pixels or by issuing draws? Half the pixels, then half the draws.
+            yield return DrawReplay.Run(scene.Name, recording, ui, scene.World.Resources.ContentRoot, warmup, frames, pixelScale: MathF.Sqrt(0.5f));
+            yield return DrawReplay.Run(scene.Name, recording, ui, scene.World.Resources.ContentRoot, warmup, frames, drawStride: 2);
+        }
     }
 
     /// <summary>Steps the scene until it is ready, no faster than real time, since it waits on the backend's answers.</summary>
@@ -155,7 +170,7 @@ internal static class GameFrameHarness
         }
     }
 
-    private static (long Update, long Draw) Frame(World world, WorldRenderer renderer)
+    private static (long Update, long Draw) Frame(World world, WorldRenderer renderer, string? screenshot = null)
     {
         var start = Stopwatch.GetTimestamp();
         renderer.Prepare(world, GetScreenWidth(), GetScreenHeight());
@@ -163,6 +178,8 @@ internal static class GameFrameHarness
         var drawStart = Stopwatch.GetTimestamp();
         BeginDrawing();
         renderer.Draw(world);
+        if (screenshot is not null)
+            Screenshot.Save(screenshot);
         EndDrawing();
         return (drawStart - start, Stopwatch.GetTimestamp() - drawStart);
     }
@@ -170,13 +187,14 @@ internal static class GameFrameHarness
     private static void Print(List<FrameSamples> results, int frames, int width, int height, int? quality)
     {
         Console.WriteLine($"Game frame benchmark at {width}x{height}, quality {(quality?.ToString(CultureInfo.InvariantCulture) ?? "default")}, {frames} frames each (ms; budget {BudgetMs:0.0} ms)");
-        Console.WriteLine($"{"scene",-18} {"mode",-12} {"update p50",10} {"draw p50",9} {"frame p50",10} {"p99",8} {"draws",7} {"bytes/frame",12} {"x bare p50",11} {"p99",6} {"x budget p99",13} {"working set MB",16}");
+        Console.WriteLine($"{"scene",-18} {"mode",-12} {"update p50",10} {"draw p50",9} {"frame p50",10} {"p99",8} {"draws",7} {"bytes/frame",12} {"x bare p50",11} {"p99",6} {"x budget p99",13} {"working set MB",16} {"GPU meshes",12}");
         foreach (var r in results)
         {
             var bare = results.FirstOrDefault(b => b.Scene == r.Scene && b.Mode == "bare Raylib");
             var ratio = r.Mode == "windowed" && bare is not null ? $"{r.FrameP50 / bare.FrameP50,11:0.00} {r.FrameP99 / bare.FrameP99,6:0.00}" : $"{"",11} {"",6}";
             var memory = r.WorkingSet.Start > 0 ? $"{r.WorkingSet.Start,7:0} -> {r.WorkingSet.End,4:0}" : "";
-            Console.WriteLine($"{r.Scene,-18} {r.Mode,-12} {r.UpdateP50,10:0.000} {r.DrawP50,9:0.000} {r.FrameP50,10:0.000} {r.FrameP99,8:0.000} {r.DrawsPerFrame,7:0} {r.BytesPerFrame,12:0} {ratio} {r.FrameP99 / BudgetMs,13:0.00} {memory,16}");
+            var meshes = r.WorkingSet.Start > 0 ? $"{r.GpuMeshes.Start,5} -> {r.GpuMeshes.End,3}" : "";
+            Console.WriteLine($"{r.Scene,-18} {r.Mode,-12} {r.UpdateP50,10:0.000} {r.DrawP50,9:0.000} {r.FrameP50,10:0.000} {r.FrameP99,8:0.000} {r.DrawsPerFrame,7:0} {r.BytesPerFrame,12:0} {ratio} {r.FrameP99 / BudgetMs,13:0.00} {memory,16} {meshes,12}");
         }
     }
 }
