@@ -32,6 +32,9 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Mesh draws handed to Raylib in the last frame.</summary>
     public int MeshDraws { get; private set; }
 
+    /// <summary>Vertices of those draws.</summary>
+    public int MeshVertices { get; private set; }
+
     /// <summary>When set, the next frame's mesh draws are written into it, then it is cleared.</summary>
     public SceneRecording? Recording { get; set; }
 
@@ -39,6 +42,7 @@ internal sealed class SceneDrawer : IDisposable
     public void Draw(RenderScene scene, int screenWidth, int screenHeight, float scale)
     {
         MeshDraws = 0;
+        MeshVertices = 0;
         _recording = Recording;
         _recording?.Clear();
         Recording = null;
@@ -199,7 +203,7 @@ internal sealed class SceneDrawer : IDisposable
             var matrix = Handedness.ToGl(world);
             var (color, emission, bothFaces) = SetMaterial(_shader, material);
             Raylib_cs.Raylib.DrawMesh(upload.Pieces[0].Gpu, _shader.Material, matrix);
-            Drawn(upload.Pieces[0].Gpu, color, emission, matrix, bothFaces, null);
+            Drawn(mesh, upload.Pieces[0].Gpu, color, emission, matrix, bothFaces, null);
             EndMaterial(bothFaces);
             return;
         }
@@ -212,7 +216,7 @@ internal sealed class SceneDrawer : IDisposable
             var bones = _bones.AsSpan(piece.FirstSlot + 1, LitShader.MaxBones);
             _skinned.SetBones(bones);
             Raylib_cs.Raylib.DrawMesh(piece.Gpu, _skinned.Material, Matrix4x4.Identity);
-            Drawn(piece.Gpu, skinColor, skinEmission, Matrix4x4.Identity, skinFaces, bones);
+            Drawn(mesh, piece.Gpu, skinColor, skinEmission, Matrix4x4.Identity, skinFaces, bones);
         }
 
         EndMaterial(skinFaces);
@@ -258,10 +262,11 @@ internal sealed class SceneDrawer : IDisposable
             Rlgl.EnableBackfaceCulling();
     }
 
-    private void Drawn(Raylib_cs.Mesh gpu, RlColor color, Vector3 emission, Matrix4x4 matrix, bool bothFaces, ReadOnlySpan<Matrix4x4> bones)
+    private void Drawn(Rendering.Mesh mesh, Raylib_cs.Mesh gpu, RlColor color, Vector3 emission, Matrix4x4 matrix, bool bothFaces, ReadOnlySpan<Matrix4x4> bones)
     {
         MeshDraws++;
-        _recording?.Meshes.Add(new(gpu, color, emission, matrix, bothFaces, bones.IsEmpty ? null : bones.ToArray()));
+        MeshVertices += gpu.VertexCount;
+        _recording?.Meshes.Add(new(mesh.name, gpu, color, emission, matrix, bothFaces, bones.IsEmpty ? null : bones.ToArray()));
     }
 
     private void DrawLine(Camera camera, LineRenderer line, GameColor tint)

@@ -16,6 +16,12 @@ public sealed class SceneRecording
 
     public int MeshDraws => Meshes.Count;
 
+    public int MeshVertices => Meshes.Sum(m => m.Gpu.VertexCount);
+
+    /// <summary>The recorded draws grouped by mesh name, most vertices first: what the frame's vertices are spent on.</summary>
+    public IEnumerable<(string Mesh, int Draws, int Vertices)> HeaviestMeshes(int count) =>
+        Meshes.GroupBy(m => m.Name).Select(g => (g.Key, g.Count(), g.Sum(m => m.Gpu.VertexCount))).OrderByDescending(g => g.Item3).Take(count);
+
     internal void Clear()
     {
         Cameras.Clear();
@@ -26,5 +32,5 @@ public sealed class SceneRecording
         int X, int Y, int Width, int Height, Matrix4x4 Projection, Matrix4x4 View, Color? Background,
         Vector3 LightDirection, Vector3 LightColor, Vector3 Ambient, int FirstMesh);
 
-    internal readonly record struct RecordedMesh(Mesh Gpu, Color Color, Vector3 Emission, Matrix4x4 Matrix, bool DoubleSided, Matrix4x4[]? Bones);
+    internal readonly record struct RecordedMesh(string Name, Mesh Gpu, Color Color, Vector3 Emission, Matrix4x4 Matrix, bool DoubleSided, Matrix4x4[]? Bones);
 }

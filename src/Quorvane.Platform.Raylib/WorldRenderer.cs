@@ -32,6 +32,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Mesh draws handed to Raylib in the last drawn frame.</summary>
     public int MeshDraws => _scene.MeshDraws;
 
+    /// <summary>Vertices of the last drawn frame's mesh draws.</summary>
+    public int MeshVertices => _scene.MeshVertices;
+
     /// <summary>GPU meshes the renderer holds now.</summary>
     public int UploadedMeshes => _scene.UploadedMeshes;
 

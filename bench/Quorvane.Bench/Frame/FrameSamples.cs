@@ -9,6 +9,7 @@ internal sealed class FrameSamples(string scene, string mode)
     private readonly List<double> _draw = [];
     private readonly List<long> _bytes = [];
     private readonly List<int> _draws = [];
+    private readonly List<int> _vertices = [];
 
     public string Scene { get; } = scene;
 
@@ -27,7 +28,17 @@ internal sealed class FrameSamples(string scene, string mode)
     /// <summary>GPU meshes the renderer held when the measured frames began and when they ended.</summary>
     public (int Start, int End) GpuMeshes { get; set; }
 
+    /// <summary>Sampled allocations by type, when asked for.</summary>
+    public IReadOnlyList<string> Allocations { get; set; } = [];
+
+    /// <summary>The recorded frame's heaviest meshes, when windowed.</summary>
+    public IReadOnlyList<string> Heaviest { get; set; } = [];
+
     public void AddDraws(int meshDraws) => _draws.Add(meshDraws);
+
+    public void AddVertices(int vertices) => _vertices.Add(vertices);
+
+    public double VerticesPerFrame => _vertices.Count == 0 ? 0 : _vertices.Average();
 
     public double DrawsPerFrame => _draws.Count == 0 ? 0 : _draws.Average();
 

@@ -37,6 +37,7 @@ internal static class DrawReplay
             {
                 samples.Add(0, end - start, GC.GetAllocatedBytesForCurrentThread() - bytes);
                 samples.AddDraws(recording.MeshDraws / drawStride);
+                samples.AddVertices(recording.MeshVertices / drawStride);
             }
         }
 

@@ -29,6 +29,7 @@ internal static class GameFrameHarness
         int? quality = FrameHarness.Value(args, "--quality") is { } q ? int.Parse(q, CultureInfo.InvariantCulture) : null;
         var only = FrameHarness.Value(args, "--scenes")?.Split(',') ?? ["lobby", "battle"];
         var probe = args.Contains("--probe");
+        var sample = args.Contains("--allocations");
         var shots = FrameHarness.Value(args, "--screenshots");
         var windowed = DisplayProbe.TryFindDisplay(out var reason);
         if (!windowed)
@@ -48,7 +49,7 @@ internal static class GameFrameHarness
         try
         {
             foreach (var make in makers)
-                results.Add(Headless(make, quality, width, height, warmup, frames));
+                results.Add(Headless(make, quality, width, height, warmup, frames, sample));
             if (windowed)
             {
                 // Multisampling as the window once had it, to compare; Raylib adds these flags to the window's own.
@@ -75,11 +76,11 @@ internal static class GameFrameHarness
             Console.SetOut(console);
         }
 
-        Print(results, frames, width, height, quality);
+        Print(results, frames, width, height, quality, probe);
         return 0;
     }
 
-    private static FrameSamples Headless(Func<IGameScene> make, int? quality, int width, int height, int warmup, int frames)
+    private static FrameSamples Headless(Func<IGameScene> make, int? quality, int width, int height, int warmup, int frames, bool sample)
     {
         using var scene = make();
         if (quality is { } level)
@@ -91,10 +92,13 @@ internal static class GameFrameHarness
         (scene.App.ScreenWidth, scene.App.ScreenHeight) = (width, height);
         var items = new List<UiDrawItem>();
         var samples = new FrameSamples(scene.Name, "headless");
+        using var sampler = sample ? new AllocationSampler() : null;
         Settle(scene, () => scene.World.Step(FrameDelta));
 
         for (var frame = 0; frame < warmup + frames; frame++)
         {
+            if (sampler is not null)
+                sampler.Recording = frame >= warmup;
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             scene.World.Step(FrameDelta);
@@ -103,6 +107,12 @@ internal static class GameFrameHarness
             var end = Stopwatch.GetTimestamp();
             if (frame >= warmup)
                 samples.Add(drawStart - start, end - drawStart, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        }
+
+        if (sampler is not null)
+        {
+            sampler.Recording = false;
+            samples.Allocations = [.. sampler.Top(15).Select(p => $"{p.Bytes / frames,8} B/frame  {p.Type}")];
         }
 
         return samples;
@@ -136,12 +146,14 @@ internal static class GameFrameHarness
             {
                 samples.Add(update, draw, GC.GetAllocatedBytesForCurrentThread() - bytes);
                 samples.AddDraws(renderer.MeshDraws);
+                samples.AddVertices(renderer.MeshVertices);
             }
 
             if (frame == warmup)
                 scene.World.Services.Get<UiSystem>().CollectDrawItems(ui);
         }
 
+        samples.Heaviest = [.. recording.HeaviestMeshes(12).Select(m => $"{m.Vertices,8} vertices in {m.Draws,3} draws  {m.Mesh}")];
         samples.WorkingSet = (memoryStart / 1048576.0, Environment.WorkingSet / 1048576.0);
         samples.GpuMeshes = (meshesStart, renderer.UploadedMeshes);
         yield return samples;
@@ -184,17 +196,31 @@ internal static class GameFrameHarness
         return (drawStart - start, Stopwatch.GetTimestamp() - drawStart);
     }
 
-    private static void Print(List<FrameSamples> results, int frames, int width, int height, int? quality)
+    private static void Print(List<FrameSamples> results, int frames, int width, int height, int? quality, bool probe)
     {
         Console.WriteLine($"Game frame benchmark at {width}x{height}, quality {(quality?.ToString(CultureInfo.InvariantCulture) ?? "default")}, {frames} frames each (ms; budget {BudgetMs:0.0} ms)");
-        Console.WriteLine($"{"scene",-18} {"mode",-12} {"update p50",10} {"draw p50",9} {"frame p50",10} {"p99",8} {"draws",7} {"bytes/frame",12} {"x bare p50",11} {"p99",6} {"x budget p99",13} {"working set MB",16} {"GPU meshes",12}");
+        Console.WriteLine($"{"scene",-18} {"mode",-12} {"update p50",10} {"draw p50",9} {"frame p50",10} {"p99",8} {"draws",7} {"vertices",9} {"bytes/frame",12} {"x bare p50",11} {"p99",6} {"x budget p99",13} {"working set MB",16} {"GPU meshes",12}");
         foreach (var r in results)
         {
             var bare = results.FirstOrDefault(b => b.Scene == r.Scene && b.Mode == "bare Raylib");
             var ratio = r.Mode == "windowed" && bare is not null ? $"{r.FrameP50 / bare.FrameP50,11:0.00} {r.FrameP99 / bare.FrameP99,6:0.00}" : $"{"",11} {"",6}";
             var memory = r.WorkingSet.Start > 0 ? $"{r.WorkingSet.Start,7:0} -> {r.WorkingSet.End,4:0}" : "";
             var meshes = r.WorkingSet.Start > 0 ? $"{r.GpuMeshes.Start,5} -> {r.GpuMeshes.End,3}" : "";
-            Console.WriteLine($"{r.Scene,-18} {r.Mode,-12} {r.UpdateP50,10:0.000} {r.DrawP50,9:0.000} {r.FrameP50,10:0.000} {r.FrameP99,8:0.000} {r.DrawsPerFrame,7:0} {r.BytesPerFrame,12:0} {ratio} {r.FrameP99 / BudgetMs,13:0.00} {memory,16} {meshes,12}");
+            Console.WriteLine($"{r.Scene,-18} {r.Mode,-12} {r.UpdateP50,10:0.000} {r.DrawP50,9:0.000} {r.FrameP50,10:0.000} {r.FrameP99,8:0.000} {r.DrawsPerFrame,7:0} {r.VerticesPerFrame,9:0} {r.BytesPerFrame,12:0} {ratio} {r.FrameP99 / BudgetMs,13:0.00} {memory,16} {meshes,12}");
+        }
+
+        foreach (var r in results.Where(r => r.Heaviest.Count > 0 && probe))
+        {
+            Console.WriteLine($"Heaviest meshes of one {r.Scene} frame:");
+            foreach (var line in r.Heaviest)
+                Console.WriteLine("  " + line);
+        }
+
+        foreach (var r in results.Where(r => r.Allocations.Count > 0))
+        {
+            Console.WriteLine($"Sampled allocations, {r.Scene} {r.Mode} (about one sample per 100 KB):");
+            foreach (var line in r.Allocations)
+                Console.WriteLine("  " + line);
         }
     }
 }
