@@ -52,10 +52,13 @@ public sealed class DesktopGame : IDisposable
         services.Set(TimeProvider.System);
         services.Set(endpoints);
         services.Set(settings.Keys);
+        var links = new DesktopUrlLauncher(World, url => GamePreparer.instance?.ShowToast(url, ToastType.info), DesktopUrlLauncher.DefaultHandler);
         App = new AppInfo
         {
             PersistentDataPath = folders.Data,
             AllowedUrlSchemes = ["https", "mailto", "market"],
+            UrlLauncher = url => _ = links.Open(url),
+            ReachabilityProbe = BackendReachability.Towards(new Uri(endpoints.CrudEndpoint)),
         };
         services.Set(App);
         services.Set(new PreferenceStore(folders.Preferences));
