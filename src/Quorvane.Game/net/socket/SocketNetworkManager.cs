@@ -221,7 +221,7 @@ public sealed class SocketNetworkManager : Behaviour
         {
             if (!ReferenceEquals(text, ConnectedSignal))
             {
-                Log.Info("RECEIVED: " + text);
+                Log.Info("RECEIVED: " + LogText.Prefix(text));
             }
 
             var message = new ServerMessage(text);
