@@ -20,7 +20,7 @@ public sealed partial class ApiInterface : Behaviour
     private const string FormContentType = "application/x-www-form-urlencoded";
     private const string PlatformName = "android";
     private const string UnreadableReply = "The server's answer could not be read.";
-    private const string TooLargeReply = "The server's answer was too large.";
+    internal const string TooLargeReply = "The server's answer was too large.";
 
     private static readonly JsonSerializer ReplySerializer = JsonSerializer.Create(ServerJson.CreateSettings());
     private static readonly Lazy<string> BuildVersion = new(() => new AppInfo().Version);
@@ -399,13 +399,12 @@ public sealed partial class ApiInterface : Behaviour
     private void OnTokenRefreshed(RefreshResponse reply)
     {
         refreshRunning = false;
-        if (string.IsNullOrEmpty(reply.access_token))
+        if (string.IsNullOrEmpty(reply.access_token) || !PlayerPrefsHelper.SavePlayersToken(reply.access_token))
         {
-            OnTokenRefreshFailed(new ErrorData("The refresh gave no token.", ErrorType.something_wrong, 200));
+            OnTokenRefreshFailed(new ErrorData("The refresh gave no usable token.", ErrorType.something_wrong, 200));
             return;
         }
 
-        PlayerPrefsHelper.SavePlayersToken(reply.access_token);
         SendWorkingRequestsAgain();
     }
 
