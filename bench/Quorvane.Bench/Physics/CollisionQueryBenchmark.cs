@@ -7,7 +7,7 @@ namespace Quorvane.Bench.Physics;
 
 /// <summary>
 /// Collision queries in an arena of N still boxes (a city block every 4 m) with ten walking character movers
-/// and ten falling bodies: one 20 m ray, the same ray reporting every hit, a ground probe, and one fixed step.
+/// and ten falling bodies: one 20 m ray, the same ray reporting every hit (into a new array and into a buffer), a ground probe, and one fixed step.
 /// Each query runs <see cref="Rays"/> times from spread-out origins; a flat cost across N is the goal.
 /// </summary>
 [MemoryDiagnoser]
@@ -75,6 +75,15 @@ public class CollisionQueryBenchmark
         var hits = 0;
         foreach (var origin in origins)
             hits += Quorvane.Platform.Physics.Physics.RaycastAll(origin, new Vector3(1, 0, 0.3f), 20).Length;
+        return hits;
+    }
+
+    [Benchmark(OperationsPerInvoke = Rays)]
+    public int RaycastNonAlloc()
+    {
+        var hits = 0;
+        foreach (var origin in origins)
+            hits += Quorvane.Platform.Physics.Physics.RaycastNonAlloc(origin, new Vector3(1, 0, 0.3f), buffer, 20);
         return hits;
     }
 
