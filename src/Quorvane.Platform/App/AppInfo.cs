@@ -86,9 +86,12 @@ public sealed class AppInfo
         set => reachabilityOverride = value;
     }
 
+    /// <summary>Answers <see cref="InternetReachability"/> when no override is set; the device's network interfaces otherwise.</summary>
+    public Func<NetworkReachability>? ReachabilityProbe { get; init; }
+
     public NetworkReachability InternetReachability
     {
-        get => reachabilityOverride ?? (NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable);
+        get => reachabilityOverride ?? ReachabilityProbe?.Invoke() ?? (NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable);
         set => reachabilityOverride = value;
     }
 
