@@ -44,6 +44,7 @@ public sealed partial class GamePreparer : Behaviour, IHardTutorialMode
 
     // Each run of the road has its number; answers to an abandoned run are dropped.
     private int roadRun;
+    private int battleStart;
     private string? awaiting;
     private float awaitingSince;
     private bool roadFailed;
@@ -134,24 +135,52 @@ public sealed partial class GamePreparer : Behaviour, IHardTutorialMode
     }
 
     /// <summary>Loads the scene of a battle: with bots it asks for them first and stays when that fails.</summary>
-    public void StartBattle(Scenes scene, bool withBots)
+    /// <summary>
+    /// Starts a battle; with bots it asks for them first and <paramref name="onFailure"/> hears a failed request.
+    /// Only the latest start counts: an earlier one's reply, or one cancelled by <see cref="CancelBattleStart"/>,
+    /// loads nothing.
+    /// </summary>
+    public void StartBattle(Scenes scene, bool withBots, Action<ErrorData>? onFailure = null)
     {
         DevToDevManager.SetEventWithParams(nameof(DevToDevKeys.started_new_searching), []);
         PlayerPrefsHelper.SaveLastPlayedScene(scene);
+        var start = ++battleStart;
         if (!withBots)
         {
             MySceneManager.instance?.LoadScene(scene, true, true, false);
             return;
         }
 
-        ApiInterface.instance?.GetReBots(
+        if (ApiInterface.instance is not { } api)
+        {
+            onFailure?.Invoke(new ErrorData("no REST client", ErrorType.something_wrong, 0));
+            return;
+        }
+
+        api.GetReBots(
             bots =>
             {
+                if (start != battleStart)
+                {
+                    Log.Info("The bots came for a battle start that was cancelled; nothing loads.");
+                    return;
+                }
+
                 DataController.BotsResponse = bots;
                 MySceneManager.instance?.LoadScene(scene, true, true, false);
             },
-            error => Log.Error(error.ToString()));
+            error =>
+            {
+                Log.Error(error.ToString());
+                if (start == battleStart)
+                {
+                    onFailure?.Invoke(error);
+                }
+            });
     }
+
+    /// <summary>Drops the battle start still waiting for its bots.</summary>
+    public void CancelBattleStart() => battleStart++;
 
     /// <summary>Saves the hero, marks the player ready and runs the readiness stack.</summary>
     public void SavePlayer(PlayerResponse response)

@@ -170,17 +170,30 @@ public sealed class StartupRoadTests : IAsyncLifetime
         client.RunUntilHome();
         client.CreateHero();
         await StartupRig.Hook(sandbox.BaseUrl, "/_sandbox/fail", ("path", "/api/bots"), ("status", "500"), ("count", "1"));
+        var failures = new List<int>();
 
         client.Read(() =>
         {
-            client.Preparer.StartBattle(Scenes.CityStreets, true);
+            client.Preparer.StartBattle(Scenes.CityStreets, true, error => failures.Add(error.errorCode));
             return 0;
         });
-        client.RunUntil(() => client.Host.Logs.Entries.Any(e => e.Message.Contains("/api/bots", StringComparison.Ordinal)));
+        client.RunUntil(() => failures.Count > 0);
         client.Host.RunFrames(5);
 
+        Assert.Equal([500], failures);
         Assert.Equal(nameof(Scenes.Home), client.ActiveScene);
         Assert.Equal(Scenes.CityStreets, client.Read(PlayerPrefsHelper.GetLastPlayedScene));
+
+        // A start cancelled while its bots are on the way loads nothing when they come.
+        client.Read(() =>
+        {
+            client.Preparer.StartBattle(Scenes.CityStreets, true);
+            client.Preparer.CancelBattleStart();
+            return 0;
+        });
+        client.RunUntil(() => client.Host.Logs.Contains("cancelled; nothing loads"));
+        client.Host.RunFrames(5);
+        Assert.Equal(nameof(Scenes.Home), client.ActiveScene);
 
         client.Read(() =>
         {
@@ -188,7 +201,7 @@ public sealed class StartupRoadTests : IAsyncLifetime
             return 0;
         });
         client.RunUntil(() => client.ActiveScene == nameof(Scenes.RemasteredNeonCity));
-        Assert.Equal(2, client.Host.Analytics.EventNames.Count(n => n == "started_new_searching"));
+        Assert.Equal(3, client.Host.Analytics.EventNames.Count(n => n == "started_new_searching"));
     }
 
 
