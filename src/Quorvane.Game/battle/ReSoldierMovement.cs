@@ -40,6 +40,7 @@ public class ReSoldierMovement : Behaviour
     public float aimAssistAngleModifier = 1f;
 
     private bool _canShoot;
+    private bool _firing;
     private bool _isReloading;
     private bool _isInRage;
     private Transform? _rageTarget;
@@ -224,7 +225,7 @@ public class ReSoldierMovement : Behaviour
         SetLookAt(null);
         _aimCameraFollow?.EnableUltaState(false);
         _battleHud?.SmallUltaIcon?.gameObject.SetActive(false);
-        _soldierController?.SoldierParticlesVfx?.StopAllEffects();
+        _soldierController?.SoldierParticlesVfx?.StopRageEffects();
     }
 
     /// <summary>Reload feedback: the reload control is blocked and cools down for the reload time.</summary>
@@ -517,10 +518,17 @@ public class ReSoldierMovement : Behaviour
         {
             Input?.SetButtonDown(GlobalConstants.shootButtonName);
             _vShooterManager?.ShootToTarget(hit.collider.gameObject, hit.point - hit.transform.position);
+            _firing = true;
             return;
         }
 
-        Log.Info("Stop shoot");
+        // Logged when the firing stops, not on every frame without a target.
+        if (_firing)
+        {
+            _firing = false;
+            Log.Info("Stop shoot");
+        }
+
         Input?.SetButtonUp(GlobalConstants.shootButtonName);
         _vShooterManager?.StopShootToNetworkTarget();
     }
