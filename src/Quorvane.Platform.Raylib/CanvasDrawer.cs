@@ -24,11 +24,11 @@ internal sealed class CanvasDrawer(TextPainter text, RaylibTextMetrics metrics, 
     public void Draw(UiSystem ui, SpriteFiles files, int screenHeight)
     {
         ui.CollectDrawItems(_items);
-        Draw(_items, contentRoot, screenHeight);
+        Draw(_items, files, screenHeight);
     }
 
     /// <summary>Draws draw items already collected.</summary>
-    public void Draw(List<UiDrawItem> items, string? contentRoot, int screenHeight)
+    public void Draw(List<UiDrawItem> items, SpriteFiles files, int screenHeight)
     {
         _screenHeight = screenHeight;
         Rect? clip = null;

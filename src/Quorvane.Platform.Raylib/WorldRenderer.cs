@@ -86,11 +86,14 @@ public sealed class WorldRenderer : IDisposable
             _gui.Draw(gui.DrawList);
     }
 
-    // One value while the roots stay put, so the texture cache keeps its per-sprite answers.
+    // One value while the roots stay put, so the texture cache keeps its per-sprite answers (and no frame allocates one).
     private SpriteFiles Files(World world)
     {
-        var files = new SpriteFiles(world.Resources.ContentRoot, world.Services.TryGet<App.AppInfo>()?.ImageCachePath);
-        return _files = files == _files ? _files : files;
+        var content = world.Resources.ContentRoot;
+        var cache = world.Services.TryGet<App.AppInfo>()?.ImageCachePath;
+        if (_files is null || _files.ContentRoot != content || _files.ImageCacheRoot != cache)
+            _files = new SpriteFiles(content, cache);
+        return _files;
     }
 
     /// <summary>Frees GPU resources; after the window has closed they went with it, and touching them would crash.</summary>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Quorvane.Platform.Raylib;
+using SpriteFiles = Quorvane.Platform.UI.SpriteFiles;
 using UiDrawItem = Quorvane.Platform.UI.UiDrawItem;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -15,7 +16,7 @@ internal static class DrawReplay
 {
     /// <param name="pixelScale">Viewports are scaled by this on each axis (a fill-rate probe); 1 draws as recorded.</param>
     /// <param name="drawStride">Every n-th mesh draw only (a draw-call probe); 1 draws all.</param>
-    public static FrameSamples Run(string scene, SceneRecording recording, List<UiDrawItem> ui, string? contentRoot, int warmup, int frames, float pixelScale = 1, int drawStride = 1)
+    public static FrameSamples Run(string scene, SceneRecording recording, List<UiDrawItem> ui, SpriteFiles files, int warmup, int frames, float pixelScale = 1, int drawStride = 1)
     {
         using var shader = new LitShader();
         using var skinned = new LitShader(skinned: true);
@@ -30,7 +31,7 @@ internal static class DrawReplay
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.Black);
             DrawMeshes(recording, shader, skinned, GetScreenWidth(), GetScreenHeight(), pixelScale, drawStride);
-            canvas.Draw(ui, contentRoot, GetScreenHeight());
+            canvas.Draw(ui, files, GetScreenHeight());
             EndDrawing();
             var end = Stopwatch.GetTimestamp();
             if (frame >= warmup)

@@ -157,12 +157,13 @@ internal static class GameFrameHarness
         samples.WorkingSet = (memoryStart / 1048576.0, Environment.WorkingSet / 1048576.0);
         samples.GpuMeshes = (meshesStart, renderer.UploadedMeshes);
         yield return samples;
-        yield return DrawReplay.Run(scene.Name, recording, ui, scene.World.Resources.ContentRoot, warmup, frames);
+        var files = new SpriteFiles(scene.World.Resources.ContentRoot, scene.App.ImageCachePath);
+        yield return DrawReplay.Run(scene.Name, recording, ui, files, warmup, frames);
         if (probe)
         {
             // Is the frame bound by filling pixels or by issuing draws? Half the pixels, then half the draws.
-            yield return DrawReplay.Run(scene.Name, recording, ui, scene.World.Resources.ContentRoot, warmup, frames, pixelScale: MathF.Sqrt(0.5f));
-            yield return DrawReplay.Run(scene.Name, recording, ui, scene.World.Resources.ContentRoot, warmup, frames, drawStride: 2);
+            yield return DrawReplay.Run(scene.Name, recording, ui, files, warmup, frames, pixelScale: MathF.Sqrt(0.5f));
+            yield return DrawReplay.Run(scene.Name, recording, ui, files, warmup, frames, drawStride: 2);
         }
     }
 
