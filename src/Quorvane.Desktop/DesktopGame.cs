@@ -28,6 +28,7 @@ public sealed class DesktopGame : IDisposable
     private readonly Journal notificationJournal;
     private readonly IDisposable logScope;
     private int? homeFrame;
+    private IDisposable? silentAudio;
 
     public DesktopGame(DesktopOptions options, DesktopSettings settings, DesktopFolders folders, ServerEndpoints endpoints, DateTimeOffset processStart)
     {
@@ -51,10 +52,13 @@ public sealed class DesktopGame : IDisposable
         services.Set(TimeProvider.System);
         services.Set(endpoints);
         services.Set(settings.Keys);
+        var links = new DesktopUrlLauncher(World, url => GamePreparer.instance?.ShowToast(url, ToastType.info), DesktopUrlLauncher.DefaultHandler);
         App = new AppInfo
         {
             PersistentDataPath = folders.Data,
             AllowedUrlSchemes = ["https", "mailto", "market"],
+            UrlLauncher = url => _ = links.Open(url),
+            ReachabilityProbe = BackendReachability.Towards(new Uri(endpoints.CrudEndpoint)),
         };
         services.Set(App);
         services.Set(new PreferenceStore(folders.Preferences));
@@ -87,16 +91,27 @@ public sealed class DesktopGame : IDisposable
     /// <summary>Runs the game to its end; returns the process exit code.</summary>
     public int Run()
     {
+        Start();
+        return options.Headless ? RunHeadless() : RunWindowed();
+    }
+
+    /// <summary>Starts the game for a caller that steps <see cref="World"/> itself: in a window it opened, or headless with silent audio.</summary>
+    public void Start()
+    {
         using (World.Enter())
         {
             GameBootstrap.Start(World);
         }
 
-        return options.Headless ? RunHeadless() : RunWindowed();
+        if (options.Headless)
+        {
+            silentAudio = AudioSystem.Install(World, new NullAudioBackend());
+        }
     }
 
     public void Dispose()
     {
+        silentAudio?.Dispose();
         World.Dispose();
         analyticsJournal.Dispose();
         notificationJournal.Dispose();
@@ -114,7 +129,6 @@ public sealed class DesktopGame : IDisposable
 
     private int RunHeadless()
     {
-        using var audio = AudioSystem.Install(World, new NullAudioBackend());
         var frame = TimeSpan.FromSeconds(1.0 / 60);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
@@ -136,7 +150,6 @@ public sealed class DesktopGame : IDisposable
 
     private int RunWindowed()
     {
-        var window = new DesktopWindow(new WindowOptions { ScreenshotPath = options.ScreenshotPath });
-        return window.Run(World, App, ScriptDone, () => ScriptExitCode);
+        return DesktopWindow.Run(new WindowOptions { ScreenshotPath = options.ScreenshotPath }, World, App, ScriptDone, () => ScriptExitCode);
     }
 }

@@ -8,64 +8,100 @@ using static Raylib_cs.Raylib;
 namespace Quorvane.Desktop;
 
 /// <summary>
-/// The game's window loop: one world step and one draw per frame until the window closes, the game asks to quit,
-/// or a scripted run is done (its last frame goes to the screenshot file when one is asked for).
+/// The game's window: one world step and one draw per frame. <see cref="Run"/> loops until the window closes, the
+/// game asks to quit, or a scripted run is done (its last frame goes to the screenshot file when one is asked for);
+/// <see cref="Open"/> hands the frames to a caller that steps them itself.
 /// </summary>
-public sealed class DesktopWindow(WindowOptions window)
+public sealed class DesktopWindow : IDisposable
 {
-    public int Run(World world, AppInfo app, Func<int, bool> scriptDone, Func<int> scriptExitCode)
+    private readonly World world;
+    private readonly WorldRenderer renderer;
+    private readonly IDisposable audio;
+    private bool focused;
+    private bool closed;
+
+    private DesktopWindow(World world, IInputSource input)
+    {
+        this.world = world;
+        world.Services.Set(input);
+        audio = AudioSystem.Install(world, RaylibAudioBackend.Open());
+        focused = IsWindowFocused();
+        renderer = new WorldRenderer();
+    }
+
+    /// <summary>True once the player closed the window.</summary>
+    public static bool CloseRequested => WindowShouldClose();
+
+    /// <summary>Opens the window over <paramref name="world"/>, read through <paramref name="input"/> (the window's own mouse and keyboard by default); null with the exit code when it cannot open.</summary>
+    public static DesktopWindow? Open(WindowOptions options, World world, out int failed, IInputSource? input = null)
     {
         ArgumentNullException.ThrowIfNull(world);
+        return WindowHost.Open(options, out failed) ? new DesktopWindow(world, input ?? new RaylibInputSource()) : null;
+    }
+
+    /// <summary>Runs the program's loop; returns the exit code.</summary>
+    public static int Run(WindowOptions options, World world, AppInfo app, Func<int, bool> scriptDone, Func<int> scriptExitCode)
+    {
         ArgumentNullException.ThrowIfNull(app);
-        if (!WindowHost.Open(window, out var failed))
+        using var window = Open(options, world, out var failed);
+        if (window is null)
         {
             return failed;
         }
 
         var exitCode = 0;
-        world.Services.Set<IInputSource>(new RaylibInputSource());
-        var audio = AudioSystem.Install(world, RaylibAudioBackend.Open());
-        bool focused = IsWindowFocused();
-        try
+        for (var drawn = 1; !CloseRequested && !app.IsQuitRequested; drawn++)
         {
-            using var renderer = new WorldRenderer();
-            for (var drawn = 0; !WindowShouldClose() && !app.IsQuitRequested;)
+            var last = false;
+            if (!window.Frame(GetFrameTime(), () => (last = scriptDone(drawn)) ? options.ScreenshotPath : null))
             {
-                if ((bool)IsWindowFocused() != focused)
-                {
-                    focused = !focused;
-                    world.NotifyApplicationFocus(focused);
-                }
-
-                renderer.Prepare(world, GetScreenWidth(), GetScreenHeight());
-                world.Step(GetFrameTime());
-                BeginDrawing();
-                renderer.Draw(world);
-                drawn++;
-                var last = scriptDone(drawn);
-                if (last && window.ScreenshotPath is { } path && !Screenshot.Save(path))
-                {
-                    Console.Error.WriteLine($"The screenshot could not be written to {path}.");
-                    exitCode = WindowHost.ExitScreenshotFailed;
-                }
-
-                EndDrawing();
-                if (last)
-                {
-                    exitCode = exitCode == 0 ? scriptExitCode() : exitCode;
-                    break;
-                }
+                Console.Error.WriteLine($"The screenshot could not be written to {options.ScreenshotPath}.");
+                exitCode = WindowHost.ExitScreenshotFailed;
             }
 
-            world.NotifyApplicationQuit();
-        }
-        finally
-        {
-            audio.Dispose();
-            world.Services.Remove<IInputSource>();
-            CloseWindow();
+            if (last)
+            {
+                exitCode = exitCode == 0 ? scriptExitCode() : exitCode;
+                break;
+            }
         }
 
+        world.NotifyApplicationQuit();
         return exitCode;
+    }
+
+    /// <summary>
+    /// Steps the world by <paramref name="delta"/> seconds and draws it, saving the picture to the path
+    /// <paramref name="screenshot"/> names after the step (none when it gives null); false when that file could not be written.
+    /// </summary>
+    public bool Frame(float delta, Func<string?>? screenshot = null)
+    {
+        if ((bool)IsWindowFocused() != focused)
+        {
+            focused = !focused;
+            world.NotifyApplicationFocus(focused);
+        }
+
+        renderer.Prepare(world, GetScreenWidth(), GetScreenHeight());
+        world.Step(delta);
+        BeginDrawing();
+        renderer.Draw(world);
+        var saved = screenshot?.Invoke() is not { } path || Screenshot.Save(path);
+        EndDrawing();
+        return saved;
+    }
+
+    public void Dispose()
+    {
+        if (closed)
+        {
+            return;
+        }
+
+        closed = true;
+        renderer.Dispose();
+        audio.Dispose();
+        world.Services.Remove<IInputSource>();
+        CloseWindow();
     }
 }

@@ -49,8 +49,10 @@ public sealed class AuthTests(SandboxFixture sandbox) : IClassFixture<SandboxFix
     [Fact]
     public async Task Sign_in_ignores_the_authorization_header_and_finds_the_device_again()
     {
-        var (player, hero) = await sandbox.PlayerAsync();
-        var uuid = sandbox.Host.Services.Store.Read(db => Store.AccountData.Find(db, sandbox.AccountId(player)))!.Uuid!;
+        var uuid = "device-" + Guid.NewGuid().ToString("N");
+        var player = sandbox.Client();
+        player.Token = (await player.PostAsync("/api/users/sign_in", ("uuid", uuid))).Ok().GetProperty("access_token").GetString();
+        var hero = (await player.PostAsync("/api/heroes", ("head", "calm"), ("nickname", "Dev" + Random.Shared.Next(100_000, 999_999)))).Ok();
         var client = sandbox.Client();
         client.Token = "garbage";
 

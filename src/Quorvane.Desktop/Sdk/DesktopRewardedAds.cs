@@ -35,6 +35,10 @@ public sealed class DesktopRewardedAds(World world, TimeSpan advertLength, TimeS
 
     public bool IsShowing => showing.IsAlive();
 
+    public string? UserId { get; private set; }
+
+    public void SetUserId(string userId) => UserId = userId;
+
     public void SetVerboseLogging(bool enabled)
     {
     }

@@ -169,7 +169,7 @@ public sealed class MobBehavior : Behaviour
         }
 
         isInRage = false;
-        GetComponent<SoldierController>()?.GetParticleController()?.StopAllEffects();
+        GetComponent<SoldierController>()?.GetParticleController()?.StopRageEffects();
     }
 
     public void RageSound()

@@ -224,7 +224,7 @@ public class ReSoldierMovement : Behaviour
         SetLookAt(null);
         _aimCameraFollow?.EnableUltaState(false);
         _battleHud?.SmallUltaIcon?.gameObject.SetActive(false);
-        _soldierController?.SoldierParticlesVfx?.StopAllEffects();
+        _soldierController?.SoldierParticlesVfx?.StopRageEffects();
     }
 
     /// <summary>Reload feedback: the reload control is blocked and cools down for the reload time.</summary>

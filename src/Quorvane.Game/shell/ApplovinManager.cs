@@ -149,7 +149,7 @@ public sealed class ApplovinManager : Behaviour
     private void OnAdDisplayFailed(string adUnitId, string error)
     {
         IsShowingAd = false;
-        Music?.PlayLastMusic();
+        Music?.PlayCurrentMusic();
         LoadRewardedAd();
     }
 
@@ -165,7 +165,7 @@ public sealed class ApplovinManager : Behaviour
     {
         IsShowingAd = false;
         adsChangedState.OnNext(RewardedVideoAdsState.AdsSkipped);
-        Music?.PlayLastMusic();
+        Music?.PlayCurrentMusic();
         LoadRewardedAd();
     }
 

@@ -88,6 +88,7 @@ public static class GameBootstrap
         services.AddComponent<ApplovinManager>();
         services.AddComponent<FacebookHelper>();
         services.AddComponent<ExitHandler>();
+        new GameObject("NetworkConnection").AddComponent<NetworkConnection>();
         var startup = new GameObject("GamePreparer");
         startup.AddComponent<SocketNetworkManager>();
         startup.AddComponent<LobbyWebController>();

@@ -365,8 +365,10 @@ public sealed partial class GamePreparer : Behaviour, IHardTutorialMode
         _socketNetworkManager?.InitializeSocket();
         GetLobbyWebController();
         FCMHelper.instance?.GetFirebaseToken();
-        PlayerPrefsHelper.SaveCharCreated(hero is not null);
-        if (hero is null || (hero.id == 0 && hero.status is null))
+        // The sign-in reply carries an empty hero object for an account that has none yet.
+        var noHero = hero is null || (hero.id == 0 && hero.status is null);
+        PlayerPrefsHelper.SaveCharCreated(!noHero);
+        if (noHero || hero is null)
         {
             ShowOnboarding();
             return;
@@ -389,7 +391,8 @@ public sealed partial class GamePreparer : Behaviour, IHardTutorialMode
             Answered();
             DevToDevManager.RevealUser(hero.id);
             SavePlayerAndLoadNextScene(hero);
-        });
+        },
+        error => FailRoad(run, MarketFailure(error)));
     }
 
     internal void ShowOnboarding()
@@ -596,6 +599,12 @@ public sealed partial class GamePreparer : Behaviour, IHardTutorialMode
             _sceneLoadingAsync = scenes.LoadScene(Scenes.Home, true, true, false);
         }
     }
+
+    /// <summary>What the player is told when the market did not come: a server fault reads apart from a lost line.</summary>
+    internal static string MarketFailure(ErrorData error) =>
+        error.errorCode > 0
+            ? $"The server could not load the market (error {error.errorCode})."
+            : "The market could not be loaded: " + error.Message;
 
     private bool IsCurrent(int run) => run == roadRun && !roadFailed;
 

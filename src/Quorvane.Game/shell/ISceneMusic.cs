@@ -10,4 +10,7 @@ internal interface ISceneMusic
     void PauseMusic();
 
     void PlayLastMusic();
+
+    /// <summary>Resumes the paused music unless the player switched music off.</summary>
+    void PlayCurrentMusic();
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest;
 using Quorvane.Game.Net.Rest.Models;
@@ -207,6 +208,7 @@ public sealed partial class DataController : Behaviour
     {
         ArgumentNullException.ThrowIfNull(response);
         player = response;
+        CoreServices.TryGet<IRewardedAds>()?.SetUserId(response.id.ToString(CultureInfo.InvariantCulture));
         UpdatePlayerData(response);
         if (response.tutorial_step != 0)
         {

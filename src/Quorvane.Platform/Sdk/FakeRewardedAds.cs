@@ -39,6 +39,10 @@ public sealed class FakeRewardedAds(IMainThread mainThread) : IRewardedAds
 
     public int DebuggerOpened { get; private set; }
 
+    public string? UserId { get; private set; }
+
+    public void SetUserId(string userId) => UserId = userId;
+
     public void SetVerboseLogging(bool enabled) => VerboseLogging = enabled;
 
     public void Initialize(string sdkKey, Action? onInitialized = null)

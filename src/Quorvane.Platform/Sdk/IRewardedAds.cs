@@ -7,6 +7,11 @@ public interface IRewardedAds
 
     void SetVerboseLogging(bool enabled);
 
+    /// <summary>The id the ad network credits views to; null until set.</summary>
+    string? UserId { get; }
+
+    void SetUserId(string userId);
+
     void Initialize(string sdkKey, Action? onInitialized = null);
 
     void LoadRewardedAd(string adUnitId);

@@ -14,6 +14,9 @@ namespace Quorvane.Sandbox.Api;
 internal sealed class ApiRouter(IEndpointRouteBuilder routes, SandboxServices services)
 {
     private static readonly byte[] NoBody = [];
+    internal const int MaxNotedVersions = 16;
+    internal const int MaxVersionLength = 32;
+
     private readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> otherVersions = new();
 
     public SandboxServices Services => services;
@@ -80,14 +83,35 @@ internal sealed class ApiRouter(IEndpointRouteBuilder routes, SandboxServices se
         }
     }
 
-    /// <summary>Logs each API version other than the current one once.</summary>
+    /// <summary>
+    /// Logs each API version other than the current one once, up to <see cref="MaxNotedVersions"/> of them and
+    /// each cut to <see cref="MaxVersionLength"/> characters, so a caller inventing versions grows neither memory nor log.
+    /// </summary>
     private void NoteVersion(HttpRequest request)
     {
         var version = request.Headers["Accept-Version"].ToString();
-        if (version.Length > 0 && version != Socket.SocketEndpoint.CurrentVersion && otherVersions.TryAdd(version, 0))
+        if (version.Length == 0 || version == Socket.SocketEndpoint.CurrentVersion || otherVersions.Count > MaxNotedVersions)
         {
-            services.Log.LogInformation("A client asks for API version {Version}; this server speaks {Current}", version, Socket.SocketEndpoint.CurrentVersion);
+            return;
         }
+
+        if (version.Length > MaxVersionLength)
+        {
+            version = version[..MaxVersionLength];
+        }
+
+        if (!otherVersions.TryAdd(version, 0))
+        {
+            return;
+        }
+
+        if (otherVersions.Count > MaxNotedVersions)
+        {
+            services.Log.LogInformation("Clients ask for more than {Count} other API versions; no further ones are logged", MaxNotedVersions);
+            return;
+        }
+
+        services.Log.LogInformation("A client asks for API version {Version}; this server speaks {Current}", version, Socket.SocketEndpoint.CurrentVersion);
     }
 
     private AccountRow Authenticate(HttpContext context, Access access)

@@ -184,7 +184,7 @@ internal static class TestHooks
             var hero = HeroData.StateJson(db, id);
             return new
             {
-                account = new { id = account.Id, uuid = account.Uuid, social_id = account.SocialId },
+                account = new { id = account.Id, uuid_hash = account.DeviceHash, social_id = account.SocialId },
                 hero = hero is null ? (JsonElement?)null : JsonDocument.Parse(hero).RootElement.Clone(),
                 sockets = call.Services.Hub.Count(id),
             };

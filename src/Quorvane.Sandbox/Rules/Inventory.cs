@@ -19,7 +19,9 @@ internal static class Inventory
             .OrderByDescending(i => i.Serial)
             .ToList();
         var totalPages = Math.Max(1, (items.Count + pageSize - 1) / pageSize);
-        var pageItems = items.Skip((page - 1) * pageSize).Take(pageSize).Select(i => ItemViews.Equipment(content, i)).ToList();
+        // A page far past the end is empty; the product of page and size must not wrap round to page 1.
+        var skip = ((long)page - 1) * pageSize;
+        var pageItems = skip >= items.Count ? [] : items.Skip((int)skip).Take(pageSize).Select(i => ItemViews.Equipment(content, i)).ToList();
         session.Hero.HasNewItems = false;
         return new InventoryResponse(totalPages, pageSize, page, pageItems);
     }

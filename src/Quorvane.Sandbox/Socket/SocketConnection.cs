@@ -5,11 +5,16 @@ namespace Quorvane.Sandbox.Socket;
 
 /// <summary>
 /// One open socket of an account. Frames are queued and written by one writer loop, so pushes from any
-/// request never interleave on the wire.
+/// request never interleave on the wire. The queue holds at most <see cref="MaxQueuedFrames"/>: a client that
+/// sends but does not read is dropped once it falls that far behind, instead of growing the server.
 /// </summary>
 internal sealed class SocketConnection(WebSocket socket, long accountId, string version)
 {
-    private readonly Channel<byte[]> outbox = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
+    public const int MaxQueuedFrames = 256;
+
+    private readonly Channel<byte[]> outbox = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(MaxQueuedFrames) { SingleReader = true, FullMode = BoundedChannelFullMode.Wait });
+    private int fellBehind;
+    private int completed;
     private readonly HashSet<string> topics = [];
     private readonly Lock gate = new();
 
@@ -45,9 +50,28 @@ internal sealed class SocketConnection(WebSocket socket, long accountId, string 
         }
     }
 
-    public void Enqueue(byte[] frame) => outbox.Writer.TryWrite(frame);
+    /// <summary>True once the connection was dropped for not reading its frames.</summary>
+    public bool FellBehind => Volatile.Read(ref fellBehind) != 0;
 
-    public void Complete() => outbox.Writer.TryComplete();
+    /// <summary>Queues a frame; a full queue drops the connection.</summary>
+    public void Enqueue(byte[] frame)
+    {
+        if (outbox.Writer.TryWrite(frame) || Volatile.Read(ref completed) != 0)
+        {
+            return;
+        }
+
+        if (Interlocked.Exchange(ref fellBehind, 1) == 0)
+        {
+            Abort();
+        }
+    }
+
+    public void Complete()
+    {
+        Volatile.Write(ref completed, 1);
+        outbox.Writer.TryComplete();
+    }
 
     /// <summary>Drops the connection at once, with no closing handshake.</summary>
     public void Abort()

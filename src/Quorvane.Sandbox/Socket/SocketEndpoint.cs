@@ -62,6 +62,11 @@ internal sealed class SocketEndpoint(SandboxServices services)
             connection.Complete();
             await stop.CancelAsync().ConfigureAwait(false);
             await writer.ConfigureAwait(false);
+            if (connection.FellBehind)
+            {
+                services.Log.LogWarning("Socket of account {Account} dropped: it read none of its last {Frames} frames", row.Account.Id, SocketConnection.MaxQueuedFrames);
+            }
+
             services.Log.LogInformation("Socket closed for account {Account}", row.Account.Id);
         }
     }
@@ -157,7 +162,7 @@ internal sealed class SocketEndpoint(SandboxServices services)
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
-            services.Log.LogError(e, "Socket message {Event} on {Topic} failed", evt, topic);
+            services.Log.LogError(e, "Socket message {Event} on {Topic} failed", ChannelFrame.Echo(evt), ChannelFrame.Echo(topic));
             Reply(connection, topic, reference, joinReference, Error("something_wrong", "Something went wrong."));
         }
     }
@@ -189,7 +194,7 @@ internal sealed class SocketEndpoint(SandboxServices services)
             return;
         }
 
-        Reply(connection, topic, reference, joinReference, Error("wrong_parameters", $"Nothing answers '{evt}' on '{topic}'."));
+        Reply(connection, topic, reference, joinReference, Error("wrong_parameters", $"Nothing answers '{ChannelFrame.Echo(evt)}' on '{ChannelFrame.Echo(topic)}'."));
     }
 
     private async Task LobbyAsync(SocketConnection connection, string evt, JsonElement payload, JsonElement? reference, JsonElement? joinReference)
@@ -233,7 +238,7 @@ internal sealed class SocketEndpoint(SandboxServices services)
                 connection.Enqueue(ChannelFrame.Push(SocketPush.Lobby("game_created", created)));
                 break;
             default:
-                Reply(connection, "lobby", reference, joinReference, Error("wrong_parameters", $"Nothing answers '{evt}' on the lobby."));
+                Reply(connection, "lobby", reference, joinReference, Error("wrong_parameters", $"Nothing answers '{ChannelFrame.Echo(evt)}' on the lobby."));
                 break;
         }
     }

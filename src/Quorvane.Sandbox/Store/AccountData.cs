@@ -1,8 +1,13 @@
+using System.Security.Cryptography;
+using System.Text;
 using Microsoft.Data.Sqlite;
 
 namespace Quorvane.Sandbox.Store;
 
-/// <summary>Accounts and their social links.</summary>
+/// <summary>
+/// Accounts and their social links. A device id is all a guest needs to sign in, so, like a token, only its
+/// SHA-256 is stored.
+/// </summary>
 internal static class AccountData
 {
     private const string Select =
@@ -10,7 +15,7 @@ internal static class AccountData
 
     public static AccountRow? Find(Db db, long id) => db.Single(Select + "WHERE a.id = $v;", Map, ("$v", id));
 
-    public static AccountRow? FindByUuid(Db db, string uuid) => db.Single(Select + "WHERE a.uuid = $v;", Map, ("$v", uuid));
+    public static AccountRow? FindByUuid(Db db, string uuid) => db.Single(Select + "WHERE a.uuid = $v;", Map, ("$v", DeviceHash(uuid)));
 
     public static AccountRow? FindBySocialId(Db db, string socialId) =>
         db.Single(Select + "WHERE a.social_id = $v;", Map, ("$v", socialId));
@@ -19,9 +24,12 @@ internal static class AccountData
     {
         var id = db.Scalar<long>(
             "INSERT INTO accounts(uuid, social_type, social_id, created_at) VALUES($u, $t, $s, $c) RETURNING id;",
-            ("$u", uuid), ("$t", socialType), ("$s", socialId), ("$c", now.ToUnixTimeMilliseconds()));
-        return new AccountRow(id, uuid, socialId, false);
+            ("$u", uuid is null ? null : DeviceHash(uuid)), ("$t", socialType), ("$s", socialId), ("$c", now.ToUnixTimeMilliseconds()));
+        return new AccountRow(id, uuid is null ? null : DeviceHash(uuid), socialId, false);
     }
+
+    /// <summary>What the store keeps of a device id: the lower-case hex SHA-256 of its UTF-8 text.</summary>
+    public static string DeviceHash(string uuid) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(uuid)));
 
     public static void LinkSocial(Db db, long accountId, string socialType, string socialId) =>
         db.Execute("UPDATE accounts SET social_type = $t, social_id = $s WHERE id = $id;", ("$t", socialType), ("$s", socialId), ("$id", accountId));

@@ -7,7 +7,8 @@ namespace Quorvane.Sandbox.Store;
 /// <summary>
 /// The SQLite file behind the server. Reads run on their own pooled connection; every change runs in one
 /// immediate transaction behind a single writer gate, so concurrent requests of one account never see or
-/// spend the same state twice.
+/// spend the same state twice. The file, its write-ahead log and its folder are readable by the owner only:
+/// they hold every account's device link.
 /// </summary>
 internal sealed class SandboxStore : IDisposable
 {
@@ -20,11 +21,7 @@ internal sealed class SandboxStore : IDisposable
     {
         Path = path;
         this.deleteOnDispose = deleteOnDispose;
-        var directory = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(directory))
-        {
-            Directory.CreateDirectory(directory);
-        }
+        StoreFiles.PrepareOwnerOnly(path);
 
         connectionString = new SqliteConnectionStringBuilder
         {
@@ -42,6 +39,7 @@ internal sealed class SandboxStore : IDisposable
     public void Migrate()
     {
         using var connection = Open();
+        connection.CreateFunction(Schema.DeviceHashFunction, (string? uuid) => uuid is null ? null : AccountData.DeviceHash(uuid), isDeterministic: true);
         var db = new Db(connection, null);
         db.Execute("PRAGMA journal_mode=WAL;");
         var version = db.Scalar<long>("PRAGMA user_version;");
@@ -53,6 +51,9 @@ internal sealed class SandboxStore : IDisposable
             stepDb.Execute($"PRAGMA user_version = {step + 1};");
             transaction.Commit();
         }
+
+        // The write-ahead files exist only now; earlier versions left them readable by everyone.
+        StoreFiles.PrepareOwnerOnly(Path);
     }
 
     /// <summary>Stores the content files when the store has none or they changed; returns what the store holds.</summary>

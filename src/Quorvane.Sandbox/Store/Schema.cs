@@ -37,5 +37,11 @@ internal static class Schema
         CREATE INDEX heroes_by_cool ON heroes(cool DESC, id);
         CREATE INDEX heroes_by_level ON heroes(level DESC, id);
         """,
+
+        // Device ids written in the clear by earlier versions become hashes; sign-ins hash what they look up.
+        $"UPDATE accounts SET uuid = {DeviceHashFunction}(uuid) WHERE uuid IS NOT NULL;",
     ];
+
+    /// <summary>The SQL function the migration hashes device ids with; the store registers it on the migrating connection.</summary>
+    public const string DeviceHashFunction = "device_hash";
 }

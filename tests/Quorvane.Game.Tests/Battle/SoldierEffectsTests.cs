@@ -28,22 +28,40 @@ public sealed class SoldierEffectsTests : IDisposable
         Assert.Contains(SoldierParticlesVFX.SoundOf(AbilityAction.rage), new Audio?[] { Audio.rage_skill1, Audio.rage_skill2 });
     }
 
-    [Fact]
-    public void The_end_of_a_rage_stops_rage_and_ultimate_but_not_a_shield_in_force_and_emitted_particles_live_on()
+    [Theory]
+    [InlineData("effects")]
+    [InlineData("local ultimate")]
+    [InlineData("bot rage")]
+    public void The_end_of_a_rage_stops_rage_and_ultimate_but_not_a_shield_in_force_and_emitted_particles_live_on(string end)
     {
-        var vfx = _world.Spawn(battle: true).GetParticleController()!;
+        var soldier = _world.Spawn(battle: true);
+        var vfx = soldier.GetParticleController()!;
+        Action stop = end switch
+        {
+            "local ultimate" => soldier.gameObject.AddComponent<ReSoldierMovement>().StopUltimate,
+            "bot rage" => BotInRage(soldier).StopUltimate,
+            _ => vfx.StopRageEffects,
+        };
+        _world.Host.Step();
         vfx.PlayEffect(AbilityAction.shield);
         vfx.PlayEffect(AbilityAction.rage);
         vfx.PlayEffect(AbilityAction.ulta);
         _world.Host.RunFrames(10);
 
-        vfx.StopRageEffects();
+        stop();
         _world.Host.Step();
 
         Assert.True(vfx.shieldPSystem!.isEmitting);
         Assert.False(vfx.ragePSystem!.isEmitting);
         Assert.False(vfx.ultaEffect!.isEmitting);
         Assert.True(vfx.ragePSystem.particleCount > 0);
+    }
+
+    private static MobBehavior BotInRage(SoldierController soldier)
+    {
+        var bot = soldier.gameObject.AddComponent<MobBehavior>();
+        bot.PerformUltimate();
+        return bot;
     }
 
     [Theory]

@@ -22,10 +22,14 @@ public partial class LocaleTableTests
     private static readonly IReadOnlyDictionary<string, string> Table =
         LocalizationTables.FromFolder(Path.Combine(AppContext.BaseDirectory, "Content")).Load(Localization.DefaultLocale);
 
+    // Keys composed at run time rather than held as constants.
+    private static readonly string[] ComposedKeys = ["streak_2", "streak_5", "streak_10"];
+
     public static TheoryData<string> Keys() => new(typeof(GlobalConstants)
         .GetFields(BindingFlags.Public | BindingFlags.Static)
         .Where(f => f.IsLiteral && f.FieldType == typeof(string) && !NotKeys.Contains(f.Name))
-        .Select(f => (string)f.GetRawConstantValue()!));
+        .Select(f => (string)f.GetRawConstantValue()!)
+        .Concat(ComposedKeys));
 
     [Theory]
     [MemberData(nameof(Keys))]

@@ -114,6 +114,22 @@ public sealed class TutorScreenTests
         Assert.False(tutor.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void SwitchingHardTutorialOffDuringAStepClosesItSoTheQueuedPopupComes()
+    {
+        using var shell = new ShellWorld();
+        var tutor = shell.Overlay.TutorScreenController!;
+        shell.Overlay.SetHardTutorial(true);
+        shell.Overlay.ShowTutorWithText("hold on", null);
+        var waiting = shell.Info("queued");
+        Assert.Null(shell.Overlay.CurrentPopup);
+
+        shell.Overlay.SetHardTutorial(false);
+
+        Assert.False(tutor.gameObject.activeSelf);
+        Assert.Same(waiting, shell.Overlay.CurrentPopup);
+    }
+
     private static (GameObject Button, Quorvane.Platform.UI.Events.UiEvent Clicks) SceneButton()
     {
         var canvas = GameObject.Create<RectTransform>("Scene").AddComponent<Canvas>();

@@ -72,6 +72,37 @@ public class SocketNetworkManagerTests
     }
 
     [Fact]
+    public void A_lost_connection_raises_the_slow_network_icon_once_and_each_reconnect_lowers_it_once()
+    {
+        using var rig = new SocketRig();
+        var count = 0;
+        var lowest = 0;
+        rig.Call(s => s.BadInternetIcon = raise =>
+        {
+            count += raise ? 1 : -1;
+            lowest = Math.Min(lowest, count);
+        });
+        rig.Call(s => s.Connect());
+        rig.Host.Step();
+        Assert.Equal(0, count);
+
+        for (var drop = 0; drop < 2; drop++)
+        {
+            rig.Received.Clear();
+            rig.Reachable = false;
+            rig.Current.Drop();
+            rig.Host.RunSeconds(2);
+            Assert.Equal(1, count);
+
+            rig.Reachable = true;
+            rig.Host.RunUntil(() => rig.Received.Any(r => r.Text == "1"), maxFrames: 600);
+            Assert.Equal(0, count);
+        }
+
+        Assert.Equal(0, lowest);
+    }
+
+    [Fact]
     public void Failed_connects_back_off_exponentially_and_a_refusing_client_is_replaced()
     {
         using var rig = new SocketRig();

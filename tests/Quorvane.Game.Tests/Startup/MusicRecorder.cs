@@ -15,4 +15,6 @@ internal sealed class MusicRecorder : Behaviour, ISceneMusic
     public void PauseMusic() => Played.Add("pause");
 
     public void PlayLastMusic() => Played.Add("resume");
+
+    public void PlayCurrentMusic() => Played.Add("current");
 }

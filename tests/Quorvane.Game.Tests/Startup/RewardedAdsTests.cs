@@ -55,6 +55,31 @@ public sealed class RewardedAdsTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_closed_ad_resumes_the_music_only_as_far_as_the_music_switch_allows()
+    {
+        using var host = new HeadlessHost();
+        MusicRecorder music;
+        ApplovinManager ads;
+        using (host.World.Enter())
+        {
+            var manager = new GameObject("MySceneManager");
+            music = manager.AddComponent<MusicRecorder>();
+            manager.AddComponent<MySceneManager>();
+            ads = new GameObject("Ads").AddComponent<ApplovinManager>();
+        }
+
+        host.RunUntil(() => ads.IsAdsReady());
+        using (host.World.Enter())
+        {
+            ads.ShowRewardedVideo(AdsPlacement.ad_for_credits, 7);
+        }
+
+        host.RunUntil(() => !ads.IsShowingAd, maxFrames: 60 * 60);
+
+        Assert.Equal(["pause", "current"], music.Played.SkipWhile(p => p != "pause"));
+    }
+
+    [Fact]
     public async Task A_watched_ad_publishes_success_before_the_hide_and_claims_the_latest_request_again_after_failures()
     {
         using var folder = new ClientFolder();

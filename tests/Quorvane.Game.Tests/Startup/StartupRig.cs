@@ -25,7 +25,7 @@ internal sealed class StartupRig : IDisposable
             {
                 host.World.Services.Set(ServerEndpoints.LocalSandbox(server));
                 host.World.Services.Set(new PreferenceStore(folder.Preferences));
-                host.World.Services.Set(new AppInfo { Version = "1.0.0", PersistentDataPath = folder.Data });
+                host.World.Services.Set(new AppInfo { Version = "1.0.0", PersistentDataPath = folder.Data, ReachabilityProbe = BackendReachability.Towards(server) });
                 configure?.Invoke(host);
             },
         });

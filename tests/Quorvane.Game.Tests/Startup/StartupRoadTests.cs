@@ -3,6 +3,8 @@ using Quorvane.Game.Net.Rest;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
 using Quorvane.Game.State;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.Preferences;
 using Quorvane.Platform.Sdk;
 using Quorvane.Sandbox;
 
@@ -27,6 +29,7 @@ public sealed class StartupRoadTests : IAsyncLifetime
 
         Assert.True(client.Read(() => GamePreparer.PlayerNotCreated));
         Assert.False(client.Read(() => GamePreparer.IsGameReady));
+        Assert.Equal(0, client.Read(() => World.Current.Services.Get<PreferenceStore>().GetInt(PlayerPrefsHelper.HeroCreatedKey, -1)));
         Assert.True(client.Read(GamePreparer.IsTokenExists));
         Assert.Empty(client.Prompts);
         Assert.Equal("app_launched", client.Host.Analytics.EventNames.First());
@@ -57,6 +60,7 @@ public sealed class StartupRoadTests : IAsyncLifetime
             again.RunUntilHome();
 
             Assert.True(again.Read(() => GamePreparer.IsGameReady));
+            Assert.Equal(1, again.Read(() => World.Current.Services.Get<PreferenceStore>().GetInt(PlayerPrefsHelper.HeroCreatedKey, -1)));
             Assert.Equal(heroId, again.Read(() => DataController.player!.id));
             Assert.Equal(heroId.ToString(System.Globalization.CultureInfo.InvariantCulture), again.Host.Analytics.UserId);
             Assert.Contains("complete_loading_at_loading_scene", again.Host.Analytics.EventNames);
@@ -108,6 +112,35 @@ public sealed class StartupRoadTests : IAsyncLifetime
 
         Assert.True(client.Read(() => GamePreparer.PlayerNotCreated));
         Assert.Single(client.Prompts);
+    }
+
+    [Fact]
+    public async Task A_market_that_fails_at_start_up_ends_the_road_at_once_with_a_retry_that_names_the_server()
+    {
+        using var folder = new ClientFolder();
+        using (var first = new StartupRig(sandbox.BaseUrl, folder))
+        {
+            first.RunUntilHome();
+            first.CreateHero();
+        }
+
+        await StartupRig.Hook(sandbox.BaseUrl, "/_sandbox/fail", ("path", "/api/market"), ("status", "500"), ("count", "1"));
+        using var again = new StartupRig(sandbox.BaseUrl, folder);
+
+        again.RunUntil(() => again.Prompts.Count == 1);
+        Assert.True(again.Host.World.Clock.UnscaledTime < GamePreparer.RoadAnswerWait, "the prompt waited for the bounded wait");
+        Assert.Equal(nameof(Scenes.LoadingScreen), again.ActiveScene);
+        Assert.Contains("server", again.Prompts[0].Reason, StringComparison.Ordinal);
+        Assert.Contains("500", again.Prompts[0].Reason, StringComparison.Ordinal);
+
+        again.Read(() =>
+        {
+            again.Prompts[0].Retry();
+            return 0;
+        });
+        again.RunUntilHome();
+        Assert.True(again.Read(() => GamePreparer.IsGameReady));
+        Assert.Single(again.Prompts);
     }
 
     [Fact]

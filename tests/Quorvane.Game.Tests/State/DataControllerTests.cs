@@ -17,6 +17,7 @@ public class DataControllerTests
         rig.Call(() => rig.State.SavePlayerModel(hero));
 
         Assert.Same(hero, GetHero(rig));
+        Assert.Equal(hero.id.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Host.Ads.UserId); // views are credited to the hero
         Assert.Equal("updatePlayerGE", events[0]);
         Assert.All(events.Skip(1), e => Assert.Equal("badgesUpdateGE", e));
         Assert.True(events.Count > 2); // this hero lights several badges

@@ -29,24 +29,35 @@ public sealed class TutorScreenController : Behaviour, IPointerDownHandler
 
     private readonly List<RaycastResult> hits = [];
     private bool isHardTutorial;
+    private bool stepOpen;
 
     public bool IsHardTutorial
     {
         get => isHardTutorial;
         set
         {
-            if (!value)
+            isHardTutorial = value;
+            if (value)
+            {
+                return;
+            }
+
+            // A step still up is closed, not just hidden: its close action lets the popups waiting behind it go on.
+            if (stepOpen)
+            {
+                Close();
+            }
+            else
             {
                 gameObject.SetActive(false);
             }
-
-            isHardTutorial = value;
         }
     }
 
     public void ShowTutorWithMessage(string messageText, Action? clickListener)
     {
         isBlockingOverlay = false;
+        stepOpen = true;
         gameObject.SetActive(true);
         _listGOButtons = null;
         overlayImage?.SetAlpha(ShownAlpha);
@@ -65,6 +76,7 @@ public sealed class TutorScreenController : Behaviour, IPointerDownHandler
     public void ShowAreaHighlight(GameObject? highlightImage, List<GameObject?>? buttons, Action? clickListener)
     {
         isBlockingOverlay = false;
+        stepOpen = true;
         gameObject.SetActive(true);
         tutorObject?.SetActive(false);
         _highlightImage = highlightImage;
@@ -114,6 +126,7 @@ public sealed class TutorScreenController : Behaviour, IPointerDownHandler
 
     public void Close()
     {
+        stepOpen = false;
         overlayImage?.SetAlpha(ClosedAlpha);
         if (!isHardTutorial)
         {

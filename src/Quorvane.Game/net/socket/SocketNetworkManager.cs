@@ -37,7 +37,7 @@ public sealed class SocketNetworkManager : Behaviour
     private bool quitting;
     private int failedConnects;
     private float nextConnectAt;
-    private bool lowerIconOnConnect;
+    private bool iconRaised;
 
     /// <summary>The live socket client of the current world, or null.</summary>
     public static SocketNetworkManager? Instance => Singleton<SocketNetworkManager>.Instance;
@@ -54,6 +54,9 @@ public sealed class SocketNetworkManager : Behaviour
     public float NextConnectAt => nextConnectAt;
 
     internal Func<Uri, ISocketConnection> ConnectionFactory { get; set; } = url => new WebSocketConnection(url);
+
+    /// <summary>The overlay's slow-network icon: raised once when the connection is lost, lowered once it is back.</summary>
+    internal Action<bool> BadInternetIcon { get; set; } = raise => GamePreparer.instance?.EnableBadInternetIcon(raise);
 
     /// <summary>A number in [0, 1) that spreads retries of many clients apart.</summary>
     internal Func<double> Jitter { get; set; } = Random.Shared.NextDouble;
@@ -207,6 +210,19 @@ public sealed class SocketNetworkManager : Behaviour
     {
         quitting = true;
         _ws?.Dispose();
+        RaiseIcon(false);
+    }
+
+    // The overlay's count is shared with the REST client: this cause raises it at most once and lowers it only after.
+    private void RaiseIcon(bool raise)
+    {
+        if (iconRaised == raise)
+        {
+            return;
+        }
+
+        iconRaised = raise;
+        BadInternetIcon(raise);
     }
 
     private void HandOverReceived()
@@ -251,13 +267,13 @@ public sealed class SocketNetworkManager : Behaviour
 
         // The flag means the last connection closed; only the main thread tracks whether one is open.
         open = false;
+        RaiseIcon(true);
         if (Now < nextConnectAt || !IsReachable())
         {
             return;
         }
 
         Interlocked.Exchange(ref reconnectFlag, 0);
-        lowerIconOnConnect = true;
         Connect();
     }
 
@@ -279,12 +295,7 @@ public sealed class SocketNetworkManager : Behaviour
                 received.Enqueue(ConnectedSignal);
             }
 
-            if (lowerIconOnConnect)
-            {
-                lowerIconOnConnect = false;
-                GamePreparer.instance?.EnableBadInternetIcon(false);
-            }
-
+            RaiseIcon(false);
             return;
         }
 

@@ -118,13 +118,13 @@ public sealed class LocalControlTests : IDisposable
     }
 
     [Theory]
-    // streak count => banner (the key, untranslated here); none for the counts without one
+    // streak count => banner; none for the counts without one
     [InlineData(1, null)]
-    [InlineData(2, "streak_2")]
+    [InlineData(2, "Double kill!")]
     [InlineData(3, null)]
-    [InlineData(5, "streak_5")]
-    [InlineData(10, "streak_10")]
-    [InlineData(11, "streak_10")]
+    [InlineData(5, "Killing spree!")]
+    [InlineData(10, "Unstoppable!")]
+    [InlineData(11, "Unstoppable!")]
     public void Kill_streaks_of_two_five_and_ten_show_a_banner(int count, string? banner)
     {
         var text = _rig.Scoreboard.victoryText!;
