@@ -59,13 +59,16 @@ public class SocketParseBenchmark
 
     private static string Fixture(string name)
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        foreach (var start in new[] { AppContext.BaseDirectory, Environment.CurrentDirectory })
         {
-            var path = Path.Combine(dir.FullName, "tests", "Quorvane.Game.Tests", "Fixtures", name + ".json");
-            if (File.Exists(path))
-                return JToken.Parse(File.ReadAllText(path)).ToString(Formatting.None);
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            {
+                var path = Path.Combine(dir.FullName, "tests", "Quorvane.Game.Tests", "Fixtures", name + ".json");
+                if (File.Exists(path))
+                    return JToken.Parse(File.ReadAllText(path)).ToString(Formatting.None);
+            }
         }
 
-        throw new FileNotFoundException("No test fixture " + name + " above " + AppContext.BaseDirectory);
+        throw new FileNotFoundException("No test fixture " + name + " above " + AppContext.BaseDirectory + " or the working folder.");
     }
 }
