@@ -17,6 +17,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly FontSet _fonts = FontSet.Load();
     private readonly CanvasDrawer _canvases;
     private readonly GuiDrawer _gui;
+    private SpriteFiles? _files;
 
     public WorldRenderer()
     {
@@ -56,9 +57,16 @@ public sealed class WorldRenderer : IDisposable
         ClearBackground(Raylib_cs.Color.Black);
         _scene.Draw(RenderScene.Of(world), width, height);
         if (world.Services.TryGet<UiSystem>() is { } ui)
-            _canvases.Draw(ui, world.Resources.ContentRoot, height);
+            _canvases.Draw(ui, Files(world), height);
         if (world.Services.TryGet<DevGuiContext>() is { } gui)
             _gui.Draw(gui.DrawList);
+    }
+
+    // One value while the roots stay put, so the texture cache keeps its per-sprite answers.
+    private SpriteFiles Files(World world)
+    {
+        var files = new SpriteFiles(world.Resources.ContentRoot, world.Services.TryGet<App.AppInfo>()?.ImageCachePath);
+        return _files = files == _files ? _files : files;
     }
 
     /// <summary>Frees GPU resources; after the window has closed they went with it, and touching them would crash.</summary>
