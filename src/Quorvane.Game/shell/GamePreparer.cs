@@ -75,6 +75,9 @@ public sealed partial class GamePreparer : Behaviour, IHardTutorialMode
     /// <summary>Shows the road's failure with a retry; the overlay's info popup once there is an overlay.</summary>
     internal Action<string, Action> RoadFailurePrompt { get; set; } = (_, _) => { };
 
+    /// <summary>The server's answer that stopped the road, or null when no answer did (the network, a wait).</summary>
+    internal ErrorData? RoadFailureError { get; private set; }
+
     /// <summary>The platform's social-user authentication.</summary>
     private static IPlatformAuth? PlatformAuth => CoreServices.TryGet<IPlatformAuth>();
 
@@ -346,7 +349,7 @@ public sealed partial class GamePreparer : Behaviour, IHardTutorialMode
                 }
                 else
                 {
-                    FailRoad(run, error.Message);
+                    FailRoad(run, error.Message, error);
                 }
             });
     }
@@ -586,8 +589,13 @@ public sealed partial class GamePreparer : Behaviour, IHardTutorialMode
                     return;
                 }
 
+                if (!PlayerPrefsHelper.SavePlayersToken(reply.access_token))
+                {
+                    FailRoad(run, "the sign-in gave a token that is not usable", new ErrorData("The sign-in gave a token that is not usable.", ErrorType.something_wrong, 200));
+                    return;
+                }
+
                 Log.Info("GUEST_RESPONSE " + JsonConvert.SerializeObject(reply.hero));
-                PlayerPrefsHelper.SavePlayersToken(reply.access_token);
                 HandlePlayerAfterSignIn(reply.hero);
                 onSuccess?.Invoke();
             },
@@ -597,7 +605,7 @@ public sealed partial class GamePreparer : Behaviour, IHardTutorialMode
                 {
                     Answered();
                     Log.Error(error.ToString());
-                    FailRoad(run, error.Message);
+                    FailRoad(run, error.Message, error);
                 }
             },
             type,
@@ -645,7 +653,7 @@ public sealed partial class GamePreparer : Behaviour, IHardTutorialMode
 
     private void Answered() => awaiting = null;
 
-    private void FailRoad(int run, string reason)
+    private void FailRoad(int run, string reason, ErrorData? error = null)
     {
         if (!IsCurrent(run))
         {
@@ -654,6 +662,7 @@ public sealed partial class GamePreparer : Behaviour, IHardTutorialMode
 
         awaiting = null;
         roadFailed = true;
+        RoadFailureError = error;
         Log.Warning("The start-up stopped: " + reason);
         RoadFailurePrompt(reason, TryToRetrievePlayer);
     }

@@ -13,6 +13,27 @@ public class PlayerPrefsHelperTests
         PlayerPrefsHelper.TutorialItemEquipedKey, PlayerPrefsHelper.TutorialScanPerformedKey, PlayerPrefsHelper.TutorialLastFightPlayedKey,
     ];
 
+    [Theory]
+    [InlineData("Zm9vYmFy_-0123456789abcdefABCDEF.x~", true)]
+    [InlineData("abc\ndef", false)]
+    [InlineData("abc\r\nX-Injected: 1", false)]
+    [InlineData("two words", false)]
+    [InlineData("tab\there", false)]
+    [InlineData("caf\u00e9", false)]
+    [InlineData("nul\u0000", false)]
+    public void Only_a_printable_token_without_whitespace_is_stored_and_a_stored_bad_one_is_cleared(string token, bool usable)
+    {
+        using var prefs = new PrefsWorld();
+        PlayerPrefsHelper.SavePlayersToken("before");
+
+        Assert.Equal(usable, PlayerPrefsHelper.SavePlayersToken(token));
+        Assert.Equal(usable ? token : "before", PlayerPrefsHelper.GetPlayersToken());
+
+        prefs.Store.SetString(PlayerPrefsHelper.PlayersTokenKey, token);
+        Assert.Equal(usable ? token : "", PlayerPrefsHelper.GetPlayersToken());
+        Assert.Equal(usable, new PreferenceStore(prefs.StorePath).HasKey(PlayerPrefsHelper.PlayersTokenKey));
+    }
+
     [Fact]
     public void A_fresh_install_has_the_defaults()
     {
