@@ -21,12 +21,18 @@ internal sealed class CanvasDrawer(TextPainter text, RaylibTextMetrics metrics, 
     private readonly Vector2[] _part = new Vector2[4];
     private float _screenHeight;
 
-    public void Draw(UiSystem ui, string? contentRoot, int screenHeight)
+    public void Draw(UiSystem ui, SpriteFiles files, int screenHeight)
+    {
+        ui.CollectDrawItems(_items);
+        Draw(_items, files, screenHeight);
+    }
+
+    /// <summary>Draws draw items already collected.</summary>
+    public void Draw(List<UiDrawItem> items, SpriteFiles files, int screenHeight)
     {
         _screenHeight = screenHeight;
-        ui.CollectDrawItems(_items);
         Rect? clip = null;
-        foreach (var item in _items)
+        foreach (var item in items)
         {
             if (item.Clip != clip)
             {
@@ -35,7 +41,7 @@ internal sealed class CanvasDrawer(TextPainter text, RaylibTextMetrics metrics, 
             }
 
             if (item.Image is { } image)
-                DrawImage(image, item, contentRoot);
+                DrawImage(image, item, files);
             if (item.Text is { } layout)
             {
                 var glow = item.Label?.glowColor;
@@ -48,7 +54,7 @@ internal sealed class CanvasDrawer(TextPainter text, RaylibTextMetrics metrics, 
                 for (var i = 0; i < layout.Sprites.Count; i++)
                 {
                     if (layout.Sprites[i] is { Sprite: { } s } sprite)
-                        DrawSprite(s, sprite.Box, 0, sprite.Tint, contentRoot, WholeQuad);
+                        DrawSprite(s, sprite.Box, 0, sprite.Tint, files, WholeQuad);
                 }
             }
         }
@@ -70,7 +76,7 @@ internal sealed class CanvasDrawer(TextPainter text, RaylibTextMetrics metrics, 
         BeginScissorMode((int)MathF.Floor(c.x), (int)MathF.Floor(_screenHeight - c.yMax), (int)MathF.Ceiling(c.width), (int)MathF.Ceiling(c.height));
     }
 
-    private void DrawImage(Image image, in UiDrawItem item, string? contentRoot)
+    private void DrawImage(Image image, in UiDrawItem item, SpriteFiles files)
     {
         ReadOnlySpan<Vector2> shape = WholeQuad;
         if (image.type == ImageType.Filled)
@@ -81,7 +87,7 @@ internal sealed class CanvasDrawer(TextPainter text, RaylibTextMetrics metrics, 
                 _fan.AddRange(FillGeometry.RadialFan(image.fillOrigin, image.fillClockwise, image.fillAmount));
                 if (_fan.Count < 3)
                     return;
-                DrawFan(image.sprite, item.Rect, item.Rotation, item.Color, contentRoot, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_fan));
+                DrawFan(image.sprite, item.Rect, item.Rotation, item.Color, files, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_fan));
                 return;
             }
 
@@ -93,14 +99,14 @@ internal sealed class CanvasDrawer(TextPainter text, RaylibTextMetrics metrics, 
         }
 
         if (image.sprite is { } sprite)
-            DrawSprite(sprite, item.Rect, item.Rotation, item.Color, contentRoot, shape);
+            DrawSprite(sprite, item.Rect, item.Rotation, item.Color, files, shape);
         else
             DrawPolygon(null, item.Rect, item.Rotation, item.Color, shape);
     }
 
-    private void DrawSprite(Sprite sprite, Rect rect, float rotation, GameColor tint, string? contentRoot, ReadOnlySpan<Vector2> shape)
+    private void DrawSprite(Sprite sprite, Rect rect, float rotation, GameColor tint, SpriteFiles files, ReadOnlySpan<Vector2> shape)
     {
-        if (sprite.texturePath is { } path && textures.Get(contentRoot, path) is { } texture)
+        if (textures.Get(sprite, files) is { } texture)
         {
             DrawPolygon(texture, rect, rotation, tint, shape);
             return;
@@ -127,9 +133,9 @@ internal sealed class CanvasDrawer(TextPainter text, RaylibTextMetrics metrics, 
         }
     }
 
-    private void DrawFan(Sprite? sprite, Rect rect, float rotation, GameColor tint, string? contentRoot, ReadOnlySpan<Vector2> fan)
+    private void DrawFan(Sprite? sprite, Rect rect, float rotation, GameColor tint, SpriteFiles files, ReadOnlySpan<Vector2> fan)
     {
-        Texture2D? texture = sprite?.texturePath is { } path ? textures.Get(contentRoot, path) : null;
+        Texture2D? texture = sprite is not null ? textures.Get(sprite, files) : null;
         var color = texture is null && sprite is not null ? sprite.shapeColor * tint : tint;
         DrawPolygon(texture, rect, rotation, color, fan);
     }
@@ -153,8 +159,11 @@ internal sealed class CanvasDrawer(TextPainter text, RaylibTextMetrics metrics, 
             return new Vector2(centre.X + turned.X, _screenHeight - (centre.Y + turned.Y));
         }
 
-        Rlgl.SetTexture(texture?.Id ?? GetShapesTexture().Id);
+        // Beginning a new draw mode resets the batch's texture, so it is set again once the mode is in place.
+        var textureId = texture?.Id ?? Rlgl.GetTextureIdDefault();
+        Rlgl.SetTexture(textureId);
         Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
         Rlgl.Color4ub(r, g, b, a);
         for (var i = 1; i + 1 < points.Length; i++)
         {

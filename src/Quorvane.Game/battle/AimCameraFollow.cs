@@ -166,8 +166,9 @@ public sealed class AimCameraFollow : Behaviour
     /// <summary>The height of the ground under <paramref name="edge"/>, or <paramref name="defaultY"/> when no ground is found.</summary>
     public static float SearchedYPosition(float defaultY, Vector3 edge)
     {
-        var hits = Physics.RaycastAll(edge + new Vector3(0, 10, 0), -Vector3.UnitY, 40, Physics.AllLayers);
-        for (var i = hits.Length - 1; i >= 0; i--)
+        var hits = RayBuffer.Hits;
+        var count = Physics.RaycastNonAlloc(edge + new Vector3(0, 10, 0), -Vector3.UnitY, hits, 40, Physics.AllLayers);
+        for (var i = count - 1; i >= 0; i--)
         {
             if (hits[i].collider.CompareTag(GlobalConstants.GroundTag))
             {

@@ -15,21 +15,19 @@ internal static class BattleRays
             return null;
         }
 
-        RaycastHit? first = null;
-        foreach (var hit in Physics.RaycastAll(origin, Vector3.Normalize(direction), maxDistance, layerMask))
+        // Hits come nearest first: the first that is neither a trigger nor the soldier's own is the answer.
+        var hits = RayBuffer.Hits;
+        var count = Physics.RaycastNonAlloc(origin, Vector3.Normalize(direction), hits, maxDistance, layerMask);
+        for (var i = 0; i < count; i++)
         {
-            if (hit.collider.isTrigger || (self is not null && (hit.transform == self || hit.transform.IsChildOf(self))))
+            var hit = hits[i];
+            if (!hit.collider.isTrigger && (self is null || (hit.transform != self && !hit.transform.IsChildOf(self))))
             {
-                continue;
-            }
-
-            if (first is null || hit.distance < first.Value.distance)
-            {
-                first = hit;
+                return hit;
             }
         }
 
-        return first;
+        return null;
     }
 
     /// <summary>The nearest solid hit on the segment from <paramref name="from"/> to <paramref name="to"/>.</summary>

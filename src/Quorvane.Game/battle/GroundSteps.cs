@@ -14,8 +14,11 @@ public static class GroundSteps
     public static bool Blocked(Transform body, Vector3 position, Vector3 direction, float distance, int layers)
     {
         var origin = position + new Vector3(0, ProbeHeight, 0);
-        foreach (var hit in Physics.RaycastAll(origin, direction, distance, layers))
+        var hits = RayBuffer.Hits;
+        var count = Physics.RaycastNonAlloc(origin, direction, hits, distance, layers);
+        for (var i = 0; i < count; i++)
         {
+            var hit = hits[i];
             if (!hit.collider.isTrigger && hit.transform != body && !hit.transform.IsChildOf(body))
             {
                 return true;

@@ -156,10 +156,11 @@ public class vShooterWeapon : Behaviour
     {
         var length = path.Length();
         var direction = path / length;
-        var hits = Physics.RaycastAll(origin, direction, length);
-        Array.Sort(hits, (a, b) => a.distance.CompareTo(b.distance));
-        foreach (var hit in hits)
+        var hits = RayBuffer.Hits;
+        var count = Physics.RaycastNonAlloc(origin, direction, hits, length);
+        for (var i = 0; i < count; i++)
         {
+            var hit = hits[i];
             var target = hit.transform;
             if (hit.collider.isTrigger || (root is not null && (target == root || target.IsChildOf(root))))
             {

@@ -14,29 +14,33 @@ public sealed partial class DataController
     /// <summary>This state's wait for the market's pictures; a test with a slow machine under it may lengthen it.</summary>
     internal float marketImageWaitSeconds = MarketImageWaitSeconds;
 
-    /// <summary>The start-up's market load; <paramref name="onIntializeAction"/> runs once the reply is stored.</summary>
-    public void InitializeMarketData(Action? onIntializeAction)
+    /// <summary>
+    /// The start-up's market load; <paramref name="onIntializeAction"/> runs once the reply is stored, and
+    /// <paramref name="onFailure"/> when there is no reply to store.
+    /// </summary>
+    public void InitializeMarketData(Action? onIntializeAction, Action<ErrorData>? onFailure = null)
     {
         var api = Api;
         if (api is null)
         {
             Log.Error("Error when fetch market");
+            onFailure?.Invoke(new ErrorData("no REST client", ErrorType.something_wrong, 0));
             return;
         }
 
         api.GetMarket(
             market =>
             {
-                if (!TryParseMarket(market))
-                {
-                    return;
-                }
-
+                marketplaceData.ParseMarketPlaceResponse(market);
                 var pending = RequestExchangeImages(api.MainUrl, market.exchange);
                 StartSequence(WaitForMarketImages(pending));
                 onIntializeAction?.Invoke();
             },
-            _ => Log.Error("Error when fetch market"));
+            error =>
+            {
+                Log.Error("Error when fetch market");
+                onFailure?.Invoke(error);
+            });
     }
 
     public void UpdateMarketData()
@@ -44,10 +48,8 @@ public sealed partial class DataController
         Api?.GetMarket(
             market =>
             {
-                if (TryParseMarket(market))
-                {
-                    gameEventManager.marketplaceUpdateGE.Raise();
-                }
+                marketplaceData.ParseMarketPlaceResponse(market);
+                gameEventManager.marketplaceUpdateGE.Raise();
             },
             error => Log.Error("Error when fetch market: " + error.errorCode + " " + error.Message));
     }
@@ -68,20 +70,6 @@ public sealed partial class DataController
         marketplaceData.items = response.items;
         marketplaceData.rewarded_update_available = response.rewarded_update_available;
         gameEventManager.marketplaceUpdateGE.Raise();
-    }
-
-    private bool TryParseMarket(MarketResponse market)
-    {
-        try
-        {
-            marketplaceData.ParseMarketPlaceResponse(market);
-            return true;
-        }
-        catch (ArgumentException e)
-        {
-            Log.Error("Error when fetch market: " + e.Message);
-            return false;
-        }
     }
 
     /// <summary>Asks the image cache for both pictures of every exchange; returns the count of requests still open.</summary>

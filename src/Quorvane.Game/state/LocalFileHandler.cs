@@ -20,7 +20,7 @@ namespace Quorvane.Game.State;
 /// </summary>
 public sealed class LocalFileHandler : Behaviour
 {
-    public const string CacheFolderName = "downloaded";
+    public const string CacheFolderName = AppInfo.ImageCacheFolderName;
 
     public string bonesFileName = "bones";
     public string resourcesPrefix = "PlayerDataJSON/";
@@ -109,12 +109,12 @@ public sealed class LocalFileHandler : Behaviour
         }
 
         loading[fileName] = [(callback, onFailure)];
-        var folder = Path.Combine(CoreServices.TryGet<AppInfo>()?.PersistentDataPath ?? Path.GetTempPath(), CacheFolderName);
+        var folder = CoreServices.TryGet<AppInfo>()?.ImageCachePath ?? Path.Combine(Path.GetTempPath(), CacheFolderName);
         Directory.CreateDirectory(folder);
         var localPath = Path.Combine(folder, fileName);
         if (File.Exists(localPath))
         {
-            if (TryMakeSprite(fileName, localPath, File.ReadAllBytes(localPath)) is { } cached)
+            if (TryMakeSprite(fileName, File.ReadAllBytes(localPath)) is { } cached)
             {
                 Finish(fileName, cached, null);
                 return;
@@ -184,7 +184,7 @@ public sealed class LocalFileHandler : Behaviour
             return;
         }
 
-        if (TryMakeSprite(fileName, localPath, result.Bytes) is not { } sprite)
+        if (TryMakeSprite(fileName, result.Bytes) is not { } sprite)
         {
             Log.Error("The downloaded picture is not a PNG or JPEG image.");
             Finish(fileName, null, "not an image");
@@ -227,8 +227,9 @@ public sealed class LocalFileHandler : Behaviour
         }
     }
 
-    private static Sprite? TryMakeSprite(string fileName, string localPath, byte[] bytes) =>
+    // The sprite names its file relative to the cache folder, which the renderer alone resolves.
+    private static Sprite? TryMakeSprite(string fileName, byte[] bytes) =>
         ImageHeader.TryRead(bytes, out var width, out var height)
-            ? Sprite.FromTexture(fileName, localPath, width, height)
+            ? Sprite.FromTexture(fileName, fileName, width, height, SpriteRoot.ImageCache)
             : null;
 }

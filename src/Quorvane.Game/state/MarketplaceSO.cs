@@ -1,4 +1,5 @@
 using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Platform.Logging;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Game.State;
@@ -31,8 +32,8 @@ public sealed class MarketplaceSO
     public long lastUpdateIn;
 
     /// <summary>
-    /// Takes the reply over (its lists themselves) and rebuilds the lookups. Ids are unique keys; a repeated one
-    /// throws <see cref="ArgumentException"/> at that entry, leaving what was copied before it.
+    /// Takes the reply over (its lists themselves) and rebuilds the lookups. Ids are meant to be unique; a repeated
+    /// one logs an error and the later entry wins, so one bad entry never stops the market from loading.
     /// </summary>
     public void ParseMarketPlaceResponse(MarketResponse market)
     {
@@ -52,20 +53,30 @@ public sealed class MarketplaceSO
         productsPackages = [];
         foreach (var package in packages)
         {
-            productsPackages.Add(package.id, package);
+            Keep(productsPackages, package.id, package, "package");
         }
 
         foreach (var product in mixed)
         {
             product.container = "chest";
-            products.Add(product.id, product);
+            Keep(products, product.id, product, "product");
         }
 
         foreach (var product in premium)
         {
             product.container = "premium";
-            products.Add(product.id, product);
+            Keep(products, product.id, product, "product");
         }
+    }
+
+    private static void Keep<T>(Dictionary<int, T> lookup, int id, T entry, string kind)
+    {
+        if (lookup.ContainsKey(id))
+        {
+            Log.Error($"The market lists {kind} id {id} more than once; keeping the last.");
+        }
+
+        lookup[id] = entry;
     }
 
     public void AddSpriteToProduct(int productId, Sprite sprite)

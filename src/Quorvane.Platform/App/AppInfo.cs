@@ -33,6 +33,11 @@ public sealed class AppInfo
 
     public string PersistentDataPath { get; init; } = UserFolders.Data;
 
+    /// <summary>The folder, inside <see cref="PersistentDataPath"/>, where downloaded pictures are kept.</summary>
+    public string ImageCachePath => Path.Combine(PersistentDataPath, ImageCacheFolderName);
+
+    public const string ImageCacheFolderName = "downloaded";
+
     public string StreamingAssetsPath { get; init; } = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
 
     /// <summary>Two-letter language of the user's locale ("en", "ru"), from the environment on Unix.</summary>

@@ -11,6 +11,12 @@ public class Transform : Component
     private Transform? parentTransform;
     private List<Transform> children = [];
 
+    /// <summary>When this transform last moved or changed parent, on the world's change counter.</summary>
+    internal long ChangeStamp { get; private set; }
+
+    /// <summary>The watch epoch this transform was marked with; see <see cref="TransformChanges"/>.</summary>
+    internal int WatchEpoch { get; set; }
+
     public Transform? parent
     {
         get => parentTransform;
@@ -38,6 +44,8 @@ public class Transform : Component
         get => ownPosition;
         set
         {
+            if (value != ownPosition)
+                Moved();
             ownPosition = value;
             OnTransformChanged();
         }
@@ -48,7 +56,10 @@ public class Transform : Component
         get => ownRotation;
         set
         {
-            ownRotation = Quaternion.Normalize(value);
+            var normalised = Quaternion.Normalize(value);
+            if (normalised != ownRotation)
+                Moved();
+            ownRotation = normalised;
             OnTransformChanged();
         }
     }
@@ -58,6 +69,8 @@ public class Transform : Component
         get => ownScale;
         set
         {
+            if (value != ownScale)
+                Moved();
             ownScale = value;
             OnTransformChanged();
         }
@@ -168,6 +181,7 @@ public class Transform : Component
             ownScale = newParent is null ? worldScale : SafeDivide(worldScale, newParent.lossyScale);
         }
 
+        Moved();
         oldParent?.OnChildrenChanged();
         newParent?.OnChildrenChanged();
         OnParentChanged();
@@ -307,6 +321,7 @@ public class Transform : Component
     internal void LinkToParent(Transform newParent)
     {
         parentTransform = newParent;
+        Moved();
         newParent.children.Add(this);
         newParent.OnChildrenChanged();
         OnParentChanged();
@@ -325,6 +340,15 @@ public class Transform : Component
         base.ResetForClone();
         parentTransform = null;
         children = [];
+        WatchEpoch = 0;
+    }
+
+    private void Moved()
+    {
+        var changes = gameObject.World.Changes;
+        ChangeStamp = changes.Next();
+        if (WatchEpoch == changes.WatchEpoch)
+            changes.WatchedMoved = true;
     }
 
     private static Vector3 SafeDivide(Vector3 value, Vector3 by) => new(

@@ -72,6 +72,8 @@ public sealed class World : IDisposable, IMainThread
 
     internal SequenceRunner Sequences { get; }
 
+    internal TransformChanges Changes { get; } = new();
+
     internal bool BuildingTemplates => templateDepth > 0;
 
     /// <summary>

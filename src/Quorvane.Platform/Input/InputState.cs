@@ -11,6 +11,10 @@ public sealed class InputState
     private readonly InputFrame current = new();
     private readonly HashSet<Key> keysBefore = [];
     private readonly HashSet<MouseButton> buttonsBefore = [];
+    private readonly HashSet<Key> keysPressed = [];
+    private readonly HashSet<Key> keysReleased = [];
+    private readonly HashSet<MouseButton> buttonsPressed = [];
+    private readonly HashSet<MouseButton> buttonsReleased = [];
     private readonly Dictionary<int, Vector2> contactsBefore = [];
     private readonly List<Touch> touches = [];
 
@@ -33,19 +37,21 @@ public sealed class InputState
 
     public bool AnyKey => current.KeysHeld.Count > 0 || current.ButtonsHeld.Count > 0;
 
-    public bool AnyKeyDown => !current.KeysHeld.IsSubsetOf(keysBefore) || !current.ButtonsHeld.IsSubsetOf(buttonsBefore);
+    public bool AnyKeyDown => keysPressed.Count > 0 || buttonsPressed.Count > 0;
 
     public bool GetKey(Key key) => current.KeysHeld.Contains(key);
 
-    public bool GetKeyDown(Key key) => current.KeysHeld.Contains(key) && !keysBefore.Contains(key);
+    /// <summary>The key went down this frame (it may be up again already, when it was tapped between two frames).</summary>
+    public bool GetKeyDown(Key key) => keysPressed.Contains(key);
 
-    public bool GetKeyUp(Key key) => !current.KeysHeld.Contains(key) && keysBefore.Contains(key);
+    public bool GetKeyUp(Key key) => keysReleased.Contains(key);
 
     public bool GetMouseButton(MouseButton button) => current.ButtonsHeld.Contains(button);
 
-    public bool GetMouseButtonDown(MouseButton button) => current.ButtonsHeld.Contains(button) && !buttonsBefore.Contains(button);
+    /// <summary>The button went down this frame (it may be up again already, when it was clicked between two frames).</summary>
+    public bool GetMouseButtonDown(MouseButton button) => buttonsPressed.Contains(button);
 
-    public bool GetMouseButtonUp(MouseButton button) => !current.ButtonsHeld.Contains(button) && buttonsBefore.Contains(button);
+    public bool GetMouseButtonUp(MouseButton button) => buttonsReleased.Contains(button);
 
     public Touch GetTouch(int index) => touches[index];
 
@@ -68,6 +74,18 @@ public sealed class InputState
         Frame++;
         MouseDelta = Frame == 1 ? Vector2.Zero : current.MousePosition - mouseBefore;
         Text = current.Text.Length == 0 ? "" : current.Text.ToString();
+        Edges(current.KeysHeld, keysBefore, keysPressed, keysReleased);
+        Edges(current.ButtonsHeld, buttonsBefore, buttonsPressed, buttonsReleased);
+        foreach (var e in current.Events)
+        {
+            switch (e.Kind)
+            {
+                case InputEventKind.KeyDown: keysPressed.Add(e.Key); break;
+                case InputEventKind.KeyUp: keysReleased.Add(e.Key); break;
+                case InputEventKind.ButtonDown: buttonsPressed.Add(e.Button); break;
+                case InputEventKind.ButtonUp: buttonsReleased.Add(e.Button); break;
+            }
+        }
 
         touches.Clear();
         foreach (var (id, position) in current.Contacts)
@@ -86,6 +104,16 @@ public sealed class InputState
         }
 
         touches.Sort(ByFinger.Instance);
+    }
+
+    private static void Edges<T>(HashSet<T> held, HashSet<T> before, HashSet<T> pressed, HashSet<T> released)
+    {
+        pressed.Clear();
+        pressed.UnionWith(held);
+        pressed.ExceptWith(before);
+        released.Clear();
+        released.UnionWith(before);
+        released.ExceptWith(held);
     }
 
     private sealed class ByFinger : IComparer<Touch>

@@ -24,6 +24,10 @@ public sealed class ScriptedInputSource : IInputSource
         }
     }
 
+    /// <summary>Presses and releases <paramref name="key"/> between two frames, as a quick tap on a keyboard does: it reads as down and up in one frame, never held.</summary>
+    public void TapKey(Key key, int inFrames = 0) =>
+        At(inFrames, f => f.ReportKey(key, heldBefore: false, heldNow: false, wentDown: true, wentUp: true));
+
     /// <summary>Holds <paramref name="key"/> until <see cref="ReleaseKey"/>.</summary>
     public void HoldKey(Key key) => keysHeld.Add(key);
 
@@ -60,6 +64,14 @@ public sealed class ScriptedInputSource : IInputSource
             f.ButtonsHeld.Add(button);
         });
     }
+
+    /// <summary>Moves the mouse to <paramref name="position"/> and presses and releases the left button between two frames, as a quick click does.</summary>
+    public void QuickClick(Vector2 position, int inFrames = 0) =>
+        At(inFrames, f =>
+        {
+            mousePosition = position;
+            f.ReportButton(MouseButton.Left, heldBefore: false, heldNow: false, wentDown: true, wentUp: true);
+        });
 
     public void HoldMouseButton(MouseButton button) => buttonsHeld.Add(button);
 

@@ -5,11 +5,30 @@ namespace Quorvane.Platform.Physics;
 
 public sealed class BoxCollider : Collider
 {
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
+
     /// <summary>Centre in the object's local space.</summary>
-    public Vector3 center { get; set; }
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Reshaped();
+        }
+    }
 
     /// <summary>Size in the object's local space.</summary>
-    public Vector3 size { get; set; } = Vector3.One;
+    public Vector3 size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            Reshaped();
+        }
+    }
 
     internal override WorldShape Shape() =>
         WorldShape.Box(transform.TransformPoint(center), transform.rotation, size * 0.5f * transform.lossyScale);

@@ -5,15 +5,52 @@ namespace Quorvane.Platform.Physics;
 
 public sealed class CapsuleCollider : Collider
 {
-    public Vector3 center { get; set; }
+    private Vector3 _center;
+    private float _radius = 0.5f;
+    private float _height = 2;
+    private int _direction = 1;
 
-    public float radius { get; set; } = 0.5f;
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Reshaped();
+        }
+    }
+
+    public float radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            Reshaped();
+        }
+    }
 
     /// <summary>Full height, end caps included.</summary>
-    public float height { get; set; } = 2;
+    public float height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            Reshaped();
+        }
+    }
 
     /// <summary>The local axis the capsule runs along: 0 = x, 1 = y, 2 = z.</summary>
-    public int direction { get; set; } = 1;
+    public int direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            Reshaped();
+        }
+    }
 
     internal override WorldShape Shape()
     {

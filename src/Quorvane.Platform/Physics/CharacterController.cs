@@ -10,13 +10,41 @@ namespace Quorvane.Platform.Physics;
 /// </summary>
 public sealed class CharacterController : Collider
 {
+    private Vector3 _center;
+    private float _radius = 0.5f;
+    private float _height = 2;
+
     private const int ResolvePasses = 4;
 
-    public Vector3 center { get; set; }
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Reshaped();
+        }
+    }
 
-    public float radius { get; set; } = 0.5f;
+    public float radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            Reshaped();
+        }
+    }
 
-    public float height { get; set; } = 2;
+    public float height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            Reshaped();
+        }
+    }
 
     /// <summary>Steepest slope, in degrees, that counts as ground.</summary>
     public float slopeLimit { get; set; } = 45;

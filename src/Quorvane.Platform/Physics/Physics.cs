@@ -35,6 +35,13 @@ public static class Physics
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         Current.RaycastAll(ray.origin, ray.direction, maxDistance, layerMask);
 
+    /// <summary>Fills <paramref name="results"/> with the hits along the ray, nearest first, and returns how many; allocates nothing.</summary>
+    public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        Current.RaycastNonAlloc(origin, direction, results, maxDistance, layerMask);
+
+    public static int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        Current.RaycastNonAlloc(ray.origin, ray.direction, results, maxDistance, layerMask);
+
     /// <summary>The first collider on the segment from start to end.</summary>
     public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = DefaultRaycastLayers) =>
         Current.Raycast(start, end - start, out hit, Vector3.Distance(start, end), layerMask);
@@ -44,4 +51,8 @@ public static class Physics
 
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers) =>
         Current.OverlapSphere(position, radius, layerMask);
+
+    /// <summary>Fills <paramref name="results"/> with the colliders touching the sphere and returns how many; allocates nothing.</summary>
+    public static int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, int layerMask = AllLayers) =>
+        Current.OverlapSphereNonAlloc(position, radius, results, layerMask);
 }

@@ -10,19 +10,44 @@ namespace Quorvane.Platform.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly List<Collider> _colliders = [];
+    private static readonly Comparison<RaycastHit> ByDistance = (a, b) =>
+        a.distance != b.distance ? a.distance.CompareTo(b.distance) : a.collider.Order.CompareTo(b.collider.Order);
+
+    private static readonly Comparison<Collider> ByOrder = (a, b) => a.Order.CompareTo(b.Order);
+    private static readonly Comparison<RaycastHit2D> ByFraction = (a, b) => a.fraction.CompareTo(b.fraction);
+
+    private readonly ColliderSet _set;
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider2D> _colliders2D = [];
     private HashSet<(int, int)> _touching = [];
     private HashSet<(int, int)> _touchingNow = [];
     private readonly List<Contact> _events = [];
+
+    // Scratch lists of the queries, kept so a query allocates nothing once they have grown.
+    private readonly List<Collider> _rayCandidates = [];
+    private readonly List<Collider> _nearby = [];
+    private readonly List<Collider> _pairCandidates = [];
+    private readonly List<RaycastHit> _rayHits = [];
+    private readonly List<Collider> _overlaps = [];
+    private readonly List<RaycastHit2D> _lineHits = [];
+
+    // The moving colliders of the current fixed step, by slot; tree colliders are read from the tree's cache.
     private Collider[] _stepColliders = [];
     private WorldShape[] _stepShapes = [];
     private Rigidbody?[] _stepBodies = [];
+    private Vector3[] _stepMin = [];
+    private Vector3[] _stepMax = [];
+    private int _stepCount;
+    private readonly HashSet<int> _separated = [];
 
-    private PhysicsWorld()
-    {
-    }
+    // Slots sorted by the left edge of their bounds, for the sweep along x.
+    private int[] _sweepSlots = [];
+    private float[] _sweepStarts = [];
+    private float _widest;
+    private int[] _seen = [];
+    private int _gathering;
+
+    private PhysicsWorld(World world) => _set = new ColliderSet(world.Changes);
 
     public Vector3 gravity { get; set; } = new(0, -9.81f, 0);
 
@@ -35,7 +60,7 @@ public sealed class PhysicsWorld
         var physics = world.Services.TryGet<PhysicsWorld>();
         if (physics is null)
         {
-            physics = new PhysicsWorld();
+            physics = new PhysicsWorld(world);
             world.Services.Set(physics);
             world.AddSystem(FramePhase.Physics, physics.Step);
         }
@@ -50,53 +75,67 @@ public sealed class PhysicsWorld
             return false;
         var dir = Vector3.Normalize(direction);
         var best = maxDistance;
+        var bestOrder = -1;
         var found = false;
-        foreach (var collider in _colliders)
+        var candidates = RayCandidates(origin, dir, maxDistance);
+        foreach (var collider in candidates)
         {
-            if (!Queried(collider, layerMask) || !ShapeMath.Raycast(collider.Shape(), origin, dir, out var d, out var n) || d > best)
+            if (!Queried(collider, layerMask) || !ShapeMath.Raycast(collider.CurrentShape(), origin, dir, out var d, out var n) || d > best)
+                continue;
+            // Equal distances go to the later collider, as a scan in registration order would leave them.
+            if (found && d == best && collider.Order < bestOrder)
                 continue;
             best = d;
+            bestOrder = collider.Order;
             hit = new RaycastHit(collider, origin + dir * d, n, d);
             found = true;
         }
 
+        candidates.Clear();
         return found;
     }
 
     /// <summary>Every collider the ray meets, nearest first.</summary>
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask)
     {
-        if (direction.LengthSquared() < 1e-12f)
-            return [];
-        var dir = Vector3.Normalize(direction);
-        var hits = new List<RaycastHit>();
-        foreach (var collider in _colliders)
-        {
-            if (Queried(collider, layerMask) && ShapeMath.Raycast(collider.Shape(), origin, dir, out var d, out var n) && d <= maxDistance)
-                hits.Add(new RaycastHit(collider, origin + dir * d, n, d));
-        }
+        var count = CollectRayHits(origin, direction, maxDistance, layerMask);
+        var hits = count == 0 ? [] : _rayHits.ToArray();
+        _rayHits.Clear();
+        return hits;
+    }
 
-        hits.Sort((a, b) => a.distance.CompareTo(b.distance));
-        return [.. hits];
+    /// <summary>Hits nearest first, as many as fit in <paramref name="results"/>; returns how many were written.</summary>
+    public int RaycastNonAlloc(Vector3 origin, Vector3 direction, Span<RaycastHit> results, float maxDistance, int layerMask)
+    {
+        var count = Math.Min(CollectRayHits(origin, direction, maxDistance, layerMask), results.Length);
+        for (var i = 0; i < count; i++)
+            results[i] = _rayHits[i];
+        _rayHits.Clear();
+        return count;
     }
 
     public Collider[] OverlapSphere(Vector3 position, float radius, int layerMask)
     {
-        var probe = WorldShape.Sphere(position, radius);
-        var found = new List<Collider>();
-        foreach (var collider in _colliders)
-        {
-            if (LayerMaskHas(layerMask, collider) && ShapeMath.Penetration(probe, collider.Shape(), out _, out _, out _))
-                found.Add(collider);
-        }
+        var count = CollectOverlaps(position, radius, layerMask);
+        var found = count == 0 ? [] : _overlaps.ToArray();
+        _overlaps.Clear();
+        return found;
+    }
 
-        return [.. found];
+    /// <summary>Colliders overlapping the sphere in registration order, as many as fit; returns how many were written.</summary>
+    public int OverlapSphereNonAlloc(Vector3 position, float radius, Span<Collider> results, int layerMask)
+    {
+        var count = Math.Min(CollectOverlaps(position, radius, layerMask), results.Length);
+        for (var i = 0; i < count; i++)
+            results[i] = _overlaps[i];
+        _overlaps.Clear();
+        return count;
     }
 
     /// <summary>Hits of a 2D segment against polygon colliders, nearest first, as many as fit in <paramref name="results"/>.</summary>
     public int Linecast2D(Vector2 start, Vector2 end, Span<RaycastHit2D> results, int layerMask)
     {
-        var hits = new List<RaycastHit2D>();
+        var hits = _lineHits;
         var length = Vector2.Distance(start, end);
         foreach (var collider in _colliders2D)
         {
@@ -105,20 +144,29 @@ public sealed class PhysicsWorld
             hits.Add(new RaycastHit2D(collider, Vector2.Lerp(start, end, f), n, f * length, f));
         }
 
-        hits.Sort((a, b) => a.fraction.CompareTo(b.fraction));
+        hits.Sort(ByFraction);
         var count = Math.Min(hits.Count, results.Length);
         for (var i = 0; i < count; i++)
             results[i] = hits[i];
+        hits.Clear();
         return count;
     }
 
-    internal void Add(Collider collider) => _colliders.Add(collider);
+    internal void Add(Collider collider) => _set.Add(collider);
 
-    internal void Remove(Collider collider) => _colliders.Remove(collider);
+    internal void Remove(Collider collider) => _set.Remove(collider);
 
-    internal void Add(Rigidbody body) => _bodies.Add(body);
+    internal void Add(Rigidbody body)
+    {
+        _bodies.Add(body);
+        _set.BodiesChanged();
+    }
 
-    internal void Remove(Rigidbody body) => _bodies.Remove(body);
+    internal void Remove(Rigidbody body)
+    {
+        _bodies.Remove(body);
+        _set.BodiesChanged();
+    }
 
     internal void Add(Collider2D collider) => _colliders2D.Add(collider);
 
@@ -134,19 +182,17 @@ public sealed class PhysicsWorld
         var (min, max) = shape.Bounds();
         var ground = MathF.Cos(slopeLimit * MathF.PI / 180);
         var total = Vector3.Zero;
+        var nearby = _nearby;
+        GatherOverlapping(min - Vector3.One, max + Vector3.One, nearby);
         for (var pass = 0; pass < passes; pass++)
         {
             var moved = false;
-            foreach (var other in _colliders)
+            foreach (var other in nearby)
             {
                 // Hit boxes and other parts on the character's own object never block it.
                 if (other.isTrigger || other.transform.IsChildOf(mover.transform))
                     continue;
-                var otherShape = other.Shape();
-                var (oMin, oMax) = otherShape.Bounds();
-                if (!Overlaps(min - Vector3.One, max + Vector3.One, oMin, oMax))
-                    continue;
-                if (!ShapeMath.Penetration(shape, otherShape, out var n, out var depth, out _) || depth < 1e-5f)
+                if (!ShapeMath.Penetration(shape, other.CurrentShape(), out var n, out var depth, out _) || depth < 1e-5f)
                     continue;
                 var push = n * (depth + 1e-4f);
                 shape = shape.Translated(push);
@@ -159,7 +205,74 @@ public sealed class PhysicsWorld
                 break;
         }
 
+        nearby.Clear();
         return total;
+    }
+
+    /// <summary>Colliders that may meet the ray: tree colliders whose bounds it crosses, then every moving one.</summary>
+    private List<Collider> RayCandidates(Vector3 origin, Vector3 dir, float maxDistance)
+    {
+        _set.EnsureCurrent();
+        var found = _rayCandidates;
+        _set.Tree.Ray(origin, dir, maxDistance, found);
+        foreach (var collider in _set.Moving)
+        {
+            var (min, max) = collider.CurrentShape().Bounds();
+            if (BoxBounds.Ray(min, max, origin, dir, maxDistance))
+                found.Add(collider);
+        }
+
+        return found;
+    }
+
+    /// <summary>Fills <see cref="_rayHits"/> nearest first (ties in registration order) and returns how many.</summary>
+    private int CollectRayHits(Vector3 origin, Vector3 direction, float maxDistance, int layerMask)
+    {
+        if (direction.LengthSquared() < 1e-12f)
+            return 0;
+        var dir = Vector3.Normalize(direction);
+        var candidates = RayCandidates(origin, dir, maxDistance);
+        foreach (var collider in candidates)
+        {
+            if (Queried(collider, layerMask) && ShapeMath.Raycast(collider.CurrentShape(), origin, dir, out var d, out var n) && d <= maxDistance)
+                _rayHits.Add(new RaycastHit(collider, origin + dir * d, n, d));
+        }
+
+        candidates.Clear();
+        _rayHits.Sort(ByDistance);
+        return _rayHits.Count;
+    }
+
+    /// <summary>Fills <see cref="_overlaps"/> in registration order and returns how many.</summary>
+    private int CollectOverlaps(Vector3 position, float radius, int layerMask)
+    {
+        var probe = WorldShape.Sphere(position, radius);
+        var (min, max) = probe.Bounds();
+        var nearby = _nearby;
+        GatherOverlapping(min, max, nearby);
+        foreach (var collider in nearby)
+        {
+            if (LayerMaskHas(layerMask, collider) && ShapeMath.Penetration(probe, collider.CurrentShape(), out _, out _, out _))
+                _overlaps.Add(collider);
+        }
+
+        nearby.Clear();
+        return _overlaps.Count;
+    }
+
+    /// <summary>Every collider whose bounds overlap the box, in registration order.</summary>
+    private void GatherOverlapping(Vector3 min, Vector3 max, List<Collider> found)
+    {
+        _set.EnsureCurrent();
+        _set.Tree.Overlap(min, max, found);
+        foreach (var collider in _set.Moving)
+        {
+            var (oMin, oMax) = collider.CurrentShape().Bounds();
+            if (BoxBounds.Overlap(min, max, oMin, oMax))
+                found.Add(collider);
+        }
+
+        found.Sort(ByOrder);
     }
 
     private void Step()
@@ -171,25 +284,21 @@ public sealed class PhysicsWorld
                 _bodies[i].Integrate(dt, gravity);
         }
 
+        _set.StepTaken();
         Snapshot();
         _touchingNow.Clear();
-        for (var i = 0; i < _stepColliders.Length; i++)
+        for (var i = 0; i < _stepCount; i++)
         {
-            var a = _stepColliders[i];
-            var bodyA = _stepBodies[i];
-            if (bodyA is null && a is not CharacterController)
+            if (_stepBodies[i] is null && _stepColliders[i] is not CharacterController)
                 continue;
-            for (var j = 0; j < _stepColliders.Length; j++)
-            {
-                var b = _stepColliders[j];
-                var bodyB = _stepBodies[j];
-                var bMoves = bodyB is not null || b is CharacterController;
-                if (i == j || (bMoves && j < i) || (bodyA is not null && ReferenceEquals(bodyA, bodyB)))
-                    continue;
-                Touch(i, j);
-            }
+            TouchAll(i);
         }
 
+        for (var i = 0; i < _stepCount; i++)
+            _stepColliders[i].StepSlot = -1;
+        Array.Clear(_stepColliders, 0, _stepCount);
+        Array.Clear(_stepBodies, 0, _stepCount);
+        _separated.Clear();
         (_touching, _touchingNow) = (_touchingNow, _touching);
         // Handlers run after the step, so they may move, destroy or add colliders freely.
         var events = _events.ToArray();
@@ -203,36 +312,140 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>Shapes, bounds and bodies of the moving colliders for this step, and their order along x for the sweep.</summary>
     private void Snapshot()
     {
-        var n = _colliders.Count;
-        if (_stepColliders.Length != n)
+        var moving = _set.Moving;
+        var n = _stepCount = moving.Count;
+        if (_stepColliders.Length < n)
         {
-            _stepColliders = new Collider[n];
-            _stepShapes = new WorldShape[n];
-            _stepBodies = new Rigidbody?[n];
+            var size = Math.Max(n, _stepColliders.Length * 2);
+            _stepColliders = new Collider[size];
+            _stepShapes = new WorldShape[size];
+            _stepBodies = new Rigidbody?[size];
+            _stepMin = new Vector3[size];
+            _stepMax = new Vector3[size];
+            _sweepSlots = new int[size];
+            _sweepStarts = new float[size];
+            _seen = new int[size];
         }
 
+        _widest = 0;
         for (var i = 0; i < n; i++)
         {
-            _stepColliders[i] = _colliders[i];
-            _stepShapes[i] = _colliders[i].Shape();
-            _stepBodies[i] = _colliders[i].attachedRigidbody;
+            var collider = moving[i];
+            collider.StepSlot = i;
+            _stepColliders[i] = collider;
+            _stepShapes[i] = collider.CurrentShape();
+            _stepBodies[i] = collider.Body(_set.BodyEpoch);
+            (_stepMin[i], _stepMax[i]) = _stepShapes[i].Bounds();
+            _sweepSlots[i] = i;
+            _sweepStarts[i] = _stepMin[i].X;
+            _widest = MathF.Max(_widest, _stepMax[i].X - _stepMin[i].X);
+            _seen[i] = 0;
         }
+
+        Array.Sort(_sweepStarts, _sweepSlots, 0, n);
+        _gathering = 0;
     }
 
-    private void Touch(int i, int j)
+    /// <summary>Tests moving collider <paramref name="i"/> against everything its bounds reach, in registration order.</summary>
+    private void TouchAll(int i)
     {
-        Collider a = _stepColliders[i], b = _stepColliders[j];
-        Rigidbody? bodyA = _stepBodies[i], bodyB = _stepBodies[j];
+        var a = _stepColliders[i];
+        var candidates = _pairCandidates;
+        GatherForStep(i, afterOrder: int.MinValue, candidates);
+        for (var k = 0; k < candidates.Count; k++)
+        {
+            var b = candidates[k];
+            if (ReferenceEquals(a, b) || (Moves(b) && b.Order < a.Order) || (_stepBodies[i] is { } bodyA && ReferenceEquals(bodyA, BodyOf(b))))
+                continue;
+            var before = _stepShapes[i].A;
+            Touch(i, b);
+            // Pushed apart: what this collider now reaches may differ, so look again past this one.
+            if (_stepShapes[i].A != before)
+            {
+                GatherForStep(i, b.Order, candidates);
+                k = -1;
+            }
+        }
+
+        candidates.Clear();
+    }
+
+    private void GatherForStep(int i, int afterOrder, List<Collider> found)
+    {
+        found.Clear();
+        var (min, max) = (_stepMin[i], _stepMax[i]);
+        _set.Tree.Overlap(min, max, found);
+        var mark = ++_gathering;
+        if (_separated.Contains(i))
+        {
+            // This collider was pushed this step: its sweep place is stale, so test every moving one.
+            for (var j = 0; j < _stepCount; j++)
+                AddMoving(j, min, max, found, mark);
+        }
+        else
+        {
+            var from = LowerBound(min.X - _widest);
+            for (var s = from; s < _stepCount && _sweepStarts[s] <= max.X; s++)
+            {
+                var j = _sweepSlots[s];
+                if (!_separated.Contains(j))
+                    AddMoving(j, min, max, found, mark);
+            }
+
+            foreach (var j in _separated)
+                AddMoving(j, min, max, found, mark);
+        }
+
+        if (afterOrder != int.MinValue)
+            found.RemoveAll(c => c.Order <= afterOrder);
+        found.Sort(ByOrder);
+    }
+
+    private void AddMoving(int j, Vector3 min, Vector3 max, List<Collider> found, int mark)
+    {
+        if (_seen[j] == mark || !BoxBounds.Overlap(min, max, _stepMin[j], _stepMax[j]))
+            return;
+        _seen[j] = mark;
+        found.Add(_stepColliders[j]);
+    }
+
+    private int LowerBound(float start)
+    {
+        int lo = 0, hi = _stepCount;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (_sweepStarts[mid] < start)
+                lo = mid + 1;
+            else
+                hi = mid;
+        }
+
+        return lo;
+    }
+
+    private bool Moves(Collider collider) => BodyOf(collider) is not null || collider is CharacterController;
+
+    private Rigidbody? BodyOf(Collider collider) => collider.StepSlot >= 0 ? _stepBodies[collider.StepSlot] : null;
+
+    private WorldShape ShapeOf(Collider collider) => collider.StepSlot >= 0 ? _stepShapes[collider.StepSlot] : collider.CurrentShape();
+
+    private void Touch(int i, Collider b)
+    {
+        var a = _stepColliders[i];
+        var j = b.StepSlot;
+        Rigidbody? bodyA = _stepBodies[i], bodyB = BodyOf(b);
         var trigger = a.isTrigger || b.isTrigger;
         var dynamicA = bodyA is { isKinematic: false };
         var dynamicB = bodyB is { isKinematic: false };
         if (!trigger && !dynamicA && !dynamicB)
             return;
-        var (aMin, aMax) = _stepShapes[i].Bounds();
-        var (bMin, bMax) = _stepShapes[j].Bounds();
-        if (!Overlaps(aMin, aMax, bMin, bMax) || !ShapeMath.Penetration(_stepShapes[i], _stepShapes[j], out var n, out var depth, out var point))
+        var shapeB = ShapeOf(b);
+        var (bMin, bMax) = shapeB.Bounds();
+        if (!BoxBounds.Overlap(_stepMin[i], _stepMax[i], bMin, bMax) || !ShapeMath.Penetration(_stepShapes[i], shapeB, out var n, out var depth, out var point))
             return;
 
         var key = a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
@@ -253,12 +466,14 @@ public sealed class PhysicsWorld
             _events.Add(new Contact(a, b, false, point, n, relative));
     }
 
-    private void Separate(Rigidbody? body, int index, Vector3 normal, float distance)
+    private void Separate(Rigidbody? body, int slot, Vector3 normal, float distance)
     {
         if (body is null || distance <= 0)
             return;
         body.transform.position += normal * distance;
-        _stepShapes[index] = _stepShapes[index].Translated(normal * distance);
+        _stepShapes[slot] = _stepShapes[slot].Translated(normal * distance);
+        (_stepMin[slot], _stepMax[slot]) = _stepShapes[slot].Bounds();
+        _separated.Add(slot);
         var into = Vector3.Dot(body.velocity, normal);
         if (into < 0)
             body.velocity -= normal * into;
@@ -301,7 +516,4 @@ public sealed class PhysicsWorld
     private static bool LayerMaskHas(int mask, Component component) => (mask & (1 << component.gameObject.layer)) != 0;
 
     private readonly record struct Contact(Collider A, Collider B, bool Trigger, Vector3 Point, Vector3 Normal, Vector3 Relative);
-
-    private static bool Overlaps(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
-        aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
 }

@@ -5,9 +5,28 @@ namespace Quorvane.Platform.Physics;
 
 public sealed class SphereCollider : Collider
 {
-    public Vector3 center { get; set; }
+    private Vector3 _center;
+    private float _radius = 0.5f;
 
-    public float radius { get; set; } = 0.5f;
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Reshaped();
+        }
+    }
+
+    public float radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            Reshaped();
+        }
+    }
 
     internal override WorldShape Shape()
     {

@@ -7,8 +7,10 @@ namespace Quorvane.Platform.UI;
 
 /// <summary>
 /// Turns touches (or, when no finger is down, the mouse) into UI events: enter and exit, down, up, click (press
-/// and release on the same object), begin drag, drag and end drag past a threshold, and wheel scrolls. Each
-/// event goes to the first object, from the hit upwards, that handles it.
+/// and release over the same click handler), begin drag, drag and end drag past a threshold, and wheel scrolls.
+/// Each kind of event goes to the nearest object, from the top-most hit upwards, that handles that kind: a tile
+/// with a click listener inside a scroll view gets the click while the view gets the drag. A drag starts only
+/// once the pointer has moved <see cref="DragThreshold"/> pixels from the press, and then cancels the click.
 /// </summary>
 internal sealed class PointerDispatcher(UiSystem ui)
 {
@@ -93,13 +95,15 @@ internal sealed class PointerDispatcher(UiSystem ui)
         e.eligibleForClick = true;
         e.dragging = false;
         e.pointerPress = null;
+        e.pointerClick = null;
         e.pointerDrag = null;
         if (hit is null)
         {
             ui.SetSelected(null);
             return;
         }
-        e.pointerPress = Execute<IPointerDownHandler>(hit, e, (h, d) => h.OnPointerDown(d)) ?? HandlerOf<IPointerClickHandler>(hit);
+        e.pointerClick = HandlerOf<IPointerClickHandler>(hit);
+        e.pointerPress = Execute<IPointerDownHandler>(hit, e, (h, d) => h.OnPointerDown(d)) ?? e.pointerClick;
         e.pointerDrag = HandlerOf<IDragHandler>(hit);
         // Pressing anything that is not the selected object's own control clears the selection.
         if (ui.selectedObject is { } selected && e.pointerPress != selected)
@@ -114,11 +118,11 @@ internal sealed class PointerDispatcher(UiSystem ui)
         {
             e.dragging = true;
             Execute<IBeginDragHandler>(drag, e, (h, d) => h.OnBeginDrag(d));
-            // Dragging something other than what was pressed cancels the press.
+            // A drag is no click; dragging something other than what was pressed also ends the press.
+            e.eligibleForClick = false;
             if (e.pointerPress is { } press && press != drag)
             {
                 Execute<IPointerUpHandler>(press, e, (h, d) => h.OnPointerUp(d));
-                e.eligibleForClick = false;
                 e.pointerPress = null;
             }
         }
@@ -129,15 +133,13 @@ internal sealed class PointerDispatcher(UiSystem ui)
     private static void Release(PointerEventData e, GameObject? hit)
     {
         if (e.pointerPress is { } press && press.IsAlive())
-        {
             Execute<IPointerUpHandler>(press, e, (h, d) => h.OnPointerUp(d));
-            var clickTarget = hit is null ? null : HandlerOf<IPointerClickHandler>(hit);
-            if (e.eligibleForClick && clickTarget == press)
-                Execute<IPointerClickHandler>(press, e, (h, d) => h.OnPointerClick(d));
-        }
+        if (e.eligibleForClick && e.pointerClick is { } click && click.IsAlive() && hit is not null && HandlerOf<IPointerClickHandler>(hit) == click)
+            Execute<IPointerClickHandler>(click, e, (h, d) => h.OnPointerClick(d));
         if (e.dragging && e.pointerDrag.IsAlive())
             Execute<IEndDragHandler>(e.pointerDrag!, e, (h, d) => h.OnEndDrag(d));
         e.pointerPress = null;
+        e.pointerClick = null;
         e.pointerPressRaycast = null;
         e.pointerDrag = null;
         e.dragging = false;

@@ -20,8 +20,11 @@ public sealed class Sprite
     public float width { get; }
     public float height { get; }
 
-    /// <summary>An image file, relative to the content root; null for a shape sprite.</summary>
+    /// <summary>An image file, relative to <see cref="textureRoot"/>; null for a shape sprite.</summary>
     public string? texturePath { get; init; }
+
+    /// <summary>The folder <see cref="texturePath"/> is read from.</summary>
+    public SpriteRoot textureRoot { get; init; }
 
     public Color shapeColor { get; init; } = Color.white;
 
@@ -31,8 +34,8 @@ public sealed class Sprite
     public string? caption { get; init; }
     public Color captionColor { get; init; } = Color.black;
 
-    public static Sprite FromTexture(string name, string texturePath, float width, float height) =>
-        new(name, width, height) { texturePath = texturePath };
+    public static Sprite FromTexture(string name, string texturePath, float width, float height, SpriteRoot root = SpriteRoot.Content) =>
+        new(name, width, height) { texturePath = texturePath, textureRoot = root };
 
     public static Sprite Shape(string name, float width, float height, Color color, string? caption = null, float cornerRoundness = 0.25f) =>
         new(name, width, height) { shapeColor = color, caption = caption, cornerRoundness = cornerRoundness };

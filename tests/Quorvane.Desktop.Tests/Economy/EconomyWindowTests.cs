@@ -1,4 +1,6 @@
 using Quorvane.Game.Economy;
+using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.State;
 using Quorvane.Game.Shell;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Raylib;
@@ -112,6 +114,60 @@ public sealed class EconomyWindowTests : IDisposable
 
         Assert.Equal(0, new WindowHost(new WindowOptions { Frames = 720, ScreenshotPath = shot }).Run(world));
         Assert.NotNull(middle);
+    }
+
+    [Fact]
+    public void A_downloaded_offer_picture_draws_over_the_market()
+    {
+        if (!DisplayProbe.HasDisplay)
+        {
+            return;
+        }
+
+        var shot = Shot("offer-downloaded.png");
+        using var world = new World();
+        world.Services.Set(new Quorvane.Platform.App.AppInfo { PersistentDataPath = folder });
+        var (navigation, _) = EconomyLook.Build(world, folder);
+        const string url = "http://127.0.0.1:1/media/shadow-offer.png";
+        Directory.CreateDirectory(Path.Combine(folder, LocalFileHandler.CacheFolderName));
+        var picture = GenImageColor(64, 64, new Raylib_cs.Color(255, 120, 0, 255));
+        ExportImage(picture, Path.Combine(folder, LocalFileHandler.CacheFolderName, LocalFileHandler.CacheFileName(url)));
+        UnloadImage(picture);
+        OfferPopup? popup = null;
+        var frame = 0;
+        world.AddSystem(FramePhase.Layout, () =>
+        {
+            if (++frame != 2)
+            {
+                return;
+            }
+
+            navigation.ShowMarket(ScrollToTarget.none);
+            Sprite? downloaded = null;
+            new GameObject("Files").AddComponent<LocalFileHandler>().LoadSprite(url, s => downloaded = s);
+            var root = GameObject.Instantiate(world.Resources.LoadTemplate("OfferPopup")!, navigation.transform);
+            root.SetActive(true);
+            popup = root.GetComponent<OfferPopup>()!;
+            popup.Configure(new ProductResponse(), new PackageResponse { id = 5, name = "Shadow set", rarity = "epic", image = "/media/shadow-offer.png", sprite = downloaded, package_update_in = 3600 }, () => { });
+        });
+
+        Assert.Equal(0, new WindowHost(new WindowOptions { Frames = 90, ScreenshotPath = shot }).Run(world));
+        using (world.Enter())
+        {
+            var tile = popup!.GetComponentInChildren<ProductSetElement>()!;
+            Assert.Equal(Quorvane.Platform.UI.SpriteRoot.ImageCache, tile.mainImage!.sprite!.textureRoot);
+            var area = ((RectTransform)tile.mainImage.transform).worldRect;
+            var image = LoadImage(shot);
+            try
+            {
+                var middle = Pixel(image, area.center.X, area.center.Y);
+                Assert.True(middle.R > 200 && middle.G is > 80 and < 160 && middle.B < 60, $"the offer picture's middle is ({middle.R}, {middle.G}, {middle.B})");
+            }
+            finally
+            {
+                UnloadImage(image);
+            }
+        }
     }
 
     private string Shot(string name) =>

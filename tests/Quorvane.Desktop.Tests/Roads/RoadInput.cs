@@ -4,15 +4,17 @@ using Quorvane.Platform.Input;
 namespace Quorvane.Desktop.Tests.Roads;
 
 /// <summary>
-/// A mouse and keyboard as the window reports them, played frame by frame: each queued change applies at the
-/// start of one frame, and what is held stays held until a later change lets it go. Like the window, the held
-/// left button is also finger 0.
+/// A mouse and keyboard reported as the window reports them, played frame by frame: each queued change applies at
+/// the start of one frame, what is held stays held until a later change lets it go, and every press and release
+/// comes as an event too. Like the window, the held left button is also finger 0.
 /// </summary>
 internal sealed class RoadInput : IInputSource
 {
     private readonly Queue<Action<InputFrame>> frames = new();
     private readonly HashSet<Key> keys = [];
+    private readonly HashSet<Key> keysBefore = [];
     private readonly HashSet<MouseButton> buttons = [];
+    private readonly HashSet<MouseButton> buttonsBefore = [];
 
     public Vector2 Mouse { get; private set; }
 
@@ -31,9 +33,6 @@ internal sealed class RoadInput : IInputSource
 
     public void Text(string text) => frames.Enqueue(f => f.Text.Append(text));
 
-    /// <summary>A frame in which nothing changes.</summary>
-    public void Rest() => frames.Enqueue(_ => { });
-
     public void Fill(InputFrame frame)
     {
         if (frames.TryDequeue(out var change))
@@ -42,8 +41,20 @@ internal sealed class RoadInput : IInputSource
         }
 
         frame.MousePosition = Mouse;
-        frame.KeysHeld.UnionWith(keys);
-        frame.ButtonsHeld.UnionWith(buttons);
+        foreach (var key in keys.Union(keysBefore))
+        {
+            frame.ReportKey(key, keysBefore.Contains(key), keys.Contains(key), wentDown: false, wentUp: false);
+        }
+
+        foreach (var button in buttons.Union(buttonsBefore))
+        {
+            frame.ReportButton(button, buttonsBefore.Contains(button), buttons.Contains(button), wentDown: false, wentUp: false);
+        }
+
+        keysBefore.Clear();
+        keysBefore.UnionWith(keys);
+        buttonsBefore.Clear();
+        buttonsBefore.UnionWith(buttons);
         if (buttons.Contains(MouseButton.Left))
         {
             frame.Contacts[0] = Mouse;

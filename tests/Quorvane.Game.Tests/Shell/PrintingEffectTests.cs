@@ -72,7 +72,7 @@ public sealed class PrintingEffectTests
     }
 
     [Fact]
-    public void ACountOnAnInactiveLabelWritesItsFinalValue()
+    public void ACountOnAnInactiveLabelWritesItsFinalValueAndCallsBack()
     {
         using var host = new HeadlessHost();
         var (effect, label) = Effect();
@@ -82,7 +82,7 @@ public sealed class PrintingEffectTests
         effect.StartCountingText(0, 1500, "+", " XP", () => done++, 1);
 
         Assert.Equal("+" + Utils.NumberToString(1500) + " XP", label.text);
-        Assert.Equal(0, done);
+        Assert.Equal(1, done);
     }
 
     [Fact]

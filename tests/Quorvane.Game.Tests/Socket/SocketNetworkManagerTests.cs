@@ -72,6 +72,37 @@ public class SocketNetworkManagerTests
     }
 
     [Fact]
+    public void A_lost_connection_raises_the_slow_network_icon_once_and_each_reconnect_lowers_it_once()
+    {
+        using var rig = new SocketRig();
+        var count = 0;
+        var lowest = 0;
+        rig.Call(s => s.BadInternetIcon = raise =>
+        {
+            count += raise ? 1 : -1;
+            lowest = Math.Min(lowest, count);
+        });
+        rig.Call(s => s.Connect());
+        rig.Host.Step();
+        Assert.Equal(0, count);
+
+        for (var drop = 0; drop < 2; drop++)
+        {
+            rig.Received.Clear();
+            rig.Reachable = false;
+            rig.Current.Drop();
+            rig.Host.RunSeconds(2);
+            Assert.Equal(1, count);
+
+            rig.Reachable = true;
+            rig.Host.RunUntil(() => rig.Received.Any(r => r.Text == "1"), maxFrames: 600);
+            Assert.Equal(0, count);
+        }
+
+        Assert.Equal(0, lowest);
+    }
+
+    [Fact]
     public void Failed_connects_back_off_exponentially_and_a_refusing_client_is_replaced()
     {
         using var rig = new SocketRig();
@@ -94,7 +125,36 @@ public class SocketNetworkManagerTests
         }
 
         Assert.Equal(2, rig.Connections.Count); // the refusing client was replaced once
+        Assert.Equal(7, rig.Socket.FailedConnects);
+        rig.Host.RunSeconds(SocketNetworkManager.HealthyAfter + 0.1f);
         Assert.Equal(0, rig.Socket.FailedConnects);
+    }
+
+    [Theory]
+    [InlineData("the server closes at once", 0.5f, 1)]
+    [InlineData("the server closes just before the connection is healthy", SocketNetworkManager.HealthyAfter - 0.5f, 1)]
+    [InlineData("the server closes a healthy connection", SocketNetworkManager.HealthyAfter + 0.5f, 0)]
+    [InlineData("the client disconnects itself", 0.5f, 0)]
+    public void A_close_before_the_connection_is_healthy_counts_as_a_failed_connect(string close, float openFor, int failures)
+    {
+        using var rig = new SocketRig();
+        rig.Call(s => s.Connect());
+        rig.Host.RunSeconds(openFor);
+        if (close == "the client disconnects itself")
+        {
+            rig.Call(s => s.Disconnect());
+        }
+        else
+        {
+            rig.Current.Drop();
+        }
+
+        rig.Host.RunFrames(3);
+
+        Assert.Equal(failures, rig.Socket.FailedConnects);
+        Assert.Equal(failures == 0 ? 2 : 1, rig.Current.Connects);
+        rig.Host.RunSeconds(SocketNetworkManager.FirstRetryDelay);
+        Assert.Equal(2, rig.Current.Connects);
     }
 
     [Theory]
@@ -116,7 +176,7 @@ public class SocketNetworkManagerTests
 
         rig.Call(_ => PlayerPrefsHelper.SavePlayersToken("renewed"));
         rig.Current.Drop();
-        rig.Host.RunFrames(3);
+        rig.Host.RunSeconds(SocketNetworkManager.FirstRetryDelay + 0.1f);
 
         Assert.Equal(2, rig.Connections.Count);
         Assert.Contains("token=renewed&", rig.Current.Url.OriginalString);

@@ -3,6 +3,8 @@ using Quorvane.Game.Net.Rest;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
 using Quorvane.Game.State;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.Preferences;
 using Quorvane.Platform.Sdk;
 using Quorvane.Sandbox;
 
@@ -27,6 +29,7 @@ public sealed class StartupRoadTests : IAsyncLifetime
 
         Assert.True(client.Read(() => GamePreparer.PlayerNotCreated));
         Assert.False(client.Read(() => GamePreparer.IsGameReady));
+        Assert.Equal(0, client.Read(() => World.Current.Services.Get<PreferenceStore>().GetInt(PlayerPrefsHelper.HeroCreatedKey, -1)));
         Assert.True(client.Read(GamePreparer.IsTokenExists));
         Assert.Empty(client.Prompts);
         Assert.Equal("app_launched", client.Host.Analytics.EventNames.First());
@@ -43,21 +46,29 @@ public sealed class StartupRoadTests : IAsyncLifetime
             heroId = first.CreateHero();
         }
 
-        // A second launch on the same machine, once with its token and once after the token was lost.
-        foreach (var loseToken in new[] { false, true })
+        // A second launch on the same machine: with its token, after the token was lost, and with a stored token
+        // that no request could carry (it is cleared and the device signs in anew).
+        foreach (var token in new[] { "kept", "lost", "holds a line break" })
         {
             using var again = new StartupRig(sandbox.BaseUrl, folder, host =>
             {
-                if (loseToken)
+                var store = host.World.Services.Get<Platform.Preferences.PreferenceStore>();
+                if (token == "lost")
                 {
-                    host.World.Services.Get<Platform.Preferences.PreferenceStore>().DeleteKey(PlayerPrefsHelper.PlayersTokenKey);
+                    store.DeleteKey(PlayerPrefsHelper.PlayersTokenKey);
+                }
+                else if (token == "holds a line break")
+                {
+                    store.SetString(PlayerPrefsHelper.PlayersTokenKey, "abc\r\nX-Injected: 1");
                 }
             });
 
             again.RunUntilHome();
 
-            Assert.True(again.Read(() => GamePreparer.IsGameReady));
+            Assert.True(again.Read(() => GamePreparer.IsGameReady), token);
+            Assert.Equal(1, again.Read(() => World.Current.Services.Get<PreferenceStore>().GetInt(PlayerPrefsHelper.HeroCreatedKey, -1)));
             Assert.Equal(heroId, again.Read(() => DataController.player!.id));
+            Assert.True(again.Read(() => PlayerPrefsHelper.IsUsableToken(PlayerPrefsHelper.GetPlayersToken())), token);
             Assert.Equal(heroId.ToString(System.Globalization.CultureInfo.InvariantCulture), again.Host.Analytics.UserId);
             Assert.Contains("complete_loading_at_loading_scene", again.Host.Analytics.EventNames);
             again.RunUntil(() => again.Read(() => FCMHelper.instance!.deviceSendDone));
@@ -111,6 +122,35 @@ public sealed class StartupRoadTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_market_that_fails_at_start_up_ends_the_road_at_once_with_a_retry_that_names_the_server()
+    {
+        using var folder = new ClientFolder();
+        using (var first = new StartupRig(sandbox.BaseUrl, folder))
+        {
+            first.RunUntilHome();
+            first.CreateHero();
+        }
+
+        await StartupRig.Hook(sandbox.BaseUrl, "/_sandbox/fail", ("path", "/api/market"), ("status", "500"), ("count", "1"));
+        using var again = new StartupRig(sandbox.BaseUrl, folder);
+
+        again.RunUntil(() => again.Prompts.Count == 1);
+        Assert.True(again.Host.World.Clock.UnscaledTime < GamePreparer.RoadAnswerWait, "the prompt waited for the bounded wait");
+        Assert.Equal(nameof(Scenes.LoadingScreen), again.ActiveScene);
+        Assert.Contains("server", again.Prompts[0].Reason, StringComparison.Ordinal);
+        Assert.Contains("500", again.Prompts[0].Reason, StringComparison.Ordinal);
+
+        again.Read(() =>
+        {
+            again.Prompts[0].Retry();
+            return 0;
+        });
+        again.RunUntilHome();
+        Assert.True(again.Read(() => GamePreparer.IsGameReady));
+        Assert.Single(again.Prompts);
+    }
+
+    [Fact]
     public void A_platform_that_never_answers_gets_a_retry_after_the_bounded_wait()
     {
         using var folder = new ClientFolder();
@@ -130,17 +170,30 @@ public sealed class StartupRoadTests : IAsyncLifetime
         client.RunUntilHome();
         client.CreateHero();
         await StartupRig.Hook(sandbox.BaseUrl, "/_sandbox/fail", ("path", "/api/bots"), ("status", "500"), ("count", "1"));
+        var failures = new List<int>();
 
         client.Read(() =>
         {
-            client.Preparer.StartBattle(Scenes.CityStreets, true);
+            client.Preparer.StartBattle(Scenes.CityStreets, true, error => failures.Add(error.errorCode));
             return 0;
         });
-        client.RunUntil(() => client.Host.Logs.Entries.Any(e => e.Message.Contains("/api/bots", StringComparison.Ordinal)));
+        client.RunUntil(() => failures.Count > 0);
         client.Host.RunFrames(5);
 
+        Assert.Equal([500], failures);
         Assert.Equal(nameof(Scenes.Home), client.ActiveScene);
         Assert.Equal(Scenes.CityStreets, client.Read(PlayerPrefsHelper.GetLastPlayedScene));
+
+        // A start cancelled while its bots are on the way loads nothing when they come.
+        client.Read(() =>
+        {
+            client.Preparer.StartBattle(Scenes.CityStreets, true);
+            client.Preparer.CancelBattleStart();
+            return 0;
+        });
+        client.RunUntil(() => client.Host.Logs.Contains("cancelled; nothing loads"));
+        client.Host.RunFrames(5);
+        Assert.Equal(nameof(Scenes.Home), client.ActiveScene);
 
         client.Read(() =>
         {
@@ -148,7 +201,7 @@ public sealed class StartupRoadTests : IAsyncLifetime
             return 0;
         });
         client.RunUntil(() => client.ActiveScene == nameof(Scenes.RemasteredNeonCity));
-        Assert.Equal(2, client.Host.Analytics.EventNames.Count(n => n == "started_new_searching"));
+        Assert.Equal(3, client.Host.Analytics.EventNames.Count(n => n == "started_new_searching"));
     }
 
 

@@ -22,6 +22,44 @@ public class InputStateTests
         Assert.Equal([(false, false, false), (true, true, false), (false, true, false), (false, false, true)], frames);
     }
 
+    // What a window saw of one key between two frames, and how the frame reads it: down this frame, held, up this frame.
+    [Theory]
+    [InlineData(false, true, true, false, true, true, false)]    // pressed and still held
+    [InlineData(true, false, false, true, false, false, true)]   // released
+    [InlineData(false, false, true, true, true, false, true)]    // tapped between two frames: down and up, never held
+    [InlineData(true, true, true, true, true, true, true)]       // released and pressed again between two frames
+    [InlineData(true, true, false, false, false, true, false)]   // held throughout
+    [InlineData(false, false, false, false, false, false, false)]
+    public void A_key_reported_by_the_window_keeps_every_press_and_release_between_frames(
+        bool heldBefore, bool heldNow, bool wentDown, bool wentUp, bool down, bool held, bool up)
+    {
+        if (heldBefore)
+        {
+            source.HoldKey(Key.Enter);
+            input.Update(source);
+            source.ReleaseKey(Key.Enter);
+        }
+
+        input.Update(new OneFrame(f => f.ReportKey(Key.Enter, heldBefore, heldNow, wentDown, wentUp)));
+
+        Assert.Equal((down, held, up), (input.GetKeyDown(Key.Enter), input.GetKey(Key.Enter), input.GetKeyUp(Key.Enter)));
+    }
+
+    [Fact]
+    public void A_quick_tap_or_click_reads_as_pressed_for_exactly_one_frame()
+    {
+        source.TapKey(Key.Escape);
+        source.QuickClick(new Vector2(5, 5));
+
+        var frames = Enumerable.Range(0, 2).Select(_ =>
+        {
+            input.Update(source);
+            return (input.GetKeyDown(Key.Escape), input.AnyKeyDown, input.GetMouseButtonDown(MouseButton.Left), input.GetMouseButtonUp(MouseButton.Left));
+        }).ToList();
+
+        Assert.Equal([(true, true, true, true), (false, false, false, false)], frames);
+    }
+
     [Fact]
     public void A_drag_reports_began_moves_with_deltas_and_ends_at_its_last_position()
     {
@@ -63,5 +101,10 @@ public class InputStateTests
         input.Update(source);
         Assert.True(input.GetMouseButtonUp(MouseButton.Left));
         Assert.False(input.GetMouseButton(MouseButton.Left));
+    }
+
+    private sealed class OneFrame(Action<InputFrame> fill) : IInputSource
+    {
+        public void Fill(InputFrame frame) => fill(frame);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Platform.Input;
 using Quorvane.Platform.UI;
 using Quorvane.Platform.UI.Events;
 using Quorvane.Platform.UI.Widgets;
@@ -84,6 +85,70 @@ public sealed class PointerDispatchTests
 
         Assert.Equal(0, clicks);
         Assert.Equal(["begin:list", "drag:list", "end:list"], log);
+    }
+
+    public enum Gesture
+    {
+        MouseClick,
+        MouseClickWithinOneFrame,
+        FingerTap,
+        WobbleUnderThreshold,
+        DragPastThreshold,
+        MouseDragPastThreshold,
+    }
+
+    // A scroll view (0,0)-(400,400) over content 1000 high, anchored at its top; on the content a tile with only a
+    // click listener at (50,200)-(250,300) and a button at (50,50)-(250,150).
+    [Theory]
+    [InlineData("tile", Gesture.MouseClick, 1, false)]
+    [InlineData("tile", Gesture.MouseClickWithinOneFrame, 1, false)]
+    [InlineData("tile", Gesture.FingerTap, 1, false)]
+    [InlineData("tile", Gesture.WobbleUnderThreshold, 1, false)]
+    [InlineData("tile", Gesture.DragPastThreshold, 0, true)]
+    [InlineData("tile", Gesture.MouseDragPastThreshold, 0, true)]
+    [InlineData("button", Gesture.MouseClickWithinOneFrame, 1, false)]
+    [InlineData("button", Gesture.DragPastThreshold, 0, true)]
+    public void In_a_scroll_view_a_click_reaches_the_item_and_only_a_drag_past_the_threshold_scrolls(string target, Gesture gesture, int clicks, bool scrolls)
+    {
+        using var f = new UiFixture();
+        var view = UiFixture.Rect("view", f.NewCanvas().transform, 0, 0, 400, 400);
+        view.gameObject.AddComponent<RectMask>();
+        view.gameObject.AddComponent<Image>();
+        var content = UiFixture.Rect("content", view, 0, -600, 400, 1000);
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.content = content;
+        scroll.horizontal = false;
+        scroll.inertia = false;
+        var tile = UiFixture.Box("tile", content, 50, 800, 200, 100).gameObject.AddComponent<ClickCounter>();
+        var button = UiFixture.Box("button", content, 50, 650, 200, 100).gameObject.AddComponent<Button>();
+        var buttonClicks = 0;
+        button.onClick.AddListener(() => buttonClicks++);
+        var at = target == "tile" ? new Vector2(150, 250) : new Vector2(150, 100);
+        var start = content.anchoredPosition;
+
+        switch (gesture)
+        {
+            case Gesture.MouseClick: f.Input.Click(at); break;
+            case Gesture.MouseClickWithinOneFrame: f.Input.QuickClick(at); break;
+            case Gesture.FingerTap: f.Input.Tap(at); break;
+            case Gesture.WobbleUnderThreshold: f.Input.Drag(at, at + new Vector2(3, 4), frames: 2); break;
+            case Gesture.DragPastThreshold: f.Input.Drag(at, at + new Vector2(0, 150), frames: 5); break;
+            case Gesture.MouseDragPastThreshold:
+                f.Input.MoveMouse(at);
+                f.Host.Step();
+                f.Input.HoldMouseButton(MouseButton.Left);
+                for (var i = 1; i <= 5; i++)
+                {
+                    f.Input.MoveMouse(at + new Vector2(0, 30 * i));
+                    f.Host.Step();
+                }
+                f.Input.ReleaseMouseButton(MouseButton.Left);
+                break;
+        }
+        f.Host.RunFrames(10);
+
+        Assert.Equal(clicks, target == "tile" ? tile.Clicks : buttonClicks);
+        Assert.Equal(scrolls, content.anchoredPosition.Y > start.Y + 50);
     }
 
     [Fact]

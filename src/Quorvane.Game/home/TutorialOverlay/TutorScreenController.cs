@@ -29,24 +29,35 @@ public sealed class TutorScreenController : Behaviour, IPointerDownHandler
 
     private readonly List<RaycastResult> hits = [];
     private bool isHardTutorial;
+    private bool stepOpen;
 
     public bool IsHardTutorial
     {
         get => isHardTutorial;
         set
         {
-            if (!value)
+            isHardTutorial = value;
+            if (value)
+            {
+                return;
+            }
+
+            // A step still up is closed, not just hidden: its close action lets the popups waiting behind it go on.
+            if (stepOpen)
+            {
+                Close();
+            }
+            else
             {
                 gameObject.SetActive(false);
             }
-
-            isHardTutorial = value;
         }
     }
 
     public void ShowTutorWithMessage(string messageText, Action? clickListener)
     {
         isBlockingOverlay = false;
+        stepOpen = true;
         gameObject.SetActive(true);
         _listGOButtons = null;
         overlayImage?.SetAlpha(ShownAlpha);
@@ -65,6 +76,7 @@ public sealed class TutorScreenController : Behaviour, IPointerDownHandler
     public void ShowAreaHighlight(GameObject? highlightImage, List<GameObject?>? buttons, Action? clickListener)
     {
         isBlockingOverlay = false;
+        stepOpen = true;
         gameObject.SetActive(true);
         tutorObject?.SetActive(false);
         _highlightImage = highlightImage;
@@ -114,6 +126,7 @@ public sealed class TutorScreenController : Behaviour, IPointerDownHandler
 
     public void Close()
     {
+        stepOpen = false;
         overlayImage?.SetAlpha(ClosedAlpha);
         if (!isHardTutorial)
         {
@@ -171,7 +184,8 @@ public sealed class TutorScreenController : Behaviour, IPointerDownHandler
             }
 
             ui.Raycast(canvas, screenPoint, hits);
-            if (!hits.Exists(h => h.gameObject == target))
+            // Buttons often draw on a child (a frame, an icon, a label), so a hit on any descendant counts.
+            if (!hits.Exists(h => h.gameObject?.transform.IsChildOf(target.transform) == true))
             {
                 continue;
             }

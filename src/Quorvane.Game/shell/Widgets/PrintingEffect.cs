@@ -43,7 +43,8 @@ public sealed partial class PrintingEffect : Behaviour
 
     /// <summary>
     /// Counts from <paramref name="from"/> to <paramref name="to"/> over <paramref name="duration"/> seconds. On an
-    /// inactive object nothing animates, but the label still gets its final value.
+    /// inactive object nothing animates, but the label still gets its final value and the callback runs, so a
+    /// chain waiting on the count goes on.
     /// </summary>
     public void StartCountingText(int from, int to, string prefix, string suffix, Action? callback, float duration)
     {
@@ -52,6 +53,7 @@ public sealed partial class PrintingEffect : Behaviour
         if (!gameObject.activeInHierarchy)
         {
             Show(prefix + ValueText(to) + suffix);
+            callback?.Invoke();
             return;
         }
 

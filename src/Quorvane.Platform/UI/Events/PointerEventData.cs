@@ -21,6 +21,9 @@ public sealed class PointerEventData
     /// <summary>The object that took the press (its down or click handler).</summary>
     public GameObject? pointerPress { get; internal set; }
 
+    /// <summary>The nearest click handler under the press: a release over it clicks it, unless a drag took the pointer.</summary>
+    public GameObject? pointerClick { get; internal set; }
+
     /// <summary>The object that was hit when the press started.</summary>
     public GameObject? pointerPressRaycast { get; internal set; }
 
@@ -28,7 +31,7 @@ public sealed class PointerEventData
     public GameObject? pointerEnter { get; internal set; }
     public bool dragging { get; internal set; }
 
-    /// <summary>A release now would click <see cref="pointerPress"/>; a drag of another object ends it.</summary>
+    /// <summary>A release now would click <see cref="pointerClick"/>; a drag that starts ends it.</summary>
     public bool eligibleForClick { get; internal set; }
 
     /// <summary>The top hit at the pointer this frame.</summary>

@@ -1,0 +1,9 @@
+namespace Quorvane.Platform.Input;
+
+public enum InputEventKind
+{
+    KeyDown,
+    KeyUp,
+    ButtonDown,
+    ButtonUp,
+}
