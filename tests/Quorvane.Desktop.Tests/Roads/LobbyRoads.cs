@@ -6,6 +6,18 @@ namespace Quorvane.Desktop.Tests.Roads;
 /// <summary>Roads from the lobby of a returning player to the screens it opens, walked through the input alone.</summary>
 internal static class LobbyRoads
 {
+    private static readonly Dictionary<string, Action<RoadHost>> ByName = new()
+    {
+        ["ability tree"] = AbilityTree,
+        ["current job"] = CancelRunningJob,
+        ["settings"] = Settings,
+        ["lost connection"] = LostConnection,
+    };
+
+    public static IEnumerable<string> Names => ByName.Keys;
+
+    public static void Walk(string name, RoadHost road) => ByName[name](road);
+
     /// <summary>The skills button opens the ability tree; its close button brings the lobby back.</summary>
     public static void AbilityTree(RoadHost road)
     {

@@ -6,7 +6,7 @@ namespace Quorvane.Desktop.Tests.Roads;
 [Collection(WindowCollection.Name)]
 public sealed class WindowedLobbyRoadTests
 {
-    public static TheoryData<string> Roads => ["ability tree", "current job", "settings", "lost connection"];
+    public static TheoryData<string> Roads => [.. LobbyRoads.Names];
 
     [Theory]
     [MemberData(nameof(Roads))]
@@ -19,14 +19,6 @@ public sealed class WindowedLobbyRoadTests
 
         using var road = ReturningHero.Launch(windowed: true);
         road.Shot("lobby");
-        Action<RoadHost> walk = name switch
-        {
-            "ability tree" => LobbyRoads.AbilityTree,
-            "current job" => LobbyRoads.CancelRunningJob,
-            "settings" => LobbyRoads.Settings,
-            _ => LobbyRoads.LostConnection,
-        };
-
-        walk(road);
+        LobbyRoads.Walk(name, road);
     }
 }
