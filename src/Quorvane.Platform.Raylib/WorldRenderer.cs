@@ -17,13 +17,14 @@ public sealed class WorldRenderer : IDisposable
     private readonly FontSet _fonts = FontSet.Load();
     private readonly CanvasDrawer _canvases;
     private readonly GuiDrawer _gui;
+    private readonly TextureCache _textures = new();
     private SpriteFiles? _files;
 
     public WorldRenderer()
     {
         var painter = new TextPainter(_fonts.Regular);
         Metrics = new RaylibTextMetrics(_fonts.Regular);
-        _canvases = new CanvasDrawer(painter, Metrics, new TextureCache());
+        _canvases = new CanvasDrawer(painter, Metrics, _textures);
         _gui = new GuiDrawer(painter);
     }
 
@@ -54,6 +55,9 @@ public sealed class WorldRenderer : IDisposable
     public void Draw(World world)
     {
         int width = GetScreenWidth(), height = GetScreenHeight();
+
+        // Pictures asked for by the last frame's canvases are made before this frame draws anything.
+        _textures.MakePending();
         ClearBackground(Raylib_cs.Color.Black);
         _scene.Draw(RenderScene.Of(world), width, height);
         if (world.Services.TryGet<UiSystem>() is { } ui)
