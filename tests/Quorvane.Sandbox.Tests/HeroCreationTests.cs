@@ -17,6 +17,10 @@ public sealed class HeroCreationTests(SandboxFixture sandbox) : IClassFixture<Sa
         var weapon = Assert.Single(equipment, e => e.GetProperty("slot").GetString() == "main_hand");
         Assert.Equal("pistol", hero.GetProperty("active_mastery").GetString());
         Assert.Equal("Weapon", weapon.GetProperty("type").GetString());
+
+        // Chances travel as percent numbers: the client shows them followed by "%".
+        Assert.Equal(5, weapon.GetProperty("stats").GetProperty("basic").GetProperty("critical_chance").GetDouble());
+        Assert.InRange(hero.GetProperty("stats").GetProperty("critical_chance").GetDouble(), 5, 100);
         Assert.All(equipment.Where(e => e.GetProperty("slot").GetString() != "main_hand"), e => Assert.Equal("", e.GetProperty("weapon_type").GetString()));
         Assert.Equal(equipment.Sum(e => e.GetProperty("cool").GetInt32()), hero.GetProperty("cool").GetInt32());
     }

@@ -40,6 +40,7 @@ public class ReSoldierMovement : Behaviour
     public float aimAssistAngleModifier = 1f;
 
     private bool _canShoot;
+    private bool _firing;
     private bool _isReloading;
     private bool _isInRage;
     private Transform? _rageTarget;
@@ -517,10 +518,17 @@ public class ReSoldierMovement : Behaviour
         {
             Input?.SetButtonDown(GlobalConstants.shootButtonName);
             _vShooterManager?.ShootToTarget(hit.collider.gameObject, hit.point - hit.transform.position);
+            _firing = true;
             return;
         }
 
-        Log.Info("Stop shoot");
+        // Logged when the firing stops, not on every frame without a target.
+        if (_firing)
+        {
+            _firing = false;
+            Log.Info("Stop shoot");
+        }
+
         Input?.SetButtonUp(GlobalConstants.shootButtonName);
         _vShooterManager?.StopShootToNetworkTarget();
     }

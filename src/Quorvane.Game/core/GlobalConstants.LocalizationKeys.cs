@@ -8,6 +8,14 @@ public static partial class GlobalConstants
     public const string ShowPopupConnectionHasBeenLostCheckInternet = "showpopup_connectinon_has_been_lost_check_internet";
     public const string ShowPopupRetryToCennect = "shwopopup_retry_to_connect";
 
+    // A start-up stopped by the server's answer rather than by the network.
+
+    public const string StartupFailedTitle = "startup_failed_title";
+    public const string StartupFailedServerError = "startup_failed_server_error";
+    public const string StartupFailedRefused = "startup_failed_refused";
+    public const string StartupFailedUnusable = "startup_failed_unusable";
+    public const string StartupFailedTooLarge = "startup_failed_too_large";
+
     // Start-up facade.
 
     public const string ShowPopupClose = "showpopup_close";
@@ -62,6 +70,7 @@ public static partial class GlobalConstants
     public const string TutorBattle2 = "tutor_first_battle_2";
     public const string TutorBattle3 = "tutor_first_battle_3";
     public const string TutorBattle4 = "tutor_first_battle_4";
+    public const string TutorBattleRetry = "tutor_first_battle_retry";
 
     // Game-over popup.
 

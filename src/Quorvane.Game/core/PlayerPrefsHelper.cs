@@ -58,15 +58,43 @@ public static class PlayerPrefsHelper
 
     // Plain values.
 
-    public static void SavePlayersToken(string token)
+    /// <summary>Longest token kept; far above what the server issues.</summary>
+    public const int MaxTokenLength = 4096;
+
+    /// <summary>
+    /// A token that can go into a header and a URL as it is: printable ASCII without spaces, of a sane length.
+    /// One with a line break would make every later request fail before it leaves the client.
+    /// </summary>
+    public static bool IsUsableToken(string? token) =>
+        token is { Length: > 0 and <= MaxTokenLength } && token.All(c => c is > ' ' and <= '~');
+
+    /// <summary>Stores the token; false, storing nothing, when it is not usable.</summary>
+    public static bool SavePlayersToken(string token)
     {
+        if (!IsUsableToken(token))
+        {
+            Log.Error("A token that is not printable text without spaces was not stored.");
+            return false;
+        }
+
         LogHub.Current.AddSecret(token);
         SetString(PlayersTokenKey, token);
+        return true;
     }
 
+    /// <summary>The stored token, or "" when there is none; an unusable stored one is cleared, so the player signs in anew.</summary>
     public static string GetPlayersToken()
     {
         var token = Store.GetString(PlayersTokenKey, "");
+        if (token.Length > 0 && !IsUsableToken(token))
+        {
+            Log.Warning("The stored token is not usable; it is cleared and the player signs in again.");
+            var store = Store;
+            store.DeleteKey(PlayersTokenKey);
+            store.Save();
+            return "";
+        }
+
         LogHub.Current.AddSecret(token);
         return token;
     }
@@ -185,11 +213,29 @@ public static class PlayerPrefsHelper
 
     public static long GetExcellentPressTime() => GetLongPref(RateUsSuccessPressTimeKey);
 
-    public static void SetLastRewardedForCreditsTime(long time) => SaveLongPref(time, RewardedForCreditsTimeKey);
+    /// <summary>Stamps the start of a credits ad; a stamp on a later day than the last one first clears the last day's count.</summary>
+    public static void SetLastRewardedForCreditsTime(long time)
+    {
+        if (StartsNewDay(time, GetLastRewardedForCreditsTime()))
+        {
+            WipeRewardedForCreditsCount();
+        }
+
+        SaveLongPref(time, RewardedForCreditsTimeKey);
+    }
 
     public static long GetLastRewardedForCreditsTime() => GetLongPref(RewardedForCreditsTimeKey);
 
-    public static void SetLastRewardedForNetcoinsTime(long time) => SaveLongPref(time, RewardedForNetcoinsTimeKey);
+    /// <summary>Stamps the start of a netcoins ad; a stamp on a later day than the last one first clears the last day's count.</summary>
+    public static void SetLastRewardedForNetcoinsTime(long time)
+    {
+        if (StartsNewDay(time, GetLastRewardedForNetcoinsTime()))
+        {
+            WipeRewardedForNetcoinsCount();
+        }
+
+        SaveLongPref(time, RewardedForNetcoinsTimeKey);
+    }
 
     public static long GetLastRewardedForNetcoinsTime() => GetLongPref(RewardedForNetcoinsTimeKey);
 
@@ -364,6 +410,9 @@ public static class PlayerPrefsHelper
     private static TimeProvider Clock => CoreServices.TryGet<TimeProvider>() ?? TimeProvider.System;
 
     // A stored time that is no valid moment counts as 0, the start of the calendar, so it always resets.
+    private static bool StartsNewDay(long ticks, long lastTicks) =>
+        ticks is >= 0 and <= 3_155_378_975_999_999_999 && DaysSince(new DateTime(ticks).Date, lastTicks) >= 1;
+
     private static double DaysSince(DateTime today, long ticks)
     {
         var then = ticks is >= 0 and <= 3_155_378_975_999_999_999 ? new DateTime(ticks).Date : DateTime.MinValue;

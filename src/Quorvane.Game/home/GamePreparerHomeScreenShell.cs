@@ -1,4 +1,5 @@
 using Quorvane.Game.Core;
+using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
 using Quorvane.Platform.UI;
 
@@ -22,5 +23,7 @@ internal sealed class GamePreparerHomeScreenShell : IHomeScreenShell
 
     public void EnableLoader(bool on) => GamePreparer.instance?.EnableLoader(on);
 
-    public void StartBattle(Scenes scene, bool withBots) => GamePreparer.instance?.StartBattle(scene, withBots);
+    public void StartBattle(Scenes scene, bool withBots, Action<ErrorData>? onFailure) => GamePreparer.instance?.StartBattle(scene, withBots, onFailure);
+
+    public void CancelBattleStart() => GamePreparer.instance?.CancelBattleStart();
 }

@@ -1,4 +1,5 @@
 using Quorvane.Game.Core;
+using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.UI;
@@ -25,5 +26,9 @@ internal interface IHomeScreenShell
 
     void EnableLoader(bool on);
 
-    void StartBattle(Scenes scene, bool withBots);
+    /// <summary>Starts a battle; with bots, <paramref name="onFailure"/> hears a failed bots request.</summary>
+    void StartBattle(Scenes scene, bool withBots, Action<ErrorData>? onFailure);
+
+    /// <summary>Drops a battle start still waiting for its bots.</summary>
+    void CancelBattleStart();
 }

@@ -91,9 +91,10 @@ public sealed partial class GamePreparer
         RoadFailurePrompt = (_, retry) =>
         {
             InfoPopup? prompt = null;
+            var (title, text) = StartupFailureText.For(RoadFailureError);
             prompt = ShowInfoPopup(
-                I18n.Get(GlobalConstants.ShowPopupDisconnected),
-                I18n.Get(GlobalConstants.ShowPopupConnectionHasBeenLostCheckInternet),
+                title,
+                text,
                 ColorManager.GetGreenColor(),
                 I18n.Get(GlobalConstants.ShowPopupRetryToCennect),
                 () =>

@@ -44,6 +44,7 @@ public sealed partial class GamePreparer : Behaviour, IHardTutorialMode
 
     // Each run of the road has its number; answers to an abandoned run are dropped.
     private int roadRun;
+    private int battleStart;
     private string? awaiting;
     private float awaitingSince;
     private bool roadFailed;
@@ -73,6 +74,9 @@ public sealed partial class GamePreparer : Behaviour, IHardTutorialMode
 
     /// <summary>Shows the road's failure with a retry; the overlay's info popup once there is an overlay.</summary>
     internal Action<string, Action> RoadFailurePrompt { get; set; } = (_, _) => { };
+
+    /// <summary>The server's answer that stopped the road, or null when no answer did (the network, a wait).</summary>
+    internal ErrorData? RoadFailureError { get; private set; }
 
     /// <summary>The platform's social-user authentication.</summary>
     private static IPlatformAuth? PlatformAuth => CoreServices.TryGet<IPlatformAuth>();
@@ -131,24 +135,52 @@ public sealed partial class GamePreparer : Behaviour, IHardTutorialMode
     }
 
     /// <summary>Loads the scene of a battle: with bots it asks for them first and stays when that fails.</summary>
-    public void StartBattle(Scenes scene, bool withBots)
+    /// <summary>
+    /// Starts a battle; with bots it asks for them first and <paramref name="onFailure"/> hears a failed request.
+    /// Only the latest start counts: an earlier one's reply, or one cancelled by <see cref="CancelBattleStart"/>,
+    /// loads nothing.
+    /// </summary>
+    public void StartBattle(Scenes scene, bool withBots, Action<ErrorData>? onFailure = null)
     {
         DevToDevManager.SetEventWithParams(nameof(DevToDevKeys.started_new_searching), []);
         PlayerPrefsHelper.SaveLastPlayedScene(scene);
+        var start = ++battleStart;
         if (!withBots)
         {
             MySceneManager.instance?.LoadScene(scene, true, true, false);
             return;
         }
 
-        ApiInterface.instance?.GetReBots(
+        if (ApiInterface.instance is not { } api)
+        {
+            onFailure?.Invoke(new ErrorData("no REST client", ErrorType.something_wrong, 0));
+            return;
+        }
+
+        api.GetReBots(
             bots =>
             {
+                if (start != battleStart)
+                {
+                    Log.Info("The bots came for a battle start that was cancelled; nothing loads.");
+                    return;
+                }
+
                 DataController.BotsResponse = bots;
                 MySceneManager.instance?.LoadScene(scene, true, true, false);
             },
-            error => Log.Error(error.ToString()));
+            error =>
+            {
+                Log.Error(error.ToString());
+                if (start == battleStart)
+                {
+                    onFailure?.Invoke(error);
+                }
+            });
     }
+
+    /// <summary>Drops the battle start still waiting for its bots.</summary>
+    public void CancelBattleStart() => battleStart++;
 
     /// <summary>Saves the hero, marks the player ready and runs the readiness stack.</summary>
     public void SavePlayer(PlayerResponse response)
@@ -317,7 +349,7 @@ public sealed partial class GamePreparer : Behaviour, IHardTutorialMode
                 }
                 else
                 {
-                    FailRoad(run, error.Message);
+                    FailRoad(run, error.Message, error);
                 }
             });
     }
@@ -557,8 +589,13 @@ public sealed partial class GamePreparer : Behaviour, IHardTutorialMode
                     return;
                 }
 
+                if (!PlayerPrefsHelper.SavePlayersToken(reply.access_token))
+                {
+                    FailRoad(run, "the sign-in gave a token that is not usable", new ErrorData("The sign-in gave a token that is not usable.", ErrorType.something_wrong, 200));
+                    return;
+                }
+
                 Log.Info("GUEST_RESPONSE " + JsonConvert.SerializeObject(reply.hero));
-                PlayerPrefsHelper.SavePlayersToken(reply.access_token);
                 HandlePlayerAfterSignIn(reply.hero);
                 onSuccess?.Invoke();
             },
@@ -568,7 +605,7 @@ public sealed partial class GamePreparer : Behaviour, IHardTutorialMode
                 {
                     Answered();
                     Log.Error(error.ToString());
-                    FailRoad(run, error.Message);
+                    FailRoad(run, error.Message, error);
                 }
             },
             type,
@@ -616,7 +653,7 @@ public sealed partial class GamePreparer : Behaviour, IHardTutorialMode
 
     private void Answered() => awaiting = null;
 
-    private void FailRoad(int run, string reason)
+    private void FailRoad(int run, string reason, ErrorData? error = null)
     {
         if (!IsCurrent(run))
         {
@@ -625,6 +662,7 @@ public sealed partial class GamePreparer : Behaviour, IHardTutorialMode
 
         awaiting = null;
         roadFailed = true;
+        RoadFailureError = error;
         Log.Warning("The start-up stopped: " + reason);
         RoadFailurePrompt(reason, TryToRetrievePlayer);
     }

@@ -1,10 +1,12 @@
+using System.Text;
 using Quorvane.Platform.App;
 
 namespace Quorvane.Platform.Logging;
 
 /// <summary>
 /// Appends lines to "quorvane.log" in a folder; when the file passes <c>maxBytes</c> it becomes "quorvane.1.log",
-/// older files shift up, and the oldest beyond <c>keepFiles</c> is deleted.
+/// older files shift up, and the oldest beyond <c>keepFiles</c> is deleted. The cap holds per write: a line that
+/// would take the file past it starts a new file, and a line that would not fit in a file of its own is cut.
 /// </summary>
 public sealed class RollingFileLogSink : ILogSink, IDisposable
 {
@@ -27,11 +29,24 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
     public void Write(in LogEntry entry)
     {
         var line = LogFormat.Line(entry);
+        if ((long)line.Length * 3 > maxBytes && Encoding.UTF8.GetByteCount(line) + Environment.NewLine.Length > maxBytes)
+        {
+            // Too long for a file of its own: a quarter of the cap in characters fits even at three bytes each.
+            line = LogText.Prefix(line, (int)Math.Clamp((maxBytes / 4) - 48, 16, int.MaxValue / 4));
+        }
+
         lock (gate)
         {
             try
             {
                 writer ??= Open();
+                var length = writer.BaseStream.Length;
+                if (length > 0 && length + writer.Encoding.GetByteCount(line) + Environment.NewLine.Length > maxBytes)
+                {
+                    Roll();
+                    writer = Open();
+                }
+
                 writer.WriteLine(line);
                 writer.Flush();
                 if (writer.BaseStream.Length >= maxBytes)

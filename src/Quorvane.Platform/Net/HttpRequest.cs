@@ -5,10 +5,14 @@ namespace Quorvane.Platform.Net;
 
 /// <summary>
 /// One HTTP request over the shared client. <see cref="Send"/> completes exactly once, on the main thread,
-/// in one of the <see cref="HttpRequestState"/> final states; an abort after completion changes nothing.
+/// in one of the <see cref="HttpRequestState"/> final states, whatever fails underneath; an abort after
+/// completion changes nothing. A body is read only up to <see cref="MaxResponseBytes"/> after decompression.
 /// </summary>
 public sealed class HttpRequest
 {
+    /// <summary>Bound of a body unless a request sets its own: far above any answer of the game's API.</summary>
+    public const int DefaultMaxResponseBytes = 16 << 20;
+
     private readonly IMainThread mainThread;
     private readonly List<KeyValuePair<string, string>> headers = [];
     private readonly CancellationTokenSource abort = new();
@@ -34,6 +38,9 @@ public sealed class HttpRequest
 
     /// <summary>Time from sending until the whole answer has arrived.</summary>
     public TimeSpan ProcessingTimeout { get; set; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>The largest body accepted, counted after decompression; a longer one ends as <see cref="HttpRequestState.ResponseTooLarge"/>.</summary>
+    public int MaxResponseBytes { get; set; } = DefaultMaxResponseBytes;
 
     public IReadOnlyList<KeyValuePair<string, string>> Headers => headers;
 
@@ -62,7 +69,17 @@ public sealed class HttpRequest
 
         _ = Task.Run(async () =>
         {
-            var result = await ExecuteAsync().ConfigureAwait(false);
+            HttpResult result;
+            try
+            {
+                result = await ExecuteAsync().ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                // Whatever the transport throws, the caller hears of it once.
+                result = HttpResult.Failed(HttpRequestState.TransportError, e.GetType().Name + ": " + e.Message);
+            }
+
             mainThread.Post(() => onComplete(result));
         });
     }
@@ -78,7 +95,12 @@ public sealed class HttpRequest
         {
             using var message = BuildMessage();
             using var response = await SharedHttpClient.Instance.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, either.Token).ConfigureAwait(false);
-            var bytes = await response.Content.ReadAsByteArrayAsync(either.Token).ConfigureAwait(false);
+            var bytes = await ReadBoundedAsync(response.Content, either.Token).ConfigureAwait(false);
+            if (bytes is null)
+            {
+                return new HttpResult(HttpRequestState.ResponseTooLarge, (int)response.StatusCode, response.ReasonPhrase ?? "", [], "", $"The answer is larger than {MaxResponseBytes} bytes.");
+            }
+
             return new HttpResult(HttpRequestState.Finished, (int)response.StatusCode, response.ReasonPhrase ?? "", bytes, Decode(response, bytes), null);
         }
         catch (OperationCanceledException) when (abort.IsCancellationRequested)
@@ -93,10 +115,36 @@ public sealed class HttpRequest
         {
             return HttpResult.Failed(HttpRequestState.ConnectionTimeout, timeout.Message);
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException)
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException or NotSupportedException or ArgumentException)
         {
             return HttpResult.Failed(HttpRequestState.TransportError, e.Message);
         }
+    }
+
+    /// <summary>The body, or null once it passes <see cref="MaxResponseBytes"/>; a declared length over the bound is not read at all.</summary>
+    private async Task<byte[]?> ReadBoundedAsync(HttpContent content, CancellationToken cancellation)
+    {
+        var limit = Math.Max(0, MaxResponseBytes);
+        if (content.Headers.ContentLength > limit && content.Headers.ContentEncoding.Count == 0)
+        {
+            return null;
+        }
+
+        await using var stream = await content.ReadAsStreamAsync(cancellation).ConfigureAwait(false);
+        using var body = new MemoryStream();
+        var buffer = new byte[81920];
+        int read;
+        while ((read = await stream.ReadAsync(buffer, cancellation).ConfigureAwait(false)) > 0)
+        {
+            if (body.Length + read > limit)
+            {
+                return null;
+            }
+
+            body.Write(buffer, 0, read);
+        }
+
+        return body.ToArray();
     }
 
     private HttpRequestMessage BuildMessage()

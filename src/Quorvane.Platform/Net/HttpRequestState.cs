@@ -17,4 +17,7 @@ public enum HttpRequestState
 
     /// <summary>No whole answer within the processing time-out.</summary>
     ProcessingTimeout,
+
+    /// <summary>The answer's body, once decompressed, passed <see cref="HttpRequest.MaxResponseBytes"/>; reading stopped there.</summary>
+    ResponseTooLarge,
 }

@@ -10,4 +10,12 @@ public sealed class RoadTests
 
         PlayerRoads.FirstLaunch(road);
     }
+
+    [Fact]
+    public void Every_lobby_button_and_tab_opens_its_screen_and_closing_it_leaves_the_lobby_answering()
+    {
+        using var road = new RoadHost(returningPlayer: true);
+
+        PlayerRoads.EveryLobbyEntry(road);
+    }
 }

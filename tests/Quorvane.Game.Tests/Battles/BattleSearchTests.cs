@@ -96,6 +96,53 @@ public sealed class BattleSearchTests
         Assert.Empty(rig.Shell.Calls);
     }
 
+    [Fact]
+    public void Cancel_after_the_full_count_drops_the_start_still_waiting_for_its_bots()
+    {
+        using var rig = new HomeScreensRig();
+        var panel = Panel(rig, new ScriptedRandom(3, 0));
+        rig.Run(() => rig.Navigation.SwowSearchingPanel(null));
+        rig.Host.RunSeconds(12);
+        Assert.Equal(["battle Emporium bots=True"], rig.Shell.Calls);
+
+        rig.Click(panel.CancelCTA!);
+
+        Assert.Equal(["battle Emporium bots=True", "cancel battle start"], rig.Shell.Calls);
+        Assert.Empty(rig.Navigation.navigationStack);
+    }
+
+    [Fact]
+    public void A_search_shown_again_counts_once_and_starts_one_battle()
+    {
+        using var rig = new HomeScreensRig();
+        var panel = Panel(rig, new ScriptedRandom(3, 0));
+        rig.Run(() => rig.Navigation.SwowSearchingPanel(null));
+        rig.Host.RunSeconds(0.5f);
+
+        rig.Run(panel.Show);
+        rig.Host.RunSeconds(12);
+
+        Assert.Equal(["battle Emporium bots=True"], rig.Shell.Calls);
+    }
+
+    [Fact]
+    public void A_failed_start_says_so_and_its_retry_asks_again()
+    {
+        using var rig = new HomeScreensRig();
+        var panel = Panel(rig, new ScriptedRandom(3, 0));
+        rig.Run(() => rig.Navigation.SwowSearchingPanel(null));
+        rig.Host.RunSeconds(12);
+
+        rig.Run(() => rig.Shell.BattleFailure!(new ErrorData("Internal Server Error", ErrorType.something_wrong, 500)));
+
+        Assert.Equal(I18n.Get(SearchBattlePanelController.FailedKey), panel.descriptionText!.text);
+        var prompt = Assert.Single(rig.Shell.InfoPopups);
+        Assert.Equal(I18n.Get(SearchBattlePanelController.FailedTitleKey), prompt.Title);
+        rig.Run(() => prompt.OnClick!());
+        Assert.Equal(["battle Emporium bots=True", "battle Emporium bots=True"], rig.Shell.Calls);
+        Assert.Equal("Players found: 6/6", panel.descriptionText.text);
+    }
+
     [Theory]
     [InlineData(3, Side.attacker)]
     [InlineData(4, Side.defender)]

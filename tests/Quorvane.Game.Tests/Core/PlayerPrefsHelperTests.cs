@@ -13,6 +13,27 @@ public class PlayerPrefsHelperTests
         PlayerPrefsHelper.TutorialItemEquipedKey, PlayerPrefsHelper.TutorialScanPerformedKey, PlayerPrefsHelper.TutorialLastFightPlayedKey,
     ];
 
+    [Theory]
+    [InlineData("Zm9vYmFy_-0123456789abcdefABCDEF.x~", true)]
+    [InlineData("abc\ndef", false)]
+    [InlineData("abc\r\nX-Injected: 1", false)]
+    [InlineData("two words", false)]
+    [InlineData("tab\there", false)]
+    [InlineData("caf\u00e9", false)]
+    [InlineData("nul\u0000", false)]
+    public void Only_a_printable_token_without_whitespace_is_stored_and_a_stored_bad_one_is_cleared(string token, bool usable)
+    {
+        using var prefs = new PrefsWorld();
+        PlayerPrefsHelper.SavePlayersToken("before");
+
+        Assert.Equal(usable, PlayerPrefsHelper.SavePlayersToken(token));
+        Assert.Equal(usable ? token : "before", PlayerPrefsHelper.GetPlayersToken());
+
+        prefs.Store.SetString(PlayerPrefsHelper.PlayersTokenKey, token);
+        Assert.Equal(usable ? token : "", PlayerPrefsHelper.GetPlayersToken());
+        Assert.Equal(usable, new PreferenceStore(prefs.StorePath).HasKey(PlayerPrefsHelper.PlayersTokenKey));
+    }
+
     [Fact]
     public void A_fresh_install_has_the_defaults()
     {
@@ -191,6 +212,28 @@ public class PlayerPrefsHelperTests
 
         Assert.Equal(countAfter, PlayerPrefsHelper.GetRewardedForCreditsCount());
         Assert.Equal(countAfter, PlayerPrefsHelper.GetRewardedForNetcoinsCount());
+    }
+
+    [Fact]
+    public void An_ad_started_on_a_new_day_counts_from_zero_though_the_page_never_checked_the_day()
+    {
+        using var prefs = new PrefsWorld();
+        var yesterday = new DateTime(2026, 3, 1, 23, 50, 0).Ticks;
+        PlayerPrefsHelper.SetLastRewardedForCreditsTime(yesterday);
+        PlayerPrefsHelper.SetLastRewardedForNetcoinsTime(yesterday);
+        PlayerPrefsHelper.IncrementRewardedForCreditsCount();
+        PlayerPrefsHelper.IncrementRewardedForNetcoinsCount();
+
+        // Later the same day the count stands; past midnight the start stamp clears it before the new ad counts.
+        PlayerPrefsHelper.SetLastRewardedForCreditsTime(new DateTime(2026, 3, 1, 23, 55, 0).Ticks);
+        Assert.Equal(1, PlayerPrefsHelper.GetRewardedForCreditsCount());
+        var today = new DateTime(2026, 3, 2, 0, 10, 0).Ticks;
+        PlayerPrefsHelper.SetLastRewardedForCreditsTime(today);
+        PlayerPrefsHelper.SetLastRewardedForNetcoinsTime(today);
+        PlayerPrefsHelper.IncrementRewardedForCreditsCount();
+
+        Assert.Equal(1, PlayerPrefsHelper.GetRewardedForCreditsCount());
+        Assert.Equal(0, PlayerPrefsHelper.GetRewardedForNetcoinsCount());
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Quorvane.Game.Core;
 using Quorvane.Game.Home;
+using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
 using Quorvane.Platform.UI;
 
@@ -26,5 +27,14 @@ internal sealed class RecordingHomeShell : IHomeScreenShell
 
     public void EnableLoader(bool on) => Calls.Add("loader " + on);
 
-    public void StartBattle(Scenes scene, bool withBots) => Calls.Add($"battle {scene} bots={withBots}");
+    /// <summary>The failure action of the last battle start.</summary>
+    public Action<ErrorData>? BattleFailure { get; private set; }
+
+    public void StartBattle(Scenes scene, bool withBots, Action<ErrorData>? onFailure)
+    {
+        Calls.Add($"battle {scene} bots={withBots}");
+        BattleFailure = onFailure;
+    }
+
+    public void CancelBattleStart() => Calls.Add("cancel battle start");
 }

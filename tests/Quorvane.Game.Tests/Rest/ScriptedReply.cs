@@ -5,6 +5,11 @@ internal sealed record ScriptedReply(int Status, string Body, string ContentType
 {
     public bool Drop { get; init; }
 
+    /// <summary>Bytes sent as they are in place of <see cref="Body"/>, with this content encoding when set.</summary>
+    public byte[]? Raw { get; init; }
+
+    public string? ContentEncoding { get; init; }
+
     /// <summary>The answer waits until this task ends.</summary>
     public Task? Release { get; init; }
 

@@ -17,6 +17,7 @@ internal sealed class ScriptedServer : IAsyncDisposable
     private readonly WebApplication app;
     private readonly List<RecordedRequest> requests = [];
     private readonly Lock gate = new();
+    private int socketsAccepted;
 
     private ScriptedServer(WebApplication app) => this.app = app;
 
@@ -25,6 +26,12 @@ internal sealed class ScriptedServer : IAsyncDisposable
 
     /// <summary>Chooses the answer of each request; called on the server's threads.</summary>
     public Func<RecordedRequest, ScriptedReply> Script { get; set; } = _ => ScriptedReply.Json(200, "{}");
+
+    /// <summary>Runs each accepted WebSocket; null refuses WebSocket requests like any other path.</summary>
+    public Func<System.Net.WebSockets.WebSocket, Task>? SocketScript { get; set; }
+
+    /// <summary>WebSocket handshakes accepted so far.</summary>
+    public int SocketsAccepted => Volatile.Read(ref socketsAccepted);
 
     public IReadOnlyList<RecordedRequest> Requests
     {
@@ -43,6 +50,7 @@ internal sealed class ScriptedServer : IAsyncDisposable
         builder.Logging.ClearProviders();
         builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
         var server = new ScriptedServer(builder.Build());
+        server.app.UseWebSockets();
         server.app.Run(server.HandleAsync);
         await server.app.StartAsync();
         var address = server.app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
@@ -67,6 +75,14 @@ internal sealed class ScriptedServer : IAsyncDisposable
 
     private async Task HandleAsync(HttpContext context)
     {
+        if (context.WebSockets.IsWebSocketRequest && SocketScript is { } socketScript)
+        {
+            using var socket = await context.WebSockets.AcceptWebSocketAsync();
+            Interlocked.Increment(ref socketsAccepted);
+            await socketScript(socket);
+            return;
+        }
+
         using var body = new MemoryStream();
         await context.Request.Body.CopyToAsync(body, context.RequestAborted);
         var headers = context.Request.Headers.ToDictionary(h => h.Key, h => h.Value.ToString(), StringComparer.OrdinalIgnoreCase);
@@ -102,7 +118,18 @@ internal sealed class ScriptedServer : IAsyncDisposable
             context.Features.Get<IHttpResponseFeature>()!.ReasonPhrase = reason;
         }
 
-        if (reply.Body.Length > 0)
+        if (reply.Raw is { } raw)
+        {
+            context.Response.ContentType = reply.ContentType;
+            if (reply.ContentEncoding is { } encoding)
+            {
+                context.Response.Headers.ContentEncoding = encoding;
+            }
+
+            context.Response.ContentLength = raw.Length;
+            await context.Response.Body.WriteAsync(raw, context.RequestAborted);
+        }
+        else if (reply.Body.Length > 0)
         {
             context.Response.ContentType = reply.ContentType;
             await context.Response.Body.WriteAsync(Encoding.UTF8.GetBytes(reply.Body), context.RequestAborted);

@@ -28,6 +28,28 @@ public sealed class PopupQueueTests
     }
 
     [Fact]
+    public void AReward_gets_one_claim_popup_until_that_popup_is_gone()
+    {
+        using var shell = new ShellWorld();
+        Quorvane.Game.Economy.ProgressionContent.Register(shell.Host.World);
+        RewardPopupInfo Reward(int id, TypeRewardCall kind) => new(new Net.Rest.Models.QuestReward { type = "credits", amount = 50 }, id, kind);
+
+        // Taps on the same row, then the same id of another kind, then another row.
+        shell.Overlay.ShowRewardPopup(Reward(7, TypeRewardCall.mission));
+        shell.Overlay.ShowRewardPopup(Reward(7, TypeRewardCall.mission));
+        shell.Overlay.ShowRewardPopup(Reward(7, TypeRewardCall.seasonhall));
+        shell.Overlay.ShowRewardPopup(Reward(8, TypeRewardCall.mission));
+        shell.Overlay.ShowRewardPopup(Reward(8, TypeRewardCall.mission));
+        Assert.NotNull(shell.Overlay.CurrentPopup);
+        Assert.Equal(2, shell.Overlay.QueuedCount);
+
+        shell.Overlay.HidePopup();
+        shell.Host.Step();
+        shell.Overlay.ShowRewardPopup(Reward(7, TypeRewardCall.mission));
+        Assert.Equal(2, shell.Overlay.QueuedCount);
+    }
+
+    [Fact]
     public void IndexOnePopupsLieJustAboveTheBackLayerAndInfoPopupsLast()
     {
         using var shell = new ShellWorld();

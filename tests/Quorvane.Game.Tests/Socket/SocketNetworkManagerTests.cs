@@ -125,7 +125,36 @@ public class SocketNetworkManagerTests
         }
 
         Assert.Equal(2, rig.Connections.Count); // the refusing client was replaced once
+        Assert.Equal(7, rig.Socket.FailedConnects);
+        rig.Host.RunSeconds(SocketNetworkManager.HealthyAfter + 0.1f);
         Assert.Equal(0, rig.Socket.FailedConnects);
+    }
+
+    [Theory]
+    [InlineData("the server closes at once", 0.5f, 1)]
+    [InlineData("the server closes just before the connection is healthy", SocketNetworkManager.HealthyAfter - 0.5f, 1)]
+    [InlineData("the server closes a healthy connection", SocketNetworkManager.HealthyAfter + 0.5f, 0)]
+    [InlineData("the client disconnects itself", 0.5f, 0)]
+    public void A_close_before_the_connection_is_healthy_counts_as_a_failed_connect(string close, float openFor, int failures)
+    {
+        using var rig = new SocketRig();
+        rig.Call(s => s.Connect());
+        rig.Host.RunSeconds(openFor);
+        if (close == "the client disconnects itself")
+        {
+            rig.Call(s => s.Disconnect());
+        }
+        else
+        {
+            rig.Current.Drop();
+        }
+
+        rig.Host.RunFrames(3);
+
+        Assert.Equal(failures, rig.Socket.FailedConnects);
+        Assert.Equal(failures == 0 ? 2 : 1, rig.Current.Connects);
+        rig.Host.RunSeconds(SocketNetworkManager.FirstRetryDelay);
+        Assert.Equal(2, rig.Current.Connects);
     }
 
     [Theory]
@@ -147,7 +176,7 @@ public class SocketNetworkManagerTests
 
         rig.Call(_ => PlayerPrefsHelper.SavePlayersToken("renewed"));
         rig.Current.Drop();
-        rig.Host.RunFrames(3);
+        rig.Host.RunSeconds(SocketNetworkManager.FirstRetryDelay + 0.1f);
 
         Assert.Equal(2, rig.Connections.Count);
         Assert.Contains("token=renewed&", rig.Current.Url.OriginalString);

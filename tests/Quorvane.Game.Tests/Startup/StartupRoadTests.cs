@@ -46,22 +46,29 @@ public sealed class StartupRoadTests : IAsyncLifetime
             heroId = first.CreateHero();
         }
 
-        // A second launch on the same machine, once with its token and once after the token was lost.
-        foreach (var loseToken in new[] { false, true })
+        // A second launch on the same machine: with its token, after the token was lost, and with a stored token
+        // that no request could carry (it is cleared and the device signs in anew).
+        foreach (var token in new[] { "kept", "lost", "holds a line break" })
         {
             using var again = new StartupRig(sandbox.BaseUrl, folder, host =>
             {
-                if (loseToken)
+                var store = host.World.Services.Get<Platform.Preferences.PreferenceStore>();
+                if (token == "lost")
                 {
-                    host.World.Services.Get<Platform.Preferences.PreferenceStore>().DeleteKey(PlayerPrefsHelper.PlayersTokenKey);
+                    store.DeleteKey(PlayerPrefsHelper.PlayersTokenKey);
+                }
+                else if (token == "holds a line break")
+                {
+                    store.SetString(PlayerPrefsHelper.PlayersTokenKey, "abc\r\nX-Injected: 1");
                 }
             });
 
             again.RunUntilHome();
 
-            Assert.True(again.Read(() => GamePreparer.IsGameReady));
+            Assert.True(again.Read(() => GamePreparer.IsGameReady), token);
             Assert.Equal(1, again.Read(() => World.Current.Services.Get<PreferenceStore>().GetInt(PlayerPrefsHelper.HeroCreatedKey, -1)));
             Assert.Equal(heroId, again.Read(() => DataController.player!.id));
+            Assert.True(again.Read(() => PlayerPrefsHelper.IsUsableToken(PlayerPrefsHelper.GetPlayersToken())), token);
             Assert.Equal(heroId.ToString(System.Globalization.CultureInfo.InvariantCulture), again.Host.Analytics.UserId);
             Assert.Contains("complete_loading_at_loading_scene", again.Host.Analytics.EventNames);
             again.RunUntil(() => again.Read(() => FCMHelper.instance!.deviceSendDone));
@@ -163,17 +170,30 @@ public sealed class StartupRoadTests : IAsyncLifetime
         client.RunUntilHome();
         client.CreateHero();
         await StartupRig.Hook(sandbox.BaseUrl, "/_sandbox/fail", ("path", "/api/bots"), ("status", "500"), ("count", "1"));
+        var failures = new List<int>();
 
         client.Read(() =>
         {
-            client.Preparer.StartBattle(Scenes.CityStreets, true);
+            client.Preparer.StartBattle(Scenes.CityStreets, true, error => failures.Add(error.errorCode));
             return 0;
         });
-        client.RunUntil(() => client.Host.Logs.Entries.Any(e => e.Message.Contains("/api/bots", StringComparison.Ordinal)));
+        client.RunUntil(() => failures.Count > 0);
         client.Host.RunFrames(5);
 
+        Assert.Equal([500], failures);
         Assert.Equal(nameof(Scenes.Home), client.ActiveScene);
         Assert.Equal(Scenes.CityStreets, client.Read(PlayerPrefsHelper.GetLastPlayedScene));
+
+        // A start cancelled while its bots are on the way loads nothing when they come.
+        client.Read(() =>
+        {
+            client.Preparer.StartBattle(Scenes.CityStreets, true);
+            client.Preparer.CancelBattleStart();
+            return 0;
+        });
+        client.RunUntil(() => client.Host.Logs.Contains("cancelled; nothing loads"));
+        client.Host.RunFrames(5);
+        Assert.Equal(nameof(Scenes.Home), client.ActiveScene);
 
         client.Read(() =>
         {
@@ -181,7 +201,7 @@ public sealed class StartupRoadTests : IAsyncLifetime
             return 0;
         });
         client.RunUntil(() => client.ActiveScene == nameof(Scenes.RemasteredNeonCity));
-        Assert.Equal(2, client.Host.Analytics.EventNames.Count(n => n == "started_new_searching"));
+        Assert.Equal(3, client.Host.Analytics.EventNames.Count(n => n == "started_new_searching"));
     }
 
 

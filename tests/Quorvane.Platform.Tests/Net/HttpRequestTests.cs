@@ -133,6 +133,80 @@ public class HttpRequestTests
         Assert.Throws<ArgumentException>(() => request.SetHeader("AppVersion", "1\r\nX-Injected: 1"));
     }
 
+    public static TheoryData<string, HttpRequestState> Bodies => new()
+    {
+        { "within the bound", HttpRequestState.Finished },
+        { "declared over the bound", HttpRequestState.ResponseTooLarge },
+        { "chunked over the bound", HttpRequestState.ResponseTooLarge },
+        { "gzip that inflates over the bound", HttpRequestState.ResponseTooLarge },
+        { "gzip that is corrupt", HttpRequestState.TransportError },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bodies))]
+    public async Task A_body_is_read_up_to_its_bound_after_decompression_and_ends_once(string body, HttpRequestState expected)
+    {
+        const int bound = 64 * 1024;
+        await using var server = new LoopbackServer(async stream =>
+        {
+            await LoopbackServer.ReadHeadAsync(stream);
+            switch (body)
+            {
+                case "within the bound":
+                    await WriteBodyAsync(stream, "", new byte[bound]);
+                    break;
+                case "declared over the bound":
+                    await WriteBodyAsync(stream, "", new byte[bound + 1]);
+                    break;
+                case "chunked over the bound":
+                    await LoopbackServer.WriteAsync(stream, "HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\n\r\n");
+                    for (var i = 0; i < 200; i++)
+                    {
+                        await LoopbackServer.WriteAsync(stream, "400\r\n" + new string('x', 1024) + "\r\n");
+                    }
+
+                    await LoopbackServer.WriteAsync(stream, "0\r\n\r\n");
+                    break;
+                case "gzip that inflates over the bound":
+                    await WriteBodyAsync(stream, "Content-Encoding: gzip\r\n", Gzip(new byte[50 << 20]));
+                    break;
+                default:
+                    await WriteBodyAsync(stream, "Content-Encoding: gzip\r\n", [0x1f, 0x8b, 8, 0, 0, 0, 0, 0, 0, 3, 0xff, 0xff, 0xff, 0xff, 0xff, 0xff]);
+                    break;
+            }
+        });
+        var request = HttpRequest.Get(mainThread, server.Url());
+        request.MaxResponseBytes = bound;
+        var results = new List<HttpResult>();
+        request.Send(results.Add);
+
+        await mainThread.RunNextAsync();
+        await Task.Delay(50);
+        mainThread.Drain();
+
+        var result = Assert.Single(results);
+        Assert.Equal(expected, result.State);
+        Assert.InRange(result.Bytes.Length, 0, bound);
+        Assert.Equal(expected == HttpRequestState.Finished, result.Error is null);
+    }
+
+    private static async Task WriteBodyAsync(Stream stream, string headers, byte[] bytes)
+    {
+        await LoopbackServer.WriteAsync(stream, $"HTTP/1.1 200 OK\r\n{headers}Content-Length: {bytes.Length}\r\n\r\n");
+        await stream.WriteAsync(bytes);
+    }
+
+    private static byte[] Gzip(byte[] bytes)
+    {
+        using var packed = new MemoryStream();
+        using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.Fastest))
+        {
+            gzip.Write(bytes);
+        }
+
+        return packed.ToArray();
+    }
+
     private async Task<HttpResult> SendAsync(HttpRequest request)
     {
         HttpResult? result = null;

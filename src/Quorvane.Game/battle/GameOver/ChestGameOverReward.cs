@@ -43,6 +43,6 @@ public sealed class ChestGameOverReward : Behaviour
         }
 
         DevToDevManager.SetEventWithParams(nameof(DevToDevKeys.got_case),
-            [(nameof(DevToDevKeys.case_id), chest.id), (nameof(DevToDevKeys.source), "pve")]);
+            [(nameof(DevToDevKeys.case_id), chest.id), (nameof(DevToDevKeys.source), "pvp")]);
     }
 }

@@ -76,6 +76,7 @@ public sealed class GameOverPopup : Behaviour
 
     private Sequence? _countdown;
     private bool _leaving;
+    private bool _mvpShown;
 
     /// <summary>The round is over and its result is on screen.</summary>
     public bool HasResult => _gameOverResponse is not null;
@@ -431,13 +432,15 @@ public sealed class GameOverPopup : Behaviour
         MvpStep();
     }
 
+    // Runs when the counts end and again when the reward animation ends; the crown and its sound come once.
     private void MvpStep()
     {
-        if (DataController.instance?.isMVP != true)
+        if (DataController.instance?.isMVP != true || _mvpShown)
         {
             return;
         }
 
+        _mvpShown = true;
         MVPCrown?.SetActive(true);
         PlaySound(Audio.mvp_sound);
     }

@@ -13,7 +13,8 @@ namespace Quorvane.Game.Home;
 /// <summary>
 /// The battle search: plays the searching music, pulses the aim and counts "found" players up to a full team
 /// with randomised pacing, then starts the battle. The count is shown on the device only; no server message
-/// drives it. Cancel leaves the search.
+/// drives it. Cancel leaves the search and drops a start still waiting for its bots; a failed start says so and
+/// offers a retry.
 /// </summary>
 public sealed class SearchBattlePanelController : Behaviour, IRoomCallbacks
 {
@@ -26,13 +27,20 @@ public sealed class SearchBattlePanelController : Behaviour, IRoomCallbacks
     /// <summary>Draws the search length and the pacing; tests give it a seed.</summary>
     public Random random = new();
 
+    public const string FailedKey = "battle_search_failed";
+    public const string FailedTitleKey = "battle_search_failed_title";
+
     private ScreenPresenter? _screenPresenter;
     private IRoomService? rooms;
+    private bool starting;
 
     public Action? OnCancelBtnListener { get; set; }
 
     public void Show()
     {
+        // A search shown again starts over: one count, one start.
+        StopAllSequences();
+        DropStart();
         StartAnimations();
         SoundManager.instance?.PlaySearchingMusic();
         incrementTimer = 0;
@@ -100,6 +108,7 @@ public sealed class SearchBattlePanelController : Behaviour, IRoomCallbacks
 
     private void Cancel()
     {
+        DropStart();
         OnCancelBtnListener?.Invoke();
         _screenPresenter?.Close();
         SoundManager.instance?.PlaySound(Audio.simple_tap, false, 1);
@@ -131,17 +140,52 @@ public sealed class SearchBattlePanelController : Behaviour, IRoomCallbacks
 
     private void StartBattle()
     {
-        if (PlayerPrefsHelper.IsTutorialStarted() && PlayerPrefsHelper.IsTutorialBattleEnded())
+        var (scene, withBots) = PlayerPrefsHelper.IsTutorialStarted() && PlayerPrefsHelper.IsTutorialBattleEnded() ? (Scenes.Emporium, true)
+            : DataController.instance?.BattleType == BattleMode.public_lobby ? (Scenes.Emporium, false)
+            : (PlayerPrefsHelper.GetLastPlayedScene() == Scenes.Emporium ? Scenes.CityStreets : Scenes.Emporium, true);
+        starting = withBots;
+        IHomeScreenShell.Current.StartBattle(scene, withBots, withBots ? StartFailed : null);
+    }
+
+    private void StartFailed(ErrorData error)
+    {
+        if (!starting || !gameObject.activeInHierarchy)
         {
-            IHomeScreenShell.Current.StartBattle(Scenes.Emporium, true);
+            return;
         }
-        else if (DataController.instance?.BattleType == BattleMode.public_lobby)
+
+        starting = false;
+        if (descriptionText is not null)
         {
-            IHomeScreenShell.Current.StartBattle(Scenes.Emporium, false);
+            descriptionText.text = I18n.Get(FailedKey);
+            I18n.FarsiConfigure(descriptionText);
         }
-        else
+
+        IHomeScreenShell.Current.ShowInfoPopup(
+            I18n.Get(FailedTitleKey),
+            I18n.Get(FailedKey),
+            ColorManager.GetGreenColor(),
+            I18n.Get(GlobalConstants.ShowPopupRetryToCennect),
+            Retry);
+    }
+
+    private void Retry()
+    {
+        if (!gameObject.activeInHierarchy || starting)
         {
-            IHomeScreenShell.Current.StartBattle(PlayerPrefsHelper.GetLastPlayedScene() == Scenes.Emporium ? Scenes.CityStreets : Scenes.Emporium, true);
+            return;
+        }
+
+        SetOpponentNumberText(opponentNumber);
+        StartBattle();
+    }
+
+    private void DropStart()
+    {
+        if (starting)
+        {
+            starting = false;
+            IHomeScreenShell.Current.CancelBattleStart();
         }
     }
 }

@@ -20,6 +20,7 @@ public sealed partial class ApiInterface : Behaviour
     private const string FormContentType = "application/x-www-form-urlencoded";
     private const string PlatformName = "android";
     private const string UnreadableReply = "The server's answer could not be read.";
+    internal const string TooLargeReply = "The server's answer was too large.";
 
     private static readonly JsonSerializer ReplySerializer = JsonSerializer.Create(ServerJson.CreateSettings());
     private static readonly Lazy<string> BuildVersion = new(() => new AppInfo().Version);
@@ -117,7 +118,7 @@ public sealed partial class ApiInterface : Behaviour
         {
         }
 
-        Log.Error(json);
+        Log.Error(LogText.Prefix(json));
         return null;
     }
 
@@ -251,7 +252,7 @@ public sealed partial class ApiInterface : Behaviour
         if (finished && !success)
         {
             Log.Warning(
-                $"Request finished Successfully, but the server sent an error. Status Code: {result.StatusCode}-{result.ReasonPhrase} Message: {result.Text}");
+                $"Request finished Successfully, but the server sent an error. Status Code: {result.StatusCode}-{result.ReasonPhrase} Message: {LogText.Prefix(result.Text)}");
         }
 
         if (held)
@@ -283,7 +284,7 @@ public sealed partial class ApiInterface : Behaviour
         var handler = request.Handler;
         if (handler.LogsReplyBody)
         {
-            Log.Info("json: " + result.Text);
+            Log.Info("json: " + LogText.Prefix(result.Text));
         }
 
         object? model;
@@ -291,10 +292,10 @@ public sealed partial class ApiInterface : Behaviour
         {
             model = handler.Map(result.Text, ReplyReader);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException or OverflowException or InvalidCastException)
         {
             // Bodies that carry the token stay out of the log, and so do the reader's quotes of them.
-            Log.Error(handler.LogsReplyBody ? $"Reply of {request.Url} does not fit: {e.Message}" : $"Reply of {request.Url} does not fit.");
+            Log.Error(handler.LogsReplyBody ? $"Reply of {request.Url} does not fit: {LogText.Prefix(e.Message)}" : $"Reply of {request.Url} does not fit.");
             model = null;
         }
 
@@ -323,6 +324,10 @@ public sealed partial class ApiInterface : Behaviour
             case HttpRequestState.ProcessingTimeout:
                 message = "Processing the request Timed Out!";
                 Log.Error(message);
+                break;
+            case HttpRequestState.ResponseTooLarge:
+                message = TooLargeReply;
+                Log.Error($"Request Finished with Error! {result.Error} ({result.StatusCode} {result.ReasonPhrase})");
                 break;
             default:
                 message = result.Error ?? "No Exception";
@@ -394,13 +399,12 @@ public sealed partial class ApiInterface : Behaviour
     private void OnTokenRefreshed(RefreshResponse reply)
     {
         refreshRunning = false;
-        if (string.IsNullOrEmpty(reply.access_token))
+        if (string.IsNullOrEmpty(reply.access_token) || !PlayerPrefsHelper.SavePlayersToken(reply.access_token))
         {
-            OnTokenRefreshFailed(new ErrorData("The refresh gave no token.", ErrorType.something_wrong, 200));
+            OnTokenRefreshFailed(new ErrorData("The refresh gave no usable token.", ErrorType.something_wrong, 200));
             return;
         }
 
-        PlayerPrefsHelper.SavePlayersToken(reply.access_token);
         SendWorkingRequestsAgain();
     }
 

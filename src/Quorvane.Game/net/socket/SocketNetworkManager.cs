@@ -11,7 +11,9 @@ namespace Quorvane.Game.Net.Socket;
 /// The lobby socket. Its receive thread only queues texts and its close handler only raises the reconnect flag;
 /// each frame the queued texts go, in arrival order, to the observers on the main thread. A closed socket is
 /// opened again once the device is reachable, with the token stored at that moment, backing off while connects
-/// keep failing.
+/// keep failing. A connection counts as healthy only once it has stayed open for <see cref="HealthyAfter"/>:
+/// one the server closes sooner is a failed connect too, so a server that accepts and drops every socket meets
+/// the same back-off as one that refuses it.
 /// </summary>
 public sealed class SocketNetworkManager : Behaviour
 {
@@ -21,6 +23,9 @@ public sealed class SocketNetworkManager : Behaviour
     public const float FirstRetryDelay = 1f;
 
     public const float MaxRetryDelay = 30f;
+
+    /// <summary>Seconds a connection must stay open before its close no longer counts as a failed connect.</summary>
+    public const float HealthyAfter = 10f;
 
     private static readonly string ConnectedSignal = CONNECT_EVENT_CODE.ToString(CultureInfo.InvariantCulture);
 
@@ -33,6 +38,8 @@ public sealed class SocketNetworkManager : Behaviour
     private int reconnectFlag;
     private bool connecting;
     private bool open;
+    private float openedAt;
+    private bool closeAsked;
     private bool refused;
     private bool quitting;
     private int failedConnects;
@@ -173,7 +180,12 @@ public sealed class SocketNetworkManager : Behaviour
     }
 
     /// <summary>Closes the socket; the close raises the reconnect flag, so it opens again on a reachable frame.</summary>
-    public void Disconnect() => _ws?.CloseAsync();
+    public void Disconnect()
+    {
+        // Asked for here, so not the server's doing: the close costs no back-off.
+        closeAsked = open;
+        _ws?.CloseAsync();
+    }
 
     public void CompleteAllObservers()
     {
@@ -197,6 +209,7 @@ public sealed class SocketNetworkManager : Behaviour
     protected override void Update()
     {
         HandOverReceived();
+        CheckHealthy();
         CheckReconnect();
     }
 
@@ -237,7 +250,7 @@ public sealed class SocketNetworkManager : Behaviour
         {
             if (!ReferenceEquals(text, ConnectedSignal))
             {
-                Log.Info("RECEIVED: " + text);
+                Log.Info("RECEIVED: " + LogText.Prefix(text));
             }
 
             var message = new ServerMessage(text);
@@ -266,7 +279,19 @@ public sealed class SocketNetworkManager : Behaviour
         }
 
         // The flag means the last connection closed; only the main thread tracks whether one is open.
-        open = false;
+        if (open)
+        {
+            open = false;
+            if (!closeAsked && Now - openedAt < HealthyAfter)
+            {
+                failedConnects++;
+                nextConnectAt = Now + RetryDelay(failedConnects, Jitter());
+                Log.Warning($"The socket closed {Now - openedAt:0.#} s after it opened; the next connect waits {nextConnectAt - Now:0.#} s.");
+            }
+
+            closeAsked = false;
+        }
+
         RaiseIcon(true);
         if (Now < nextConnectAt || !IsReachable())
         {
@@ -288,8 +313,8 @@ public sealed class SocketNetworkManager : Behaviour
         if (attempt.IsCompletedSuccessfully && attempt.Result)
         {
             open = true;
-            failedConnects = 0;
-            nextConnectAt = 0;
+            openedAt = Now;
+            closeAsked = false;
             lock (receivedGate)
             {
                 received.Enqueue(ConnectedSignal);
@@ -309,6 +334,16 @@ public sealed class SocketNetworkManager : Behaviour
 
         failedConnects++;
         nextConnectAt = Now + RetryDelay(failedConnects, Jitter());
+    }
+
+    /// <summary>A connection that has stayed open long enough clears the failures before it.</summary>
+    private void CheckHealthy()
+    {
+        if (open && failedConnects > 0 && !ShouldTryToReconnect && Now - openedAt >= HealthyAfter)
+        {
+            failedConnects = 0;
+            nextConnectAt = 0;
+        }
     }
 
     private void ReplaceConnection(Uri url)

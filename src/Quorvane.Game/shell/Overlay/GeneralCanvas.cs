@@ -21,6 +21,12 @@ public sealed class GeneralCanvas : Behaviour
     /// <summary>The packaged resource the overlay is made from.</summary>
     public const string ResourcePath = "GeneralCanvas_h";
 
+    /// <summary>
+    /// The overlay's canvas order: above every scene's canvas (lobby, battle HUD, game-over screen), so its popups,
+    /// tutor layer and fader draw on top and take the pointer first in every scene.
+    /// </summary>
+    public const int SortingOrder = 1000;
+
     public IPopupBehavior? CurrentPopup;
     public GameObject? Loader;
     public ClickListener? back;
@@ -38,6 +44,9 @@ public sealed class GeneralCanvas : Behaviour
     private Dictionary<IPopupBehavior, Action> infoPopupHideActions = new(ReferenceEqualityComparer.Instance);
     private Action? _delayedTutorialAction;
     private bool tutorialShowing;
+
+    // The claim popup of each reward while it is queued or shown, by kind and id.
+    private readonly Dictionary<(TypeRewardCall, int), GameObject> openClaims = [];
 
     private enum Placement
     {
@@ -125,8 +134,21 @@ public sealed class GeneralCanvas : Behaviour
     public void ShowSeasonFinishedPopup(SeasonFinished finishedSeason) =>
         Queue("SeasonHallFinishPopup", Audio.popup_open, Placement.IndexOne, (go, hide) => Configured<ISeasonHallEndPopup>(go, p => p.ConfigPopup(finishedSeason, hide)));
 
-    public void ShowRewardPopup(RewardPopupInfo rewardInfo) =>
-        Queue("RewardPopup", Audio.popup_open, Placement.IndexOne, (go, hide) => Configured<IRewardPopup>(go, p => p.Configure(rewardInfo, hide)));
+    /// <summary>Queues the claim popup of one reward; a reward whose popup is still queued or shown gets no second one.</summary>
+    public void ShowRewardPopup(RewardPopupInfo rewardInfo)
+    {
+        ArgumentNullException.ThrowIfNull(rewardInfo);
+        var claim = (rewardInfo.typeReward, rewardInfo.id);
+        if (openClaims.TryGetValue(claim, out var open) && open.IsAlive())
+        {
+            return;
+        }
+
+        if (Queue("RewardPopup", Audio.popup_open, Placement.IndexOne, (go, hide) => Configured<IRewardPopup>(go, p => p.Configure(rewardInfo, hide))) is { } made)
+        {
+            openClaims[claim] = made;
+        }
+    }
 
     public void ShowEditUsernamePopup() =>
         Queue("UsernamePopup", Audio.info_popup, Placement.IndexOne, (go, hide) => Configured<IUsernamePopup>(go, p => p.onHideInfoPopup = hide));
@@ -200,7 +222,7 @@ public sealed class GeneralCanvas : Behaviour
     {
         if (GetComponent<Canvas>() is { } canvas)
         {
-            canvas.sortingOrder = 1;
+            canvas.sortingOrder = SortingOrder;
         }
 
         fadeActive = true;
@@ -354,13 +376,13 @@ public sealed class GeneralCanvas : Behaviour
     }
 
     /// <summary>Plays the sound, makes the popup from its resource, places and configures it, and queues it.</summary>
-    private void Queue(string resource, Audio sound, Placement placement, Func<GameObject, Action, object?> configure)
+    private GameObject? Queue(string resource, Audio sound, Placement placement, Func<GameObject, Action, object?> configure)
     {
         SoundManager.instance?.PlaySound(sound);
         if (Assets.LoadTemplate(resource) is not { } template)
         {
             Log.Warning($"The popup \"{resource}\" is not among the packaged resources; nothing is shown.");
-            return;
+            return null;
         }
 
         var go = Instantiate(template, transform.position, Quaternion.Identity, transform);
@@ -381,12 +403,13 @@ public sealed class GeneralCanvas : Behaviour
         {
             Log.Warning($"The popup \"{resource}\" cannot be configured yet; it is dropped.");
             Destroy(go);
-            return;
+            return null;
         }
 
         popup = configured;
         popups.Enqueue(popup);
         TryToDequeuePopup();
+        return go;
     }
 
     /// <summary>A popup's own hide action: it counts only while that popup is the current one.</summary>

@@ -54,6 +54,21 @@ public sealed class LocalControlTests : IDisposable
     }
 
     [Fact]
+    public void Firing_held_back_is_logged_once_and_not_on_every_frame_after()
+    {
+        PlaceEnemy(0, 0, 8);
+        _rig.RunSeconds(1);
+        Assert.True(Input.GetButton(GlobalConstants.shootButtonName));
+        Assert.Equal(0, StopShootLines());
+
+        _control.allowShoot = false;
+        _rig.RunSeconds(1);
+
+        Assert.False(Input.GetButton(GlobalConstants.shootButtonName));
+        Assert.Equal(1, StopShootLines());
+    }
+
+    [Fact]
     public void An_enemy_in_the_crosshair_beyond_range_is_not_fired_at_and_shows_the_cancel_cross()
     {
         PlaceEnemy(0, 0, 30);
@@ -171,6 +186,8 @@ public sealed class LocalControlTests : IDisposable
         _rig.Roster.DireSpawnProperties!.aiSpawnedList.Concat(_rig.Roster.RadiantSpawnProperties!.aiSpawnedList).ToArray();
 
     /// <summary>The <paramref name="index"/>th enemy bot, still, <paramref name="ahead"/> units in front of the soldier on the camera's line of sight and <paramref name="aside"/> units to its right.</summary>
+    private int StopShootLines() => _rig.Host.Logs.Entries.Count(e => e.Message == "Stop shoot");
+
     private vAIMotor PlaceEnemy(int index, float aside, float ahead)
     {
         var enemy = _rig.Roster.DireSpawnProperties!.aiSpawnedList[index];

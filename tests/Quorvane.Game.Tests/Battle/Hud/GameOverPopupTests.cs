@@ -79,8 +79,9 @@ public sealed class GameOverPopupTests
         Assert.Equal(5, world.Host.Analytics.Events[1]["amount"]!.Value.Integer);
         Assert.Equal("pvp", world.Host.Analytics.Events[1]["source"]!.Value.Text);
         Assert.Equal(9, world.Host.Analytics.Events[2]["case_id"]!.Value.Integer);
+        Assert.Equal("pvp", world.Host.Analytics.Events[2]["source"]!.Value.Text);
         Assert.True(popup.MVPCrown!.activeSelf);
-        Assert.Equal(2, world.Sounds.Count(s => s == nameof(Audio.mvp_sound)));
+        Assert.Equal(1, world.Sounds.Count(s => s == nameof(Audio.mvp_sound)));
     }
 
     [Fact]
