@@ -19,6 +19,8 @@ internal sealed class PictureRenderer : IDisposable
     private const int Segments = 48;
     private readonly MeshUploads _meshes = new();
     private readonly LitShader _shader = new();
+    private readonly LitShader _skinned = new(skinned: true);
+    private readonly Matrix4x4[] _rest = [.. Enumerable.Repeat(Matrix4x4.Identity, LitShader.MaxBones)];
     private RenderTexture2D? _silhouette;
     private RenderTexture2D? _lit;
 
@@ -75,6 +77,7 @@ internal sealed class PictureRenderer : IDisposable
             UnloadRenderTexture(l);
         _meshes.Dispose();
         _shader.Dispose();
+        _skinned.Dispose();
     }
 
     private static RenderTexture2D NewTarget() => LoadRenderTexture(Size, Size);
@@ -137,15 +140,23 @@ internal sealed class PictureRenderer : IDisposable
 
         // Key light from above and over the eye's shoulder, with enough ambient that no side goes black.
         var light = Vector3.Normalize(-Vector3.Normalize(viewFrom) + new Vector3(0.5f, -1.6f, 0.3f));
-        _shader.SetLight(Handedness.ToGl(light), new Vector3(0.95f), new Vector3(0.5f));
+        foreach (var shader in (ReadOnlySpan<LitShader>)[_shader, _skinned])
+            shader.SetLight(Handedness.ToGl(light), new Vector3(0.95f), new Vector3(0.5f));
         foreach (var part in parts)
         {
-            var color = silhouette ? GameColor.white : part.Color;
-            _shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = SceneDrawer.ToRl(color);
-            _shader.SetEmission(silhouette ? new Vector3(4) : new Vector3(part.Emission.r, part.Emission.g, part.Emission.b));
-            var pieces = _meshes.Get(part.Mesh);
-            for (var i = 0; i < pieces.Count; i++)
-                DrawMesh(pieces[i].Gpu, _shader.Material, Handedness.ToGl(part.Placement));
+            var upload = _meshes.Get(part.Mesh);
+            if (upload.Pieces.Length == 0)
+                continue;
+
+            // A mesh on bones is shown at rest: every slot where the mesh's own vertices put it.
+            var onBones = part.Mesh.boneIndices.Length == part.Mesh.vertexCount;
+            var shader = onBones ? _skinned : _shader;
+            shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = SceneDrawer.ToRl(silhouette ? GameColor.white : part.Color);
+            shader.SetEmission(silhouette ? new Vector3(4) : new Vector3(part.Emission.r, part.Emission.g, part.Emission.b));
+            if (onBones)
+                shader.SetBones(_rest);
+            foreach (var piece in upload.Pieces)
+                DrawMesh(piece.Gpu, shader.Material, Handedness.ToGl(part.Placement));
         }
 
         Rlgl.DrawRenderBatchActive();
