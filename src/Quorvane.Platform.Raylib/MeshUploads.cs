@@ -109,26 +109,40 @@ internal sealed class MeshUploads : IDisposable
     }
 
     /// <summary>
-    /// Uploads the triangles whose first vertex passes the filter, unindexed, mirrored and rewound; each vertex's
-    /// first texture coordinate holds the slot <paramref name="slotOf"/> gives it.
+    /// Uploads the triangles whose first vertex passes the filter, mirrored and rewound, indexed so that a vertex
+    /// shared by several triangles is shaded once; each vertex's first texture coordinate holds the slot
+    /// <paramref name="slotOf"/> gives it. Meshes with more vertices than 16-bit indices reach go up unindexed.
     /// </summary>
     private static unsafe Mesh Upload(GameMesh source, Func<int, bool> keep, Func<int, int> slotOf)
     {
         var t = source.triangles;
         var chosen = new List<int>();
+        var map = new int[source.vertexCount];
+        Array.Fill(map, -1);
+        var used = 0;
         for (var i = 0; i + 2 < t.Length; i += 3)
         {
-            if (keep(t[i]))
-                chosen.Add(i);
+            if (!keep(t[i]))
+                continue;
+            chosen.Add(i);
+            for (var c = 0; c < 3; c++)
+            {
+                if (map[t[i + c]] < 0)
+                    map[t[i + c]] = used++;
+            }
         }
 
-        var gpu = new Mesh(chosen.Count * 3, chosen.Count);
+        var indexed = used <= ushort.MaxValue;
+        var gpu = new Mesh(indexed ? used : chosen.Count * 3, chosen.Count);
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocTexCoords();
+        if (indexed)
+            gpu.AllocIndices();
         var positions = gpu.VerticesAs<Vector3>();
         var normals = gpu.NormalsAs<Vector3>();
         var uv = gpu.TexCoordsAs<Vector2>();
+        var indices = indexed ? gpu.IndicesAs<ushort>() : default;
         var hasNormals = source.normals.Length == source.vertexCount;
         var k = 0;
         foreach (var first in chosen)
@@ -136,9 +150,12 @@ internal sealed class MeshUploads : IDisposable
             // Mirroring z turns clockwise into counter-clockwise on screen only after swapping two corners.
             foreach (var corner in (ReadOnlySpan<int>)[t[first], t[first + 2], t[first + 1]])
             {
-                positions[k] = Handedness.ToGl(source.vertices[corner]);
-                normals[k] = hasNormals ? Handedness.ToGl(source.normals[corner]) : Vector3.UnitY;
-                uv[k] = new Vector2(slotOf(t[first]), 0);
+                var at = indexed ? map[corner] : k;
+                if (indexed)
+                    indices[k] = (ushort)at;
+                positions[at] = Handedness.ToGl(source.vertices[corner]);
+                normals[at] = hasNormals ? Handedness.ToGl(source.normals[corner]) : Vector3.UnitY;
+                uv[at] = new Vector2(Math.Clamp(slotOf(corner), 0, LitShader.MaxBones - 1), 0);
                 k++;
             }
         }

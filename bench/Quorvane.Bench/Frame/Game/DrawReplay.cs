@@ -16,13 +16,14 @@ internal static class DrawReplay
 {
     /// <param name="pixelScale">Viewports are scaled by this on each axis (a fill-rate probe); 1 draws as recorded.</param>
     /// <param name="drawStride">Every n-th mesh draw only (a draw-call probe); 1 draws all.</param>
-    public static FrameSamples Run(string scene, SceneRecording recording, List<UiDrawItem> ui, SpriteFiles files, int warmup, int frames, float pixelScale = 1, int drawStride = 1)
+    public static FrameSamples Run(string scene, SceneRecording recording, List<UiDrawItem> ui, SpriteFiles files, int warmup, int frames, float pixelScale = 1, int drawStride = 1, bool meshes = true, bool canvas = true)
     {
         using var shader = new LitShader();
         using var skinned = new LitShader(skinned: true);
         var fonts = FontSet.Load();
-        using var canvas = new CanvasDrawer(new TextPainter(fonts.Regular), new RaylibTextMetrics(fonts.Regular), new TextureCache());
-        var mode = pixelScale != 1 ? $"bare {pixelScale * pixelScale:0.##} px" : drawStride != 1 ? $"bare 1/{drawStride} draws" : "bare Raylib";
+        using var canvasDrawer = new CanvasDrawer(new TextPainter(fonts.Regular), new RaylibTextMetrics(fonts.Regular), new TextureCache());
+        var mode = pixelScale != 1 ? $"bare {pixelScale * pixelScale:0.##} px" : drawStride != 1 ? $"bare 1/{drawStride} draws"
+            : !meshes && !canvas ? "bare clear" : !meshes ? "bare UI only" : !canvas ? "bare 3D only" : "bare Raylib";
         var samples = new FrameSamples(scene, mode);
         for (var frame = 0; frame < warmup + frames; frame++)
         {
@@ -30,8 +31,10 @@ internal static class DrawReplay
             var start = Stopwatch.GetTimestamp();
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.Black);
-            DrawMeshes(recording, shader, skinned, GetScreenWidth(), GetScreenHeight(), pixelScale, drawStride);
-            canvas.Draw(ui, files, GetScreenHeight());
+            if (meshes)
+                DrawMeshes(recording, shader, skinned, GetScreenWidth(), GetScreenHeight(), pixelScale, drawStride);
+            if (canvas)
+                canvasDrawer.Draw(ui, files, GetScreenHeight());
             EndDrawing();
             var end = Stopwatch.GetTimestamp();
             if (frame >= warmup)

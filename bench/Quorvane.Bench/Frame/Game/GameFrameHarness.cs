@@ -164,6 +164,9 @@ internal static class GameFrameHarness
             // Is the frame bound by filling pixels or by issuing draws? Half the pixels, then half the draws.
             yield return DrawReplay.Run(scene.Name, recording, ui, files, warmup, frames, pixelScale: MathF.Sqrt(0.5f));
             yield return DrawReplay.Run(scene.Name, recording, ui, files, warmup, frames, drawStride: 2);
+            yield return DrawReplay.Run(scene.Name, recording, ui, files, warmup, frames, canvas: false);
+            yield return DrawReplay.Run(scene.Name, recording, ui, files, warmup, frames, meshes: false);
+            yield return DrawReplay.Run(scene.Name, recording, ui, files, warmup, frames, meshes: false, canvas: false);
         }
     }
 
