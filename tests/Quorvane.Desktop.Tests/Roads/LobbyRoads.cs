@@ -40,6 +40,13 @@ internal static class LobbyRoads
         road.WaitUntil(() => road.Shown("IN PROGRESS"), "a running job");
         road.ClickOn("IN PROGRESS");
         road.WaitUntil(() => road.Clickable("CancelJobButton"), "the current job's popup");
+        road.ClickOn("CancelButton");
+        road.WaitUntil(() => !road.Shown("CancelJobButton"), "the popup to close on its cross");
+
+        // Closing it fetches the list again and rebuilds the rows.
+        road.Wait(1);
+        road.ClickOn("IN PROGRESS");
+        road.WaitUntil(() => road.Clickable("CancelJobButton"), "the current job's popup again");
         road.Wait(0.8f);
         road.Shot("current-job");
         road.ClickOn("CancelJobButton");

@@ -24,6 +24,9 @@ public sealed class JobHomeScreenPopup : Behaviour
     public Button? claimButton;
     public Animator? sandClockAnimator;
 
+    /// <summary>Closes the popup without acting on the job.</summary>
+    public Button? closeButton;
+
     public float currentTimeLeft;
     public int currentJobDuration;
 
@@ -112,6 +115,8 @@ public sealed class JobHomeScreenPopup : Behaviour
 
     /// <summary>Told the list the server answers a cancel with, after it is stored.</summary>
     public void SetJobListListener(Action<JobListResponse>? updateJobList) => this.updateJobList = updateJobList;
+
+    protected override void Awake() => closeButton?.onClick.AddListener(HidePopup);
 
     protected override void Update()
     {

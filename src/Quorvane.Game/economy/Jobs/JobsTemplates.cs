@@ -118,14 +118,12 @@ internal static class JobsTemplates
         (popup.cancelButton, _) = Pill("CancelJobButton", panel, UiKit.Bottom, new Vector2(420, 112), new Vector2(0, 110), ColorManager.GetRequiredColor(), I18n.Get(ProgressionTexts.CancelJob).ToUpperInvariant());
         (popup.claimButton, _) = Pill("ClaimJobButton", panel, UiKit.Bottom, new Vector2(420, 112), new Vector2(0, 110), ColorManager.GetJobStatusColor(JobStatus.finished), I18n.Get(GlobalConstants.JobClaim).ToUpperInvariant());
         popup.claimButton.gameObject.SetActive(false);
-        UiKit.CloseButton(panel, TopRight, new Vector2(-60, -60)).onClick.AddListener(popup.HidePopup);
+        popup.closeButton = UiKit.CloseButton(panel, TopRight, new Vector2(-60, -60));
         root.gameObject.SetActive(false);
         return popup;
     }
 
-    private static Sprite HeaderPicture() =>
-        new("hacking_header", 150, 150) { shapeColor = ShellLook.Magenta.WithAlpha(0.35f), caption = "</>", captionColor = ShellLook.Cyan, cornerRoundness = 0.35f };
+    private static Sprite HeaderPicture() => IconArt.Icon("hacking");
 
-    private static Sprite Padlock() =>
-        new("padlock", 96, 96) { shapeColor = ShellLook.VioletDeep, caption = "LOCK", captionColor = ShellLook.Lavender, cornerRoundness = 0.4f };
+    private static Sprite Padlock() => IconArt.Icon("padlock");
 }
