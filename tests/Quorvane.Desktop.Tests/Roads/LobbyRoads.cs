@@ -12,6 +12,7 @@ internal static class LobbyRoads
         ["current job"] = CancelRunningJob,
         ["settings"] = Settings,
         ["lost connection"] = LostConnection,
+        ["boosters"] = Boosters,
     };
 
     public static IEnumerable<string> Names => ByName.Keys;
@@ -99,6 +100,16 @@ internal static class LobbyRoads
         road.Game.App.ReachabilityOverride = null;
         road.ClickOn("CTA");
         road.WaitUntil(() => !road.Shown("DISCONNECTED"), "the popup to go once the network is back", 10);
+    }
+
+    /// <summary>A battle started with the play button scatters its first booster ten seconds in.</summary>
+    public static void Boosters(RoadHost road)
+    {
+        road.ClickOn("PlayButton");
+        road.ClickOn("FIGHT");
+        road.WaitUntil(() => Quorvane.Game.Battle.BoosterManager.instance is not null, "a battle scene with its boosters", 60);
+        road.WaitUntil(() => Quorvane.Game.Battle.BoosterManager.instance?.GetCurrentBooster().Booster is { activeInHierarchy: true }, "the first booster on the ground", 20);
+        road.Shot("booster");
     }
 
     private const string SettingsPrivacyUrl = Quorvane.Game.Shell.TermsTextBehavior.PrivacyPolicyAddress;
