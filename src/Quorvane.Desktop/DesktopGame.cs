@@ -88,6 +88,9 @@ public sealed class DesktopGame : IDisposable
 
     public DesktopRewardedAds Ads { get; }
 
+    /// <summary>Ends the run as the window's close button does; safe from any thread.</summary>
+    public void RequestQuit() => World.Post(App.Quit);
+
     /// <summary>Runs the game to its end; returns the process exit code.</summary>
     public int Run()
     {
