@@ -246,6 +246,9 @@ public sealed partial class PlayerListController : Behaviour
             DevToDevManager.SetEvent(nameof(DevToDevKeys.started_second_tutorial_battle));
         }
 
+        // The tutorial object starts in every battle, so each battle rewrites the tutorial flag the bots read;
+        // outside the tutorial it removes its enemies and stays idle.
+        _tutorObject?.gameObject.SetActive(true);
         if (!PlayerPrefsHelper.TutorialBattleNotFinished())
         {
             return false;
@@ -254,7 +257,6 @@ public sealed partial class PlayerListController : Behaviour
         DevToDevManager.SetEvent(nameof(DevToDevKeys.started_tutorial_battle));
         if (_tutorObject is not null)
         {
-            _tutorObject.gameObject.SetActive(true);
             _direSpawnProperties!.aiSpawnedList.AddRange(_tutorObject.GetEnemies());
         }
 

@@ -10,7 +10,10 @@ namespace Quorvane.Game.Battle;
 
 /// <summary>
 /// The scripted first battle: the scene's own enemies instead of the server's bots, four tutor texts, enemies that
-/// wake at a checkpoint, a kill tracker on the HUD's effect line, and the win 2 s after the last enemy falls.
+/// wake at a checkpoint and fight back, a kill tracker on the HUD's effect line, and the win 2 s after the last
+/// enemy falls. A fallen player is sent home after a few seconds, where the first battle is offered again. Every
+/// battle scene starts one, so each battle rewrites <see cref="isTutorial"/>; outside the tutorial it removes its
+/// enemies and stays idle.
 /// </summary>
 public sealed class TutorialBattle : Behaviour
 {
@@ -20,6 +23,9 @@ public sealed class TutorialBattle : Behaviour
     public const float CheckPointDistance = 3f;
 
     public const float WinDelay = 2f;
+
+    /// <summary>Seconds between the player's fall and the tutor text that leads back home.</summary>
+    public const float DefeatDelay = 3f;
 
     /// <summary>Names of the joystick's axes that hide its highlight when touched.</summary>
     public const string HorizontalAxis = "Horizontal";
@@ -34,6 +40,9 @@ public sealed class TutorialBattle : Behaviour
     public TopTimerController? _topTimerController;
     public bool secontTipShown;
     public bool gameOver;
+
+    /// <summary>The player fell; the tutorial waits to send them home.</summary>
+    public bool playerDefeated;
 
     private BattleHud? _battleHud;
     private int _botEnemiesCount;
@@ -66,6 +75,14 @@ public sealed class TutorialBattle : Behaviour
         isTutorial = PlayerPrefsHelper.TutorialBattleNotFinished();
         if (!isTutorial)
         {
+            foreach (var enemy in _tutorEnemies)
+            {
+                Destroy(enemy);
+            }
+
+            _tutorEnemies.Clear();
+            TutorialHighlights?.SetActive(false);
+            enabled = false;
             return;
         }
 
@@ -125,7 +142,9 @@ public sealed class TutorialBattle : Behaviour
         else if (player.IsAlive() && vHealthControllerHelper.IsDead(player))
         {
             gameOver = true;
+            playerDefeated = true;
             player!.GetComponent<vHealthController>()?.ChangeHealth(1000);
+            StartSequence(DefeatLater());
         }
 
         if (_higlightJoystick is { activeSelf: true } && World.Current.Services.TryGet<VirtualInput>() is { } input
@@ -146,9 +165,40 @@ public sealed class TutorialBattle : Behaviour
             }
         }
 
+        ArmEnemies();
+
         _battleHud?.SetTutorialTrackerText(string.Format(System.Globalization.CultureInfo.InvariantCulture, TrackerFormat, 0, _botEnemiesCount));
         vGameController.instance?.TPSCamera?.RotateCamera(100, 0);
     }
+
+    /// <summary>Each enemy wears its tutorial hero and scores on this battle's scoreboard, as a spawned bot would.</summary>
+    private void ArmEnemies()
+    {
+        for (var i = 0; i < _tutorEnemies.Count; i++)
+        {
+            if (_tutorEnemies[i].GetComponent<MobBehavior>() is { } mob)
+            {
+                mob.CurrentChar = TutorialEnemyHeroes.For(i);
+                mob.SetTopTimerController(_topTimerController);
+            }
+        }
+    }
+
+    // The round has no practical time limit, so a fallen player would be stuck; home offers the first battle again.
+    private IEnumerator DefeatLater()
+    {
+        yield return Wait.Seconds(DefeatDelay);
+        if (GamePreparer.instance is { } preparer)
+        {
+            preparer.ShowTutorWithText(I18n.Get(GlobalConstants.TutorBattleRetry), GoHome);
+        }
+        else
+        {
+            GoHome();
+        }
+    }
+
+    private static void GoHome() => MySceneManager.instance?.LoadScene(Scenes.Home, true, true, false);
 
     private IEnumerator WinLater()
     {

@@ -70,6 +70,7 @@ public static partial class GlobalConstants
     public const string TutorBattle2 = "tutor_first_battle_2";
     public const string TutorBattle3 = "tutor_first_battle_3";
     public const string TutorBattle4 = "tutor_first_battle_4";
+    public const string TutorBattleRetry = "tutor_first_battle_retry";
 
     // Game-over popup.
 

@@ -1,8 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Net.Http.Headers;
 using System.Numerics;
+using System.Text.Json;
+using Quorvane.Game.Core;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Input;
+using Quorvane.Platform.Preferences;
 using Quorvane.Platform.Raylib;
 using Quorvane.Platform.UI;
 using Quorvane.Sandbox;
@@ -33,7 +37,12 @@ internal sealed class RoadHost : IDisposable
     private int shotCount;
     private string? pendingShot;
 
-    public RoadHost(bool windowed = false)
+    /// <summary>
+    /// Starts the program on a fresh machine. A returning player's machine has run it once (a guest account was made),
+    /// and that account holds a hero named <see cref="ReturningNickname"/> past the tutorial, made through the backend,
+    /// with <paramref name="battlesWon"/> won battles reported for it.
+    /// </summary>
+    public RoadHost(bool windowed = false, bool returningPlayer = false, int battlesWon = 0)
     {
         folders = DesktopFolders.Under(folder);
         var options = new DesktopOptions { Headless = !windowed, DataFolder = folder };
@@ -45,7 +54,19 @@ internal sealed class RoadHost : IDisposable
         }
 
         StartBackend();
-        Game = new DesktopGame(options, settings, folders, server.Endpoints(backend!.BaseUrl.ToString()), DateTimeOffset.UtcNow);
+        var endpoints = server.Endpoints(backend!.BaseUrl.ToString());
+        if (returningPlayer)
+        {
+            RunOnceToHome(options with { Headless = true }, settings, endpoints);
+            Backend(http => http.PostAsync("/api/heroes", Form(("head", "calm"), ("nickname", ReturningNickname))));
+            Backend(http => http.PostAsync("/api/heroes/finish_tutorial", Form()));
+            for (var i = 0; i < battlesWon; i++)
+            {
+                Backend(http => http.PostAsync("/api/games/get_reward", Form(("status", "won"), ("mode", "0"), ("place", "1"), ("team_score", "30"), ("enemy_score", "10"), ("kills", "10"), ("assists", "3"), ("mvp", "true"))));
+            }
+        }
+
+        Game = new DesktopGame(options, settings, folders, endpoints, DateTimeOffset.UtcNow);
         Game.World.Services.Set<IInputSource>(Input);
         if (windowed)
         {
@@ -56,6 +77,9 @@ internal sealed class RoadHost : IDisposable
 
         Game.Start();
     }
+
+    /// <summary>The hero of a returning player.</summary>
+    public const string ReturningNickname = "Vesper9";
 
     public DesktopGame Game { get; }
 
@@ -123,6 +147,12 @@ internal sealed class RoadHost : IDisposable
     /// <summary>True when <paramref name="target"/> (a name or label text) is drawn on screen at all.</summary>
     public bool Shown(string target) => Read(() => Screen().TryFind(target, out _, out _));
 
+    /// <summary>How many labels on screen read <paramref name="text"/>.</summary>
+    public int CountShown(string text) => Read(() => Screen().CountLabels(text));
+
+    /// <summary>The text of the top-most label drawn under the object named <paramref name="target"/>, without its markup; null when none is drawn.</summary>
+    public string? TextOf(string target) => Read(() => Screen().TextOf(target));
+
     /// <summary>Waits for <paramref name="target"/> to be drawn where a pointer reaches it, then clicks its centre.</summary>
     public void ClickOn(string target, float seconds = 15)
     {
@@ -145,6 +175,30 @@ internal sealed class RoadHost : IDisposable
             {
                 ClickOn(TutorBubble);
             }
+        }
+    }
+
+    /// <summary>Closes the tutor's bubbles as they come until <paramref name="condition"/> holds; fails naming <paramref name="what"/>.</summary>
+    public void FollowTutorUntil(Func<bool> condition, string what, float seconds = 60)
+    {
+        var waited = 0f;
+        WaitUntil(
+            () =>
+            {
+                if (condition())
+                {
+                    return true;
+                }
+
+                waited += FrameDelta;
+                return FindClickable(TutorBubble) is not null;
+            },
+            what,
+            seconds);
+        while (!Read(condition))
+        {
+            CloseTutorBubble();
+            WaitUntil(() => condition() || FindClickable(TutorBubble) is not null, what, seconds);
         }
     }
 
@@ -213,6 +267,29 @@ internal sealed class RoadHost : IDisposable
         Step();
     }
 
+    /// <summary>Sends a request to the backend as this machine's account, and fails unless it succeeds; returns the answer's body.</summary>
+    public string Backend(Func<HttpClient, Task<HttpResponseMessage>> send)
+    {
+        using var http = new HttpClient { BaseAddress = backend!.BaseUrl };
+        var token = new PreferenceStore(folders.Preferences).GetString(PlayerPrefsHelper.PlayersTokenKey, "");
+        http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        http.DefaultRequestHeaders.Add("Accept-Version", GlobalConstants.API_VERSION);
+        using var answer = send(http).GetAwaiter().GetResult();
+        var body = answer.Content.ReadAsStringAsync().GetAwaiter().GetResult();
+        if (!answer.IsSuccessStatusCode)
+        {
+            throw new InvalidOperationException($"{answer.RequestMessage?.RequestUri} answered {(int)answer.StatusCode}: {body}");
+        }
+
+        return body;
+    }
+
+    /// <summary>The hero as the backend stores it.</summary>
+    public JsonElement StoredHero() => JsonDocument.Parse(Backend(http => http.GetAsync("/api/heroes/me"))).RootElement.Clone();
+
+    public static FormUrlEncodedContent Form(params (string Key, string Value)[] fields) =>
+        new(fields.Select(f => new KeyValuePair<string, string>(f.Key, f.Value)));
+
     /// <summary>Stops the embedded backend, as when the connection to it is lost.</summary>
     public void StopBackend()
     {
@@ -224,7 +301,7 @@ internal sealed class RoadHost : IDisposable
     public void StartBackend()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(folders.SandboxDatabase)!);
-        backend = SandboxServer.StartAsync(new SandboxOptions { DatabasePath = folders.SandboxDatabase, Port = port }).GetAwaiter().GetResult();
+        backend = SandboxServer.StartAsync(new SandboxOptions { DatabasePath = folders.SandboxDatabase, Port = port, EnableTestHooks = true, RandomSeed = 7 }).GetAwaiter().GetResult();
         port = backend.BaseUrl.Port;
     }
 
@@ -238,6 +315,28 @@ internal sealed class RoadHost : IDisposable
         Game.Dispose();
         StopBackend();
         Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>A first run of the program on this machine, up to the lobby, which signs it in as a guest.</summary>
+    private void RunOnceToHome(DesktopOptions options, DesktopSettings settings, ServerEndpoints endpoints)
+    {
+        using var first = new DesktopGame(options, settings, folders, endpoints, DateTimeOffset.UtcNow);
+        first.Start();
+        var real = Stopwatch.StartNew();
+        var preferences = first.World.Services.Get<PreferenceStore>();
+        while (!(first.World.Scenes.ActiveScene.name == nameof(Scenes.Home) && preferences.GetString(PlayerPrefsHelper.PlayersTokenKey, "").Length > 0))
+        {
+            if (real.Elapsed > TimeSpan.FromMinutes(1))
+            {
+                throw new RoadFailedException("A first run of the program did not reach the lobby with a signed-in guest within a minute.");
+            }
+
+            first.World.Step(FrameDelta);
+            Thread.Sleep(1);
+        }
+
+        first.World.NotifyApplicationQuit();
+        preferences.Save();
     }
 
     private DrawnScreen Screen() => new(World.Services.Get<UiSystem>());

@@ -46,6 +46,24 @@ public sealed class TutorialBattleTests
         Assert.Equal(Math.Min(1000, health.maxHealth), health.currentHealth);
     }
 
+    [Fact]
+    public void A_later_battle_of_the_run_rewrites_the_tutorial_flag_and_drops_the_tutorial_enemies()
+    {
+        using var rig = FirstBattle();
+        Assert.True(TutorialBattle.isTutorial);
+        PlayerPrefsHelper.SetTutorialBattleEnded();
+        rig.Host.World.Scenes.Register(nameof(Scenes.Docs), (int)Scenes.Docs, BattleScenes.BuilderOf(Scenes.Docs));
+        rig.Host.World.Scenes.Load(nameof(Scenes.Docs));
+        rig.Host.RunUntil(() => vGameController.instance is { currentPlayer: not null } driver && driver.gameObject.scene.name == nameof(Scenes.Docs), 10, "the second battle's soldier");
+        rig.Host.Step();
+
+        Assert.False(TutorialBattle.isTutorial);
+        var tutorial = vGameController.instance!.GetPlayerList()!._tutorObject!;
+        Assert.Empty(tutorial._tutorEnemies);
+        Assert.False(tutorial.TutorialHighlights!.activeSelf);
+        Assert.False(tutorial.enabled);
+    }
+
     private static BattleRig FirstBattle()
     {
         var rig = new BattleRig(before: _ => PlayerPrefsHelper.SetTutorialStarted());

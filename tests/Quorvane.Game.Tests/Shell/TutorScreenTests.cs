@@ -48,6 +48,28 @@ public sealed class TutorScreenTests
     }
 
     [Fact]
+    public void AClickOnWhatAHighlightedButtonDrawsOnAChildPassesTheStep()
+    {
+        using var shell = new ShellWorld();
+        var canvas = GameObject.Create<RectTransform>("Scene").AddComponent<Canvas>();
+        var target = GameObject.Create<RectTransform>("InventoryButton", canvas.transform);
+        ((RectTransform)target.transform).sizeDelta = new Vector2(300, 120);
+        var frame = GameObject.Create<RectTransform>("Frame", target.transform);
+        ((RectTransform)frame.transform).sizeDelta = new Vector2(300, 120);
+        frame.AddComponent<Image>();
+        var order = new List<string>();
+        frame.AddComponent<Button>().onClick.AddListener(() => order.Add("button"));
+        shell.Overlay.ShowAreaHighlighted(null, [target], () => order.Add("listener"));
+
+        shell.Click(new Vector2(5, 5));
+        Assert.Empty(order);
+        shell.Click(frame);
+
+        Assert.Equal(["listener", "button"], order);
+        Assert.False(shell.Overlay.TutorScreenController!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void ANoneTargetLetsAnyTapCloseWithoutTheListener()
     {
         using var shell = new ShellWorld();

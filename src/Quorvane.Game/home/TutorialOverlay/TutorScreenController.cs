@@ -184,7 +184,8 @@ public sealed class TutorScreenController : Behaviour, IPointerDownHandler
             }
 
             ui.Raycast(canvas, screenPoint, hits);
-            if (!hits.Exists(h => h.gameObject == target))
+            // Buttons often draw on a child (a frame, an icon, a label), so a hit on any descendant counts.
+            if (!hits.Exists(h => h.gameObject?.transform.IsChildOf(target.transform) == true))
             {
                 continue;
             }

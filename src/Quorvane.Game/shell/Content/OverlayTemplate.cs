@@ -15,7 +15,7 @@ internal static class OverlayTemplate
     {
         var root = GameObject.Create<RectTransform>("GeneralCanvas");
         var canvas = root.AddComponent<Canvas>();
-        canvas.sortingOrder = 1;
+        canvas.sortingOrder = GeneralCanvas.SortingOrder;
         var overlay = root.AddComponent<GeneralCanvas>();
         var t = root.transform;
 

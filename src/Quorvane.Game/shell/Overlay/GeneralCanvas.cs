@@ -21,6 +21,12 @@ public sealed class GeneralCanvas : Behaviour
     /// <summary>The packaged resource the overlay is made from.</summary>
     public const string ResourcePath = "GeneralCanvas_h";
 
+    /// <summary>
+    /// The overlay's canvas order: above every scene's canvas (lobby, battle HUD, game-over screen), so its popups,
+    /// tutor layer and fader draw on top and take the pointer first in every scene.
+    /// </summary>
+    public const int SortingOrder = 1000;
+
     public IPopupBehavior? CurrentPopup;
     public GameObject? Loader;
     public ClickListener? back;
@@ -216,7 +222,7 @@ public sealed class GeneralCanvas : Behaviour
     {
         if (GetComponent<Canvas>() is { } canvas)
         {
-            canvas.sortingOrder = 1;
+            canvas.sortingOrder = SortingOrder;
         }
 
         fadeActive = true;
