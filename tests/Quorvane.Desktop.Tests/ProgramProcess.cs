@@ -3,7 +3,7 @@ using System.Diagnostics;
 
 namespace Quorvane.Desktop.Tests;
 
-/// <summary>One of the built programs run as a child process, with its output kept line by line and signals sent to it.</summary>
+/// <summary>One of the built programs run as a child process (Linux), with its output kept line by line and signals sent to it.</summary>
 internal sealed class ProgramProcess : IDisposable
 {
     private readonly Process process;
@@ -12,7 +12,11 @@ internal sealed class ProgramProcess : IDisposable
 
     public ProgramProcess(string assembly, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // A runner started in the background hands its children SIGINT ignored, which no handler can undo; env
+        // gives the program the signals' default actions, as a shell in a terminal does.
+        var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add("--default-signal=INT,TERM,HUP");
+        start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, assembly));
         foreach (var arg in args)
         {

@@ -47,6 +47,11 @@ public sealed class ProgramStopTests : IDisposable
     [Fact]
     public void A_busy_port_stops_the_sandbox_with_one_clear_line()
     {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
         using var taken = new TcpListener(IPAddress.Loopback, 0);
         taken.Start();
         var port = ((IPEndPoint)taken.LocalEndpoint).Port;
