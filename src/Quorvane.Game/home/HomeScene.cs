@@ -87,6 +87,7 @@ public static class HomeScene
             if (lobby.IsInitialized)
             {
                 hud.TopLeftPanel.UpdateXP();
+                hud.Equipment.InitializeViews(null, false, false);
                 if (DataController.player is { } hero)
                 {
                     hud.Nickname.UpdatePlayerInfo(hero);

@@ -171,6 +171,17 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void A_hero_pushed_with_other_gear_shows_it_in_the_cells()
+    {
+        using var rig = new LobbyRig(LobbyRig.Hero(LobbyRig.Item("head", "heavy_mask", level: 2)));
+        Assert.Equal("p2w", rig.Read(() => Describe(rig.Lobby.EquipmentSlots!.helm!)));
+
+        rig.Run(() => rig.State.SavePlayerModel(LobbyRig.Hero(LobbyRig.Item("head", "lucky_mask", level: 6))));
+
+        Assert.Equal("p6w", rig.Read(() => Describe(rig.Lobby.EquipmentSlots!.helm!)));
+    }
+
+    [Fact]
     public void Cells_open_details_or_the_inventory_in_the_lobby_and_nothing_in_a_preset()
     {
         using var rig = new LobbyRig(LobbyRig.Hero(LobbyRig.Item("head", "heavy_mask")));
