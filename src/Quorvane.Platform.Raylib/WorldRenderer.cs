@@ -18,13 +18,14 @@ public sealed class WorldRenderer : IDisposable
     private readonly FontSet _fonts = FontSet.Load();
     private readonly CanvasDrawer _canvases;
     private readonly GuiDrawer _gui;
+    private readonly TextureCache _textures = new();
     private SpriteFiles? _files;
 
     public WorldRenderer()
     {
         var painter = new TextPainter(_fonts.Regular);
         Metrics = new RaylibTextMetrics(_fonts.Regular);
-        _canvases = new CanvasDrawer(painter, Metrics, new TextureCache());
+        _canvases = new CanvasDrawer(painter, Metrics, _textures);
         _gui = new GuiDrawer(painter);
     }
 
@@ -67,6 +68,9 @@ public sealed class WorldRenderer : IDisposable
     public void Draw(World world)
     {
         int width = GetScreenWidth(), height = GetScreenHeight();
+
+        // Pictures asked for by the last frame's canvases are made before this frame draws anything.
+        _textures.MakePending();
         ClearBackground(Raylib_cs.Color.Black);
         var scale = world.Services.TryGet<App.AppInfo>() is { } app ? RenderQuality.SceneScale(app.QualityLevel) : 1;
         if (scale < 1)
