@@ -74,6 +74,8 @@ public sealed class ScanCityPanelHelper : Behaviour
 
     protected override void OnEnable()
     {
+        // The panel answers from the mobs already fetched; the fetch below brings a fresh list.
+        Configure();
         if (fetchedOnce)
         {
             return;
@@ -86,6 +88,9 @@ public sealed class ScanCityPanelHelper : Behaviour
             I18n.FarsiConfigure(TimerText);
         }
     }
+
+    // The first fill once the panel's parts are set.
+    protected override void Start() => Configure();
 
     protected override void Awake()
     {
