@@ -23,10 +23,16 @@ internal sealed class CanvasDrawer(TextPainter text, RaylibTextMetrics metrics, 
 
     public void Draw(UiSystem ui, SpriteFiles files, int screenHeight)
     {
-        _screenHeight = screenHeight;
         ui.CollectDrawItems(_items);
+        Draw(_items, files, screenHeight);
+    }
+
+    /// <summary>Draws draw items already collected.</summary>
+    public void Draw(List<UiDrawItem> items, SpriteFiles files, int screenHeight)
+    {
+        _screenHeight = screenHeight;
         Rect? clip = null;
-        foreach (var item in _items)
+        foreach (var item in items)
         {
             if (item.Clip != clip)
             {

@@ -43,14 +43,19 @@ public sealed partial class PlayerListController
 
     private readonly SerialDisposable timerDisposables = new();
 
+    // Filled afresh by each search, so a search every frame copies no lists.
+    private readonly List<GameObject> candidates = [];
+
     /// <summary>The first circle's entries and the pull check of one candidate, as the circle search makes them.</summary>
     public void FindTargetInCircle(ReSoldierMovement control)
     {
         ArgumentNullException.ThrowIfNull(control);
         choosenAimActions.Clear();
         shouldAimCancel = false;
-        foreach (var enemy in Candidates())
+        var enemies = Candidates();
+        for (var i = 0; i < enemies.Count; i++)
         {
+            var enemy = enemies[i];
             if (!CheckEnemyNear(control, enemy.transform))
             {
                 CheckEnemyInCircle(control, enemy);
@@ -249,8 +254,10 @@ public sealed partial class PlayerListController
         var a = Flat(aim.APosition());
         var narrow = new Utils.Triangle(a, Flat(aim.BPosition()), Flat(aim.CPosition()));
         var wide = new Utils.Triangle(a, Flat(aim.WideBPosition()), Flat(aim.WideCPosition()));
-        foreach (var enemy in Candidates())
+        var enemies = Candidates();
+        for (var i = 0; i < enemies.Count; i++)
         {
+            var enemy = enemies[i];
             if (CheckEnemyInTriangle(control, enemy, narrow, wide))
             {
                 return;
@@ -368,27 +375,33 @@ public sealed partial class PlayerListController
         return aimTargetTransform;
     }
 
-    /// <summary>Living, active enemies: the bots in list order, then the enemy copies of other players.</summary>
-    private IEnumerable<GameObject> Candidates()
+    /// <summary>
+    /// Living, active enemies: the bots in list order, then the enemy copies of other players. Taken before the
+    /// search looks at any, so a hit that changes the lists does not upset the walk.
+    /// </summary>
+    private List<GameObject> Candidates()
     {
+        candidates.Clear();
         if (_direSpawnProperties is { } dire)
         {
-            foreach (var bot in dire.aiSpawnedList.ToArray())
+            foreach (var bot in dire.aiSpawnedList)
             {
                 if (bot.IsAlive() && !bot.isDead && bot.gameObject.activeInHierarchy)
                 {
-                    yield return bot.gameObject;
+                    candidates.Add(bot.gameObject);
                 }
             }
         }
 
-        foreach (var roommate in enemyRoommates.ToArray())
+        foreach (var roommate in enemyRoommates)
         {
             if (roommate.IsAlive() && roommate.gameObject.activeInHierarchy && roommate.GetComponent<vHealthController>() is not { isDead: true })
             {
-                yield return roommate.gameObject;
+                candidates.Add(roommate.gameObject);
             }
         }
+
+        return candidates;
     }
 
     private void FireReaction(ReSoldierMovement control, Vector2 contact)

@@ -506,6 +506,10 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
         _initialPosition = transform.position;
     }
 
+    protected override void OnEnable() => SoldierRoster.Of(World.Current).Add(this);
+
+    protected override void OnDisable() => SoldierRoster.Of(World.Current).Remove(this);
+
     protected override void OnDestroy()
     {
         if (_vHealthController is not null)

@@ -162,8 +162,10 @@ public sealed class vAIController : Behaviour
     {
         SoldierController? best = null;
         var bestDistance = detectionDistance;
-        foreach (var soldier in FindObjectsOfType<SoldierController>())
+        var soldiers = SoldierRoster.Of(World.Current).Soldiers;
+        for (var i = 0; i < soldiers.Count; i++)
         {
+            var soldier = soldiers[i];
             if (!IsHostile(soldier))
             {
                 continue;

@@ -139,19 +139,27 @@ public sealed class Animator : Behaviour
 
     private AnimatorState? FindTransition()
     {
-        foreach (var t in controllerValue!.Transitions)
+        var leaving = controllerValue!.TransitionsFrom(current!.name);
+        for (var i = 0; i < leaving.Count; i++)
         {
-            if (t.from is { } from && from != current!.name)
-                continue;
-            if (t.from is null && t.to == current!.name && t.conditions.Length == 0)
-                continue;
-            if (!t.conditions.All(Holds))
+            var t = leaving[i];
+            if (!AllHold(t.conditions))
                 continue;
             foreach (var c in t.conditions)
                 triggers.Remove(c.parameter);
             return controllerValue.GetState(t.to);
         }
         return null;
+    }
+
+    private bool AllHold(AnimatorCondition[] conditions)
+    {
+        foreach (var c in conditions)
+        {
+            if (!Holds(c))
+                return false;
+        }
+        return true;
     }
 
     private bool Holds(AnimatorCondition c)

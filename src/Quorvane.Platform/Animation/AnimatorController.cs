@@ -6,6 +6,9 @@ public sealed class AnimatorController
     private readonly Dictionary<string, AnimatorState> states = new(StringComparer.Ordinal);
     private readonly List<AnimatorTransition> transitions = [];
 
+    // The transitions that may leave each state, in the order they were added; dropped when one is added.
+    private readonly Dictionary<string, AnimatorTransition[]> leaving = new(StringComparer.Ordinal);
+
     public string? defaultState { get; private set; }
 
     public IReadOnlyList<AnimatorTransition> Transitions => transitions;
@@ -20,6 +23,7 @@ public sealed class AnimatorController
     public AnimatorController AddTransition(AnimatorTransition transition)
     {
         transitions.Add(transition);
+        leaving.Clear();
         return this;
     }
 
@@ -28,4 +32,19 @@ public sealed class AnimatorController
         AddTransition(new AnimatorTransition(null, to, new AnimatorCondition(trigger, ConditionMode.If)));
 
     public AnimatorState? GetState(string name) => states.GetValueOrDefault(name);
+
+    /// <summary>
+    /// The transitions that may leave <paramref name="state"/>, in the order they were added: those from it and
+    /// those from any state, except an any-state transition into it without conditions, which would fire every frame.
+    /// </summary>
+    public IReadOnlyList<AnimatorTransition> TransitionsFrom(string state)
+    {
+        if (!leaving.TryGetValue(state, out var found))
+        {
+            found = transitions.Where(t => t.from is null ? t.to != state || t.conditions.Length > 0 : t.from == state).ToArray();
+            leaving[state] = found;
+        }
+
+        return found;
+    }
 }

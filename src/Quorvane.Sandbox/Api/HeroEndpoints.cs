@@ -42,7 +42,7 @@ internal static class HeroEndpoints
         var account = call.Account;
         var (view, pushes) = await services.Store.WriteAsync(db =>
         {
-            if (HeroData.Load(db, account.Id) is not null)
+            if (HeroData.Exists(db, account.Id))
             {
                 throw ApiRefusal.WrongParameters("This account already has a hero.");
             }

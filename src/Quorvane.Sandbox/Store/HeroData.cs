@@ -23,6 +23,9 @@ internal static class HeroData
         return (hero, row.Item2 is { } at ? DateTimeOffset.FromUnixTimeMilliseconds(at) : null);
     }
 
+    public static bool Exists(Db db, long accountId) =>
+        db.Scalar<long>("SELECT EXISTS(SELECT 1 FROM heroes WHERE account_id = $a);", ("$a", accountId)) != 0;
+
     public static string? StateJson(Db db, long accountId) =>
         db.Scalar<string>("SELECT state FROM heroes WHERE account_id = $a;", ("$a", accountId));
 

@@ -7,14 +7,27 @@ namespace Quorvane.Sandbox.Store;
 /// <summary>
 /// The SQLite file behind the server. Reads run on their own pooled connection; every change runs in one
 /// immediate transaction behind a single writer gate, so concurrent requests of one account never see or
-/// spend the same state twice. The file, its write-ahead log and its folder are readable by the owner only:
-/// they hold every account's device link.
+/// spend the same state twice. Changes share one connection that stays open with its statements prepared,
+/// and never fold the write-ahead log themselves: a passive checkpoint runs beside them once enough commits
+/// have piled up, so no writer waits for one. The file, its write-ahead log and its folder are readable by
+/// the owner only: they hold every account's device link.
 /// </summary>
 internal sealed class SandboxStore : IDisposable
 {
+    /// <summary>Commits after which the write-ahead log is folded into the file, beside the writers.</summary>
+    public const int CommitsPerCheckpoint = 500;
+
+    // Beyond this many distinct statements the set is dropped and begun again.
+    private const int MaxPrepared = 256;
+
     private readonly string connectionString;
     private readonly SemaphoreSlim writer = new(1, 1);
+    private readonly Dictionary<string, SqliteCommand> prepared = new(StringComparer.Ordinal);
     private readonly bool deleteOnDispose;
+    private SqliteConnection? writeConnection;
+    private int commitsSinceCheckpoint;
+    private Task checkpointing = Task.CompletedTask;
+    private volatile bool closing;
     private bool disposed;
 
     public SandboxStore(string path, bool deleteOnDispose)
@@ -98,10 +111,26 @@ internal sealed class SandboxStore : IDisposable
         await writer.WaitAsync().ConfigureAwait(false);
         try
         {
-            using var connection = Open();
-            using var transaction = connection.BeginTransaction(deferred: false);
-            var result = work(new Db(connection, transaction));
-            transaction.Commit();
+            ObjectDisposedException.ThrowIf(disposed, this);
+            var connection = writeConnection ??= OpenWriter();
+            if (prepared.Count > MaxPrepared)
+            {
+                DropPrepared();
+            }
+
+            T result;
+            using (var transaction = connection.BeginTransaction(deferred: false))
+            {
+                result = work(new Db(connection, transaction, prepared));
+                transaction.Commit();
+            }
+
+            if (++commitsSinceCheckpoint >= CommitsPerCheckpoint && checkpointing.IsCompleted)
+            {
+                commitsSinceCheckpoint = 0;
+                checkpointing = Task.Run(FoldLogBeside);
+            }
+
             return result;
         }
         finally
@@ -130,8 +159,14 @@ internal sealed class SandboxStore : IDisposable
             return;
         }
 
+        writer.Wait();
         try
         {
+            closing = true;
+            checkpointing.Wait();
+            DropPrepared();
+            writeConnection?.Dispose();
+            writeConnection = null;
             Checkpoint();
         }
         finally
@@ -151,6 +186,45 @@ internal sealed class SandboxStore : IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>The writers' connection: it leaves folding the log to <see cref="FoldLogBeside"/>.</summary>
+    private SqliteConnection OpenWriter()
+    {
+        var connection = Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA wal_autocheckpoint = 0;";
+        command.ExecuteNonQuery();
+        return connection;
+    }
+
+    /// <summary>Copies what readers no longer need from the log into the file; waits for no reader or writer.</summary>
+    private void FoldLogBeside()
+    {
+        if (closing)
+        {
+            return;
+        }
+
+        try
+        {
+            using var connection = Open();
+            new Db(connection, null).Execute("PRAGMA wal_checkpoint(PASSIVE);");
+        }
+        catch (SqliteException)
+        {
+            // The next batch of commits tries again.
+        }
+    }
+
+    private void DropPrepared()
+    {
+        foreach (var command in prepared.Values)
+        {
+            command.Dispose();
+        }
+
+        prepared.Clear();
     }
 
     private SqliteConnection Open()

@@ -71,6 +71,28 @@ internal sealed partial class DrawnScreen
         return false;
     }
 
+    /// <summary>How many visible labels read <paramref name="text"/>.</summary>
+    public int CountLabels(string text)
+    {
+        var screen = new Rect(0, 0, ui.ScreenSize.X, ui.ScreenSize.Y);
+        return items.Count(i => i.Label is { } label && string.Equals(Plain(label.text), text, StringComparison.OrdinalIgnoreCase) && Visible(i, screen) is not null);
+    }
+
+    /// <summary>The text of the top-most visible label drawn by the object named <paramref name="target"/> or its children, without markup.</summary>
+    public string? TextOf(string target)
+    {
+        var screen = new Rect(0, 0, ui.ScreenSize.X, ui.ScreenSize.Y);
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            if (items[i].Label is { } label && Named(label.gameObject, target) is not null && Visible(items[i], screen) is not null)
+            {
+                return Plain(label.text);
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The top-most raycast target under a screen point, or null.</summary>
     public GameObject? TopHit(Vector2 point)
     {

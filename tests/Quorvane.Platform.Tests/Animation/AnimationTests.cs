@@ -101,6 +101,30 @@ public sealed class AnimationTests
         Assert.Equal((new Vector3(0, 1, 5), 1f), animator.LookAt);
     }
 
+    [Fact]
+    public void Transitions_leave_only_their_own_state_in_the_order_they_were_added_even_when_added_late()
+    {
+        var controller = new AnimatorController()
+            .AddState(new AnimatorState("Idle", 1, loop: true))
+            .AddState(new AnimatorState("Run", 1, loop: true))
+            .AddTransition(new AnimatorTransition("Run", "Idle", new AnimatorCondition("Speed", ConditionMode.Less, 0.1f)))
+            .AddTransition(new AnimatorTransition(null, "Idle"))
+            .AddTrigger("Go", "Run");
+        var idle = controller.TransitionsFrom("Idle");
+        Assert.Equal(["Run"], idle.Select(t => t.to));
+        Assert.Equal(["Idle", "Idle", "Run"], controller.TransitionsFrom("Run").Select(t => t.to));
+
+        controller.AddTransition(new AnimatorTransition("Idle", "Run", new AnimatorCondition("Speed", ConditionMode.Greater, 0.5f)));
+
+        Assert.Equal(["Run", "Run"], controller.TransitionsFrom("Idle").Select(t => t.to));
+        using var host = Host();
+        var animator = new GameObject("soldier").AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+        animator.SetFloat("Speed", 1);
+        host.Step();
+        Assert.True(animator.GetCurrentAnimatorStateInfo().IsName("Run"));
+    }
+
     [Theory]
     [InlineData("Show", 1, 0.55f, 0)]      // the callback waits for the clip's end...
     [InlineData("Show", 1, 0.7f, 1)]       // ...and runs once

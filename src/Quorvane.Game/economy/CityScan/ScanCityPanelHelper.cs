@@ -76,7 +76,9 @@ public sealed class ScanCityPanelHelper : Behaviour
     {
         // The panel answers from the mobs already fetched; the fetch below brings a fresh list.
         Configure();
-        if (fetchedOnce)
+
+        // Without a hero the server has no mobs to give; the first showing after the hero exists asks.
+        if (fetchedOnce || !GamePreparer.IsGameReady)
         {
             return;
         }

@@ -89,9 +89,7 @@ internal static class JobsTemplates
         return root.gameObject;
     }
 
-    private static Sprite HeaderPicture() =>
-        new("hacking_header", 150, 150) { shapeColor = ShellLook.Magenta.WithAlpha(0.35f), caption = "</>", captionColor = ShellLook.Cyan, cornerRoundness = 0.35f };
+    private static Sprite HeaderPicture() => IconArt.Icon("hacking");
 
-    private static Sprite Padlock() =>
-        new("padlock", 96, 96) { shapeColor = ShellLook.VioletDeep, caption = "LOCK", captionColor = ShellLook.Lavender, cornerRoundness = 0.4f };
+    private static Sprite Padlock() => IconArt.Icon("padlock");
 }

@@ -18,6 +18,12 @@ public sealed class SocketMessageParser : SocketMessageCodec
     public static SocketMessage Parse(string jsonString)
     {
         ArgumentNullException.ThrowIfNull(jsonString);
+        return SocketEnvelopeReader.TryRead(jsonString) ?? ParseTree(jsonString);
+    }
+
+    /// <summary>The slow way, over a token tree: for texts shaped unlike the server's, and to report faults.</summary>
+    private static SocketMessage ParseTree(string jsonString)
+    {
         JObject root;
         try
         {

@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
 using Quorvane.Game.Core;
 using Quorvane.Game.Net.Socket;
 using Quorvane.Game.Shell;
@@ -14,54 +16,100 @@ public abstract partial class SocketResponse
     /// </summary>
     public static SocketResponse? ParsePayloadResponse(ResponseType type, string response)
     {
+        using var reader = ServerJson.CreateReader(response);
+        if (!reader.Read())
+        {
+            return null;
+        }
+
+        var read = ReadPayloadResponse(type, reader);
+        if (reader.Read())
+        {
+            throw new JsonSerializationException("Additional text found after the response.");
+        }
+
+        return Settle(read);
+    }
+
+    /// <summary>
+    /// Reads the record of a <paramref name="type"/> payload at the reader's current token, and nothing past it.
+    /// No toast is shown and no hero changed until <see cref="Settle"/>.
+    /// </summary>
+    internal static Unsettled ReadPayloadResponse(ResponseType type, JsonReader reader)
+    {
         switch (type)
         {
             case ResponseType.phx_reply:
-                var error = Read<ErrorResponse>(response);
+                return new(type, Read<ErrorResponse>(reader));
+            case ResponseType.hero_updated:
+                // Read it whole first: a member that does not fit must not leave the hero half written.
+                var (update, members) = ServerJson.ReadMembers<PlayerResponse>(reader);
+                return new(type, update, members);
+            case ResponseType.game_created:
+                return new(type, Read<GameIdResponse>(reader));
+            case ResponseType.game_start:
+            case ResponseType.round_start:
+                return new(type, Read<GameResponse>(reader));
+            case ResponseType.round_finished:
+                return new(type, Read<RoundEndResponse>(reader));
+            case ResponseType.join_game:
+                return new(type, Read<PlayerInfoResponse>(reader));
+            case ResponseType.game_over:
+                return new(type, Read<GameOverResponse>(reader));
+            case ResponseType.play_emotion:
+                return new(type, Read<EmotionResponse>(reader));
+            case ResponseType.player_left:
+                return new(type, Read<PlayerLeftResponse>(reader));
+            case ResponseType.game_reconnect:
+                return new(type, Read<GameReconnectResponse>(reader));
+            case ResponseType.new_level:
+                return new(type, Read<NewLevelResponse>(reader));
+            case ResponseType.mobs_found:
+                return new(type, Read<MobFoundResponse>(reader));
+            case ResponseType.quest_updated:
+                return new(type, Read<QuestResponse>(reader));
+            case ResponseType.season_finished:
+                return new(type, Read<SeasonFinished>(reader));
+            case ResponseType.version_outdated:
+                return new(type, Read<VersionOutdatedResponse>(reader));
+            case ResponseType.show_offer_popup:
+                return new(type, Read<OfferResponse>(reader));
+            case ResponseType.purchased_chests:
+                return new(type, Read<PurchasedCasePackResponse>(reader));
+            default:
+                reader.Skip();
+                return new(type, null);
+        }
+    }
+
+    /// <summary>What a read record does once its whole message proved sound: the toast, the hero update, the checked link.</summary>
+    internal static SocketResponse? Settle(Unsettled read)
+    {
+        switch (read.Type)
+        {
+            case ResponseType.phx_reply when read.Record is ErrorResponse error:
                 if (error.GetErrorType() != ErrorType.hero_not_created)
                 {
                     ShowToast(error.message ?? "", ToastType.warning);
                 }
 
                 return error;
-            case ResponseType.hero_updated:
-                return UpdateHero(response);
-            case ResponseType.game_created:
-                return Read<GameIdResponse>(response);
-            case ResponseType.game_start:
-            case ResponseType.round_start:
-                return Read<GameResponse>(response);
-            case ResponseType.round_finished:
-                return Read<RoundEndResponse>(response);
-            case ResponseType.join_game:
-                return Read<PlayerInfoResponse>(response);
-            case ResponseType.game_over:
-                return Read<GameOverResponse>(response);
-            case ResponseType.play_emotion:
-                return Read<EmotionResponse>(response);
-            case ResponseType.player_left:
-                return Read<PlayerLeftResponse>(response);
-            case ResponseType.game_reconnect:
-                return Read<GameReconnectResponse>(response);
-            case ResponseType.new_level:
-                return Read<NewLevelResponse>(response);
-            case ResponseType.mobs_found:
-                return Read<MobFoundResponse>(response);
-            case ResponseType.quest_updated:
-                return Read<QuestResponse>(response);
-            case ResponseType.season_finished:
-                return Read<SeasonFinished>(response);
-            case ResponseType.version_outdated:
-                return CheckedStoreLink(Read<VersionOutdatedResponse>(response));
-            case ResponseType.show_offer_popup:
-                return Read<OfferResponse>(response);
-            case ResponseType.purchased_chests:
-                return Read<PurchasedCasePackResponse>(response);
+            case ResponseType.hero_updated when read.Record is PlayerResponse update:
+                if (DataController.player is not { } hero)
+                {
+                    DataController.player = update;
+                    return update;
+                }
+
+                ServerJson.CopyMembers(update, hero, read.Members!);
+                return hero;
+            case ResponseType.version_outdated when read.Record is VersionOutdatedResponse outdated:
+                return CheckedStoreLink(outdated);
             case ResponseType.slot_updated:
-                Log.Error("Undefined message event " + type);
+                Log.Error("Undefined message event " + read.Type);
                 return null;
             default:
-                return null;
+                return read.Record;
         }
     }
 
@@ -89,20 +137,9 @@ public abstract partial class SocketResponse
         return outdated;
     }
 
-    private static T Read<T>(string json)
-        where T : SocketResponse, new() => ServerJson.Deserialize<T>(json) ?? new T();
+    private static T Read<T>(JsonReader reader)
+        where T : SocketResponse, new() => ServerJson.Read<T>(reader) ?? new T();
 
-    private static PlayerResponse UpdateHero(string json)
-    {
-        // Read it whole first: a member that does not fit must not leave the hero half written.
-        var update = Read<PlayerResponse>(json);
-        if (DataController.player is not { } hero)
-        {
-            DataController.player = update;
-            return update;
-        }
-
-        ServerJson.Populate(json, hero);
-        return hero;
-    }
+    /// <summary>A payload's record as read, before its message was known to be sound.</summary>
+    internal readonly record struct Unsettled(ResponseType Type, SocketResponse? Record, IReadOnlyList<JsonProperty>? Members = null);
 }

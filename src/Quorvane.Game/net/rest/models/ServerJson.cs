@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Globalization;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
 
 namespace Quorvane.Game.Net.Rest.Models;
 
@@ -11,6 +13,12 @@ namespace Quorvane.Game.Net.Rest.Models;
 public static class ServerJson
 {
     private static readonly JsonSerializer Serializer = JsonSerializer.Create(CreateSettings());
+
+    // The same rules for a record inside a larger text: the text goes on after it.
+    private static readonly JsonSerializer InStream = JsonSerializer.Create(InStreamSettings(new DefaultContractResolver()));
+
+    // As InStream, and notes which members of the record being read the text set.
+    private static readonly JsonSerializer Noting = JsonSerializer.Create(InStreamSettings(new NotingResolver()));
 
     /// <summary>A fresh copy of the mapping rules, for callers that need a stricter variant.</summary>
     public static JsonSerializerSettings CreateSettings() => new()
@@ -56,11 +64,115 @@ public static class ServerJson
         Serializer.Populate(reader, target);
     }
 
+    /// <summary>A reader over <paramref name="json"/> that reads the way the records expect, its buffer taken from a shared pool.</summary>
+    public static JsonTextReader CreateReader(string json) => new(new StringReader(json))
+    {
+        ArrayPool = SharedChars.Instance,
+        DateParseHandling = DateParseHandling.None,
+        FloatParseHandling = FloatParseHandling.Double,
+        Culture = CultureInfo.InvariantCulture,
+        MaxDepth = 64,
+    };
+
+    /// <summary>Reads the record at the reader's current token and leaves the reader on its last token.</summary>
+    public static T? Read<T>(JsonReader reader)
+        where T : class => InStream.Deserialize<T>(reader);
+
+    /// <summary>
+    /// Reads the object at the reader's current token into a new record, and names the record's own members the
+    /// text set (a member given as null is not set), so <see cref="CopyMembers"/> can bring just those onto a live one.
+    /// </summary>
+    public static (T Record, IReadOnlyList<JsonProperty> Members) ReadMembers<T>(JsonReader reader)
+        where T : class, new()
+    {
+        var record = new T();
+        var members = new List<JsonProperty>();
+        var outer = (NotingResolver.Target, NotingResolver.Members);
+        (NotingResolver.Target, NotingResolver.Members) = (record, members);
+        try
+        {
+            Noting.Populate(reader, record);
+        }
+        finally
+        {
+            (NotingResolver.Target, NotingResolver.Members) = outer;
+        }
+
+        return (record, members);
+    }
+
+    /// <summary>Sets <paramref name="members"/> of <paramref name="target"/> to their values in <paramref name="source"/>.</summary>
+    public static void CopyMembers(object source, object target, IReadOnlyList<JsonProperty> members)
+    {
+        foreach (var member in members)
+        {
+            member.ValueProvider!.SetValue(target, member.ValueProvider.GetValue(source));
+        }
+    }
+
     /// <summary>The record as JSON with its field names as keys.</summary>
     public static string Serialize(object value)
     {
         using var writer = new StringWriter(CultureInfo.InvariantCulture);
         Serializer.Serialize(writer, value);
         return writer.ToString();
+    }
+
+    private static JsonSerializerSettings InStreamSettings(IContractResolver resolver)
+    {
+        var settings = CreateSettings();
+        settings.CheckAdditionalContent = false;
+        settings.ContractResolver = resolver;
+        return settings;
+    }
+
+    private sealed class SharedChars : IArrayPool<char>
+    {
+        public static readonly SharedChars Instance = new();
+
+        public char[] Rent(int minimumLength) => ArrayPool<char>.Shared.Rent(minimumLength);
+
+        public void Return(char[]? array)
+        {
+            if (array is not null)
+            {
+                ArrayPool<char>.Shared.Return(array);
+            }
+        }
+    }
+
+    /// <summary>Member setters that note, for the record being read on this thread, which members were set.</summary>
+    private sealed class NotingResolver : DefaultContractResolver
+    {
+        [ThreadStatic]
+        public static object? Target;
+
+        [ThreadStatic]
+        public static List<JsonProperty>? Members;
+
+        protected override JsonProperty CreateProperty(System.Reflection.MemberInfo member, MemberSerialization memberSerialization)
+        {
+            var property = base.CreateProperty(member, memberSerialization);
+            if (property.ValueProvider is { } inner)
+            {
+                property.ValueProvider = new NotingSetter(inner, property);
+            }
+
+            return property;
+        }
+
+        private sealed class NotingSetter(IValueProvider inner, JsonProperty property) : IValueProvider
+        {
+            public object? GetValue(object target) => inner.GetValue(target);
+
+            public void SetValue(object target, object? value)
+            {
+                inner.SetValue(target, value);
+                if (ReferenceEquals(target, Target))
+                {
+                    Members?.Add(property);
+                }
+            }
+        }
     }
 }

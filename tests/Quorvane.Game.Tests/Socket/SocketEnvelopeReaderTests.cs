@@ -1,0 +1,99 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.Net.Socket;
+using Quorvane.Game.State;
+using Quorvane.Game.Tests.Fixtures;
+
+namespace Quorvane.Game.Tests.Socket;
+
+/// <summary>The one-pass reader against the token-tree reading it stands in for, on the frames the sandbox sends.</summary>
+public class SocketEnvelopeReaderTests
+{
+    public static TheoryData<string, string, string> Frames => new()
+    {
+        { "phx_reply", "ok", "{}" },
+        { "phx_reply", "error", Compact(FixtureFiles.Read("ErrorResponse")) },
+        { "phx_reply", "error", """{"reason":"hero_not_created","message":"M"}""" },
+        { "game_created", "ok", """{"game_id":7,"game_type":"farm"}""" },
+        { "game_created", "ok", "{ }" },
+        { "join_game", "ok", Compact(FixtureFiles.Read("PlayerInfoResponse")) },
+        { "game_start", "ok", Compact(FixtureFiles.Read("GameResponse")) },
+        { "game_reconnect", "ok", Compact(FixtureFiles.Read("GameReconnectResponse")) },
+        { "hero_updated", "ok", Compact(FixtureFiles.Read("PlayerResponse")) },
+        { "hero_updated", "ok", """{"credits":0,"nickname":null,"level_progress":{"current_value":3,"max_value":9}}""" },
+        { "new_level", "ok", Compact(FixtureFiles.Read("NewLevelResponse")) },
+        { "quest_updated", "ok", Compact(JObject.Parse(FixtureFiles.Read("QuestListResponse"))["data"]![0]!.ToString()) },
+        { "season_finished", "ok", Compact(FixtureFiles.Read("SeasonFinished")) },
+        { "version_outdated", "ok", """{"app_url":"market://x"}""" },
+        { "show_offer_popup", "ok", Compact(FixtureFiles.Read("OfferResponse")) },
+        { "purchased_chests", "ok", Compact(FixtureFiles.Read("PurchasedCasePackResponse")) },
+        { "slot_updated", "ok", """{"slot":"head"}""" },
+        { "something_new", "ok", """{"x":1}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Frames))]
+    public void A_frame_reads_in_one_pass_as_the_token_tree_reads_it(string evt, string status, string response)
+    {
+        var frame = $$"""{"topic":"lobby","event":"{{evt}}","payload":{"status":"{{status}}","response":{{response}}},"ref":null}""";
+        // The same message with the payload first and spread over lines: only the token tree reads it.
+        var reordered = $$"""{"payload":{"response":{{response}},{{"\n"}}"status":"{{status}}"},"ref":null,"event":"{{evt}}","topic":"lobby"}""";
+
+        var (streamed, streamedEffects) = Read(frame, expectOnePass: true);
+        var (tree, treeEffects) = Read(reordered, expectOnePass: false);
+
+        Assert.Equal(tree, streamed);
+        Assert.Equal(treeEffects, streamedEffects);
+    }
+
+    [Theory]
+    [InlineData("phx_reply", "error", """{"reason":"not_enough_credits","message":"M"}""")]
+    [InlineData("hero_updated", "ok", """{"credits":99}""")]
+    public void A_text_that_breaks_after_its_payload_shows_nothing_and_changes_no_hero(string evt, string status, string response)
+    {
+        using var rig = new SocketRig();
+        rig.Call(_ =>
+        {
+            var hero = ServerJson.Deserialize<PlayerResponse>("""{"id":5,"credits":10}""")!;
+            DataController.player = hero;
+
+            Assert.ThrowsAny<JsonException>(() => SocketMessageParser.Parse(
+                $$"""{"topic":"lobby","event":"{{evt}}","payload":{"status":"{{status}}","response":{{response}}},"ref":"""));
+
+            Assert.Empty(rig.Toasts);
+            Assert.Equal(10, hero.credits);
+        });
+    }
+
+    private static (string Message, string Effects) Read(string text, bool expectOnePass)
+    {
+        using var rig = new SocketRig();
+        var result = ("", "");
+        rig.Call(_ =>
+        {
+            DataController.player = ServerJson.Deserialize<PlayerResponse>(FixtureFiles.Read("PlayerResponse"));
+            var onePass = SocketEnvelopeReader.TryRead(text) is not null;
+            Assert.Equal(expectOnePass, onePass);
+            DataController.player = ServerJson.Deserialize<PlayerResponse>(FixtureFiles.Read("PlayerResponse"));
+            rig.Toasts.Clear();
+
+            var message = SocketMessageParser.Parse(text);
+            var response = message.payload?.response;
+            var shown = JsonConvert.SerializeObject(new
+            {
+                message.topic,
+                message.socketEvent,
+                message.socketRef,
+                message.payload?.status,
+                type = response?.GetType().Name,
+                response = response is null ? null : ServerJson.Serialize(response),
+                sameHero = ReferenceEquals(response, DataController.player),
+            });
+            result = (shown, string.Join("|", rig.Toasts) + " hero " + ServerJson.Serialize(DataController.player!));
+        });
+        return result;
+    }
+
+    private static string Compact(string json) => JToken.Parse(json).ToString(Formatting.None);
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Quorvane.Platform.App;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.Rendering;
+using Quorvane.Platform.UI;
+using static Raylib_cs.Raylib;
+
+namespace Quorvane.Platform.Raylib.Tests;
+
+/// <summary>What the scene drawer hands to the GPU: culled objects left out, skinned meshes in one draw, unused meshes freed.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class SceneDrawingTests
+{
+    [Fact]
+    public void Only_what_the_camera_sees_is_drawn_and_a_skinned_mesh_is_one_draw()
+    {
+        if (!DisplayProbe.HasDisplay)
+            return;
+        using var world = new World();
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        camera.transform.position = new Vector3(0, 0, -5);
+        camera.AddComponent<Camera>();
+        Place(PrimitiveType.Cube, new Vector3(0, 0, 0));
+        Place(PrimitiveType.Cube, new Vector3(0, 0, -20)); // behind the camera
+        Place(PrimitiveType.Sphere, new Vector3(60, 0, 0)); // far to the right
+        var soldier = Skinned(new Vector3(1, 0, 0));
+
+        var draws = DrawFrames(world, 1);
+
+        Assert.Equal(2, draws[0]);
+
+        // The skinned mesh walks out of view: only the cube is left.
+        soldier.transform.position = new Vector3(0, 0, -30);
+        Assert.Equal(1, DrawFrames(world, 1)[0]);
+    }
+
+    [Fact]
+    public void A_mesh_no_longer_drawn_is_freed_and_one_still_drawn_is_kept()
+    {
+        if (!DisplayProbe.HasDisplay)
+            return;
+        Assert.True(WindowHost.Open(new WindowOptions { Title = "Mesh uploads" }, out _));
+        try
+        {
+            using var uploads = new MeshUploads();
+            var kept = Copy(PrimitiveType.Cube);
+            var dropped = Copy(PrimitiveType.Sphere);
+            var first = uploads.Get(kept);
+            uploads.Get(dropped);
+            Assert.Equal(2, uploads.Count);
+
+            for (var frame = 0; frame <= MeshUploads.IdleFrames + 30; frame++)
+            {
+                uploads.Get(kept);
+                uploads.EndFrame();
+            }
+
+            Assert.Equal(1, uploads.Count);
+            Assert.Same(first, uploads.Get(kept));
+            Assert.NotSame(first, uploads.Get(Changed(kept)));
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    [Fact]
+    public void At_the_default_quality_the_scene_is_drawn_smaller_and_stretched_over_the_whole_window()
+    {
+        if (!DisplayProbe.HasDisplay)
+            return;
+        Assert.True(RenderQuality.SceneScale(new AppInfo().QualityLevel) < 1);
+        var folder = Directory.CreateTempSubdirectory("quorvane-scale-").FullName;
+        try
+        {
+            var shot = Path.Combine(folder, "scaled.png");
+            using var world = new World();
+            world.Services.Set(new AppInfo { PersistentDataPath = folder });
+            var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+            camera.transform.position = new Vector3(0, 0, -5);
+            camera.AddComponent<Camera>().backgroundColor = new Color(0, 0, 0.5f);
+            var box = Place(PrimitiveType.Cube, new Vector3(-1.5f, 0, 0));
+            box.GetComponent<MeshRenderer>()!.sharedMaterial!.color = Color.red;
+
+            Assert.Equal(0, new WindowHost(new WindowOptions { Frames = 2, ScreenshotPath = shot }).Run(world));
+
+            var image = LoadImage(shot);
+            try
+            {
+                Assert.Equal((1280, 720), (image.Width, image.Height));
+                var at = camera.GetComponent<Camera>()!.WorldToScreenPoint(box.transform.position);
+                var red = GetImageColor(image, (int)at.X, image.Height - 1 - (int)at.Y);
+                Assert.True(red.R > 200 && red.G < 40 && red.B < 40, $"the box's middle is ({red.R}, {red.G}, {red.B}), not red");
+                var sky = GetImageColor(image, 1200, 70);
+                Assert.True(sky.R < 10 && sky.G < 10 && Math.Abs(sky.B - 128) < 10, $"the sky is ({sky.R}, {sky.G}, {sky.B}), not dark blue");
+            }
+            finally
+            {
+                UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    private static GameObject Place(PrimitiveType type, Vector3 position)
+    {
+        var go = Primitives.Create(type);
+        go.transform.position = position;
+        return go;
+    }
+
+    /// <summary>Three quads on three bones of one skinned mesh.</summary>
+    private static GameObject Skinned(Vector3 position)
+    {
+        var root = new GameObject("Skinned");
+        root.transform.position = position;
+        var bones = new Transform[3];
+        var vertices = new List<Vector3>();
+        var triangles = new List<int>();
+        var slots = new List<int>();
+        for (var b = 0; b < bones.Length; b++)
+        {
+            bones[b] = new GameObject("Bone " + b, root.transform).transform;
+            bones[b].localPosition = new Vector3(0, b * 0.5f, 0);
+            var first = vertices.Count;
+            vertices.AddRange([new(-0.2f, 0, 0), new(-0.2f, 0.4f, 0), new(0.2f, 0.4f, 0), new(0.2f, 0, 0)]);
+            triangles.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+            slots.AddRange([b, b, b, b]);
+        }
+
+        var skin = root.AddComponent<SkinnedMeshRenderer>();
+        skin.sharedMesh = new Rendering.Mesh("Skinned")
+        {
+            vertices = [.. vertices],
+            triangles = [.. triangles],
+            boneIndices = [.. slots],
+            bindposes = [Matrix4x4.Identity, Matrix4x4.Identity, Matrix4x4.Identity],
+        };
+        skin.bones = bones;
+        return root;
+    }
+
+    private static Rendering.Mesh Copy(PrimitiveType type)
+    {
+        var shared = PrimitiveMeshes.Get(type);
+        return new Rendering.Mesh(type.ToString()) { vertices = shared.vertices, normals = shared.normals, triangles = shared.triangles };
+    }
+
+    private static Rendering.Mesh Changed(Rendering.Mesh mesh)
+    {
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    /// <summary>Opens a window, draws the world for some frames and returns each frame's mesh draws.</summary>
+    private static int[] DrawFrames(World world, int frames)
+    {
+        Assert.True(WindowHost.Open(new WindowOptions { Title = "Scene drawing" }, out _));
+        try
+        {
+            using var renderer = new WorldRenderer();
+            var draws = new int[frames];
+            for (var i = 0; i < frames; i++)
+            {
+                renderer.Prepare(world, GetScreenWidth(), GetScreenHeight());
+                world.Step(1 / 60f);
+                BeginDrawing();
+                renderer.Draw(world);
+                EndDrawing();
+                draws[i] = renderer.MeshDraws;
+            }
+
+            return draws;
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+}
