@@ -98,9 +98,6 @@ public sealed class CaseListPanel : Behaviour
     // tutorial's case step is not lost.
     protected override void OnEnable() => ConfigureCaseListPanel();
 
-    // The first fill once the row's slots are built.
-    protected override void Start() => ConfigureCaseListPanel();
-
     protected override void OnApplicationFocus(bool hasFocus)
     {
         if (hasFocus)
