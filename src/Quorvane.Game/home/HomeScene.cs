@@ -67,6 +67,7 @@ public static class HomeScene
         Bind(hud.Tabs[HomeTexts.TabBattles], lobby.ShowBattleTab);
         Bind(hud.Tabs[HomeTexts.TabCity], lobby.ShowDistrict);
         Bind(hud.Tabs[HomeTexts.TabHeroes], lobby.ShowHeroes);
+        Bind(hud.Buttons["SkillsButton"], lobby.ShowSkillTree);
         AddBadges(hud);
         ListenToState(lobby, hud);
         lobbyObject.SetActive(true);
@@ -122,6 +123,7 @@ public static class HomeScene
         (Button Button, BadgesList Badge)[] badges =
         [
             (hud.Buttons["InventoryButton"], BadgesList.right_panel_inventory),
+            (hud.Buttons["SkillsButton"], BadgesList.left_panel_skills_green),
             (hud.Buttons["MissionsButton"], BadgesList.tab_missions_green),
             (hud.Buttons["MarketButton"], BadgesList.city_marketplace),
             (hud.Tabs[HomeTexts.TabCharacter], BadgesList.tab_character_green),

@@ -97,6 +97,9 @@ internal static class HomeHud
         var left = UiKit.Fill("LeftObjects", root);
         left.gameObject.AddComponent<CanvasGroup>();
         var equipment = BuildEquipment(left);
+
+        // Under the equipment, clear of the tab bar: the ability tree.
+        buttons["SkillsButton"] = BuildSideButton(left, "SkillsButton", Left, new Vector2(60, -470), Tr(HomeTexts.Skills), ShellLook.Cyan, "A");
         AddSlideIn(left.gameObject, "LeftObjects");
 
         var right = UiKit.Fill("RightObjects", root);

@@ -92,7 +92,7 @@ public sealed class SettingsScreen : Behaviour
         ArgumentNullException.ThrowIfNull(regions);
         var choices = new OrderedDictionary<string, string>();
         var auto = storedRegion == GlobalConstants.auto;
-        if (auto)
+        if (auto && !string.IsNullOrEmpty(cloudRegion))
         {
             var ping = regions.FirstOrDefault(r => r.Code == cloudRegion)?.Ping ?? UnknownRegionPing;
             choices[GlobalConstants.auto] = I18n.Get("region", GlobalConstants.auto + " (" + cloudRegion + ")", ping);
@@ -226,10 +226,10 @@ public sealed class SettingsScreen : Behaviour
             },
             "");
 
-        // Nothing to ping: no answer will come to take the loader away.
+        // Nothing to ping: the list of an empty directory (only "auto") shows on the next frame step.
         if (!sent)
         {
-            IHomeScreenShell.Current.EnableLoader(false);
+            shouldShowRegionList = true;
         }
     }
 
