@@ -63,6 +63,7 @@ public static class HomeScene
         Economy.EconomyHome.Place(hud.Canvas, navigation, hud.MiddleObjects, hud.OfferTV, stage.Podium);
         HomeScreensContent.AddToHome(navigation, stage.Podium, stage.PodiumGlow);
         InventoryHome.AddToHome(navigation, lobby, stage.Podium, stage.SoldierSpot);
+        lobby.TabBar = hud.Tabs[HomeTexts.TabCharacter].GetComponentInParent<HomeTabBar>();
         Bind(hud.Tabs[HomeTexts.TabCharacter], lobby.ShowCharTab);
         Bind(hud.Tabs[HomeTexts.TabBattles], lobby.ShowBattleTab);
         Bind(hud.Tabs[HomeTexts.TabCity], lobby.ShowDistrict);
@@ -88,6 +89,7 @@ public static class HomeScene
             if (lobby.IsInitialized)
             {
                 hud.TopLeftPanel.UpdateXP();
+                hud.Equipment.InitializeViews(null, false, false);
                 if (DataController.player is { } hero)
                 {
                     hud.Nickname.UpdatePlayerInfo(hero);

@@ -11,6 +11,22 @@ namespace Quorvane.Game.Tests.Settings;
 public sealed class SettingsScreenTests
 {
     [Fact]
+    public void A_nickname_changed_while_the_screen_is_open_shows_in_its_row()
+    {
+        using var rig = new HomeScreensRig();
+        var screen = rig.Open<SettingsScreen>(n => n.ShowSettings());
+
+        rig.Run(() =>
+        {
+            var hero = Quorvane.Game.State.DataController.player!;
+            hero.nickname = "Vexa";
+            rig.State.SavePlayerModel(hero);
+        });
+
+        Assert.Equal("Vexa", screen.currentUsername!.text);
+    }
+
+    [Fact]
     public void A_first_start_shows_sound_and_music_on_the_automatic_region_and_medium_sensitivity_applied()
     {
         using var rig = new HomeScreensRig();

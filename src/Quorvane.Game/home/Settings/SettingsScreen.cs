@@ -125,6 +125,15 @@ public sealed class SettingsScreen : Behaviour
         }
 
         CancelButton?.onClick.AddListener(() => _screenPresenter?.Close());
+
+        // A new nickname comes back with the saved hero; the open screen shows it at once.
+        if (DataController.instance?.gameEventManager is { } events)
+        {
+            var listener = gameObject.AddComponent<GameEventListener>();
+            listener.Event = events.updatePlayerGE;
+            listener.Response = () => SetText(currentUsername, DataController.player?.nickname ?? "");
+        }
+
         ContactUs?.onClick.AddListener(WriteToSupport);
         TermsOfUse?.onClick.AddListener(OpenPrivacyPolicy);
         PrivacyPolicy?.onClick.AddListener(OpenPrivacyPolicy);
