@@ -26,19 +26,7 @@ public sealed class LobbyRoadTests
     public void A_new_player_confirms_the_nickname_with_enter()
     {
         using var road = new RoadHost();
-        road.WaitUntil(() => road.ActiveScene == nameof(Quorvane.Game.Core.Scenes.Home) && road.Shown("CHOOSE YOUR FACE"), "the face choice of a first launch", 60);
-        road.CloseTutorBubble();
-        road.ClickOn("home_head_angry");
-        road.ClickOn("CONTINUE");
-        road.WaitUntil(() => road.Shown("CHOOSE YOUR NAME"), "the nickname panel");
-        road.CloseTutorBubble();
-        road.CloseTutorBubble();
-        road.ClickOn("Input");
-        road.Press(Quorvane.Platform.Input.Key.Backspace);
-        road.Type(PlayerRoads.Nickname);
 
-        road.Press(Quorvane.Platform.Input.Key.Enter);
-
-        road.WaitUntil(() => road.Shown(PlayerRoads.Nickname) && !road.Shown("CHOOSE YOUR NAME"), $"the lobby to greet {PlayerRoads.Nickname}");
+        PlayerRoads.FirstLaunch(road, confirmNameWithEnter: true);
     }
 }

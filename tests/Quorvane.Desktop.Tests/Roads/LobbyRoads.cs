@@ -19,6 +19,7 @@ internal static class LobbyRoads
         ["public lobby"] = PublicLobby,
         ["rename with enter"] = RenameWithEnter,
         ["link account"] = LinkAccount,
+        ["city map"] = CityMap,
     };
 
     public static IEnumerable<string> Names => ByName.Keys;
@@ -139,6 +140,18 @@ internal static class LobbyRoads
         road.WaitUntil(() => road.Shown(Quorvane.Game.Shell.FacebookHelper.NotAvailable), "the message that linking is not available");
         road.Wait(0.8f);
         road.Shot("link-account");
+    }
+
+    /// <summary>The city tab's map button opens the city map with its district tooltips; its cross closes it.</summary>
+    public static void CityMap(RoadHost road)
+    {
+        road.ClickOn("CITY");
+        road.ClickOn(Quorvane.Game.Economy.CityTabHook.CityMapButtonName);
+        road.WaitUntil(() => road.Shown("NEON MARKET") && road.Shown("DOCKS"), "the city map's tooltips");
+        road.Wait(0.8f);
+        road.Shot("city-map");
+        road.ClickOn("CancelButton");
+        road.WaitUntil(() => !road.Shown("NEON MARKET"), "the map to close");
     }
 
     /// <summary>The battles tab's third card opens the public lobby card, which offline says so; its cross closes it.</summary>

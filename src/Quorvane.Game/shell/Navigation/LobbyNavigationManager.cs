@@ -203,6 +203,8 @@ public class LobbyNavigationManager : Behaviour, IHomeNavigationState
 
     public void ShowStats() => ShowLoaded(ScreenAddress.Stats, null);
 
+    public void ShowCityMap() => ShowLoaded(ScreenAddress.CityMap, null);
+
     public void ShowRateUsPopup() => ShowLoaded(ScreenAddress.RateUsPopup, null);
 
     public void ShowSeasonHall() => ShowLoaded(ScreenAddress.SeasonHall, null);
