@@ -5,6 +5,29 @@ namespace Quorvane.Game.Tests.Economy.Market;
 
 public sealed class HallOfFameTests
 {
+    [Fact]
+    public void The_first_row_lies_below_the_tabs()
+    {
+        using var scene = new OfflineProgression();
+        Platform.UI.UiSystem.Install(scene.Host.World).ScreenSize = new System.Numerics.Vector2(1280, 720);
+        var canvas = Quorvane.Game.Shell.CanvasParts.NewCanvas("HomeCanvas", 0);
+        var screen = Platform.Core.EngineObject.Instantiate(HallOfFameTemplates.BuildScreen(), canvas.transform);
+        screen.SetActive(true);
+        var tabs = screen.GetComponentInChildren<HallOfFameTabController>(true)!;
+        tabs.pvpPage!.gameObject.SetActive(true);
+        for (var i = 0; i < 3; i++)
+        {
+            var row = Platform.Core.EngineObject.Instantiate(HallOfFameTemplates.BuildCell(), tabs.pvpPage);
+            row.SetActive(true);
+        }
+
+        scene.Host.RunFrames(3);
+        var first = ((Platform.UI.RectTransform)tabs.pvpPage.GetChild(0)).worldRect;
+        var tab = ((Platform.UI.RectTransform)tabs.pvpToggle!.transform).worldRect;
+
+        Assert.True(first.yMax <= tab.yMin, $"first row {first} reaches into the tabs {tab}");
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(3, true)]
