@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using System.Numerics;
 using Quorvane.Desktop.Sdk;
 using Quorvane.Game.Core;
+using Quorvane.Game.Devtools;
 using Quorvane.Game.Shell;
 using Quorvane.Platform.App;
 using Quorvane.Platform.Audio;
@@ -9,7 +11,9 @@ using Quorvane.Platform.Input;
 using Quorvane.Platform.Logging;
 using Quorvane.Platform.Preferences;
 using Quorvane.Platform.Raylib;
+using Quorvane.Platform.Rendering;
 using Quorvane.Platform.Sdk;
+using Quorvane.Platform.UI;
 
 namespace Quorvane.Desktop;
 
@@ -72,6 +76,10 @@ public sealed class DesktopGame : IDisposable
         services.Set<ISocialLogin>(new FakeSocialLogin(World) { InitSucceeds = false });
         services.Set<IHaptics>(new FakeHaptics());
         GameBootstrap.Install(World);
+        if (options.Developer)
+        {
+            DeveloperTools.Install(World, ServerChoice.Environments(settings, endpoints));
+        }
         World.Scenes.SceneLoaded += scene =>
         {
             if (scene.name == nameof(Scenes.Home) && homeFrame is null)
@@ -87,6 +95,9 @@ public sealed class DesktopGame : IDisposable
     public AppInfo App { get; }
 
     public DesktopRewardedAds Ads { get; }
+
+    /// <summary>Ends the run as the window's close button does; safe from any thread.</summary>
+    public void RequestQuit() => World.Post(App.Quit);
 
     /// <summary>Runs the game to its end; returns the process exit code.</summary>
     public int Run()
@@ -106,6 +117,14 @@ public sealed class DesktopGame : IDisposable
         if (options.Headless)
         {
             silentAudio = AudioSystem.Install(World, new NullAudioBackend());
+
+            // No window measures the screen: the scene, the UI and the app all take a window's size, so a screen
+            // point (an aim ray, a click) means the same place to each.
+            var window = new WindowOptions();
+            var screen = new Vector2(window.Width, window.Height);
+            RenderScene.Of(World).ScreenSize = screen;
+            World.Services.Get<UiSystem>().ScreenSize = screen;
+            (App.ScreenWidth, App.ScreenHeight) = (window.Width, window.Height);
         }
     }
 
