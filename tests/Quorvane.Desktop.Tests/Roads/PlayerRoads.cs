@@ -9,6 +9,15 @@ internal static class PlayerRoads
 {
     public const string Nickname = "Rook42";
 
+    /// <summary>Every road by name: how its machine starts (windowed or not) and the walk.</summary>
+    public static readonly IReadOnlyDictionary<string, (Func<bool, RoadHost> Start, Action<RoadHost> Walk)> All =
+        new Dictionary<string, (Func<bool, RoadHost>, Action<RoadHost>)>
+        {
+            ["first-launch"] = (windowed => new RoadHost(windowed, shotPrefix: "first-launch"), FirstLaunch),
+            ["lobby"] = (windowed => new RoadHost(windowed, returningPlayer: true, shotPrefix: "lobby"), EveryLobbyEntry),
+            ["spend-and-collect"] = (windowed => new RoadHost(windowed, returningPlayer: true, battlesWon: 5, shotPrefix: "spend"), SpendAndCollect),
+        };
+
     /// <summary>First launch: the tutor asks for a face and a name; the hero is created with the typed name.</summary>
     public static void FirstLaunch(RoadHost road)
     {
@@ -69,10 +78,9 @@ internal static class PlayerRoads
         {
             road.ClickOn(open);
             road.WaitUntil(() => road.Shown(screen) && !road.Clickable("PlayButton"), $"{open} to open {screen} over the lobby");
-            road.Shot($"{screen}-open");
-
             // A screen closes once its opening slide has played, as a player sees it settle.
             road.Wait(1);
+            road.Shot($"{screen}-open");
             if (close == Escape)
             {
                 road.Press(Key.Escape);
