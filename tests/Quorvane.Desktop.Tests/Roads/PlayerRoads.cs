@@ -13,7 +13,7 @@ internal static class PlayerRoads
     public static readonly IReadOnlyDictionary<string, (Func<bool, RoadHost> Start, Action<RoadHost> Walk)> All =
         new Dictionary<string, (Func<bool, RoadHost>, Action<RoadHost>)>
         {
-            ["first-launch"] = (windowed => new RoadHost(windowed, shotPrefix: "first-launch"), FirstLaunch),
+            ["new-player"] = (windowed => new RoadHost(windowed, shotPrefix: "new-player"), NewPlayerToFirstFight),
             ["lobby"] = (windowed => new RoadHost(windowed, returningPlayer: true, shotPrefix: "lobby"), EveryLobbyEntry),
             ["spend-and-collect"] = (windowed => new RoadHost(windowed, returningPlayer: true, battlesWon: 5, shotPrefix: "spend"), SpendAndCollect),
         };
@@ -38,6 +38,22 @@ internal static class PlayerRoads
 
         road.WaitUntil(() => road.Shown(Nickname) && !road.Shown("CHOOSE YOUR NAME"), $"the lobby to greet {Nickname}");
         road.Shot("welcome");
+    }
+
+    /// <summary>
+    /// A new player's first battle: the tutor's bubbles over the battle are clicked away, the soldier walks forward
+    /// to the checkpoint, and the tutor's next bubble wakes the enemies, whose kill tracker shows.
+    /// </summary>
+    public static void NewPlayerToFirstFight(RoadHost road)
+    {
+        FirstLaunch(road);
+        road.FollowTutorUntil(() => road.ActiveScene != nameof(Scenes.Home) && road.ActiveScene != nameof(Scenes.LoadingScreen), "the tutorial battle to load");
+        road.FollowTutorUntil(() => !road.Shown("TutorialOverlay") && road.Shown("Joystick"), "the tutor's battle bubbles to be closed");
+        road.Shot("tutorial-battle");
+        road.HoldUntil(Key.W, () => road.Shown(RoadHost.TutorBubble), "the soldier to reach the checkpoint and the tutor to speak");
+        road.CloseTutorBubble();
+        road.WaitUntil(() => road.TextOf("EffectText") == "KILL 0/3 ENEMIES", "the kill tracker of the woken enemies");
+        road.Shot("enemies-awake");
     }
 
     /// <summary>How a lobby entry closes: by clicking an object, or by the Escape key.</summary>
