@@ -74,6 +74,35 @@ public sealed class SceneDrawingTests
     }
 
     [Fact]
+    public void Canvas_pieces_parked_off_screen_are_not_drawn()
+    {
+        if (!DisplayProbe.HasDisplay)
+            return;
+        using var world = new World();
+        UiSystem.Install(world);
+        var canvas = GameObject.Create<RectTransform>("Canvas");
+        canvas.AddComponent<Canvas>();
+        Panel(canvas, new Vector2(0, 0)).AddComponent<Image>();
+        Panel(canvas, new Vector2(-5600, 4700)).AddComponent<Image>();
+        Panel(canvas, new Vector2(1300, 0)).AddComponent<Label>().text = "just off the right edge";
+        Panel(canvas, new Vector2(100, 100)).AddComponent<Label>().text = "<b>on</b> screen";
+
+        Assert.True(WindowHost.Open(new WindowOptions { Title = "Canvas drawing" }, out _));
+        try
+        {
+            using var renderer = new WorldRenderer();
+            DrawFrame(world, renderer);
+
+            // The image at the centre and the two runs of the second label.
+            Assert.Equal(3, renderer.CanvasItemsDrawn);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    [Fact]
     public void A_mesh_no_longer_drawn_is_freed_and_one_still_drawn_is_kept()
     {
         if (!DisplayProbe.HasDisplay)
@@ -143,6 +172,17 @@ public sealed class SceneDrawingTests
         {
             Directory.Delete(folder, true);
         }
+    }
+
+    /// <summary>A 200 × 60 panel this far from the canvas centre.</summary>
+    private static GameObject Panel(GameObject canvas, Vector2 offset)
+    {
+        var go = GameObject.Create<RectTransform>("Panel", canvas.transform);
+        var rt = (RectTransform)go.transform;
+        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = new Vector2(200, 60);
+        rt.anchoredPosition = offset;
+        return go;
     }
 
     private static GameObject Place(PrimitiveType type, Vector3 position)
