@@ -28,6 +28,7 @@ public sealed class DesktopGame : IDisposable
     private readonly Journal notificationJournal;
     private readonly IDisposable logScope;
     private int? homeFrame;
+    private int? lobbyFrame;
     private IDisposable? silentAudio;
 
     public DesktopGame(DesktopOptions options, DesktopSettings settings, DesktopFolders folders, ServerEndpoints endpoints, DateTimeOffset processStart)
@@ -72,6 +73,13 @@ public sealed class DesktopGame : IDisposable
         services.Set<ISocialLogin>(new FakeSocialLogin(World) { InitSucceeds = false });
         services.Set<IHaptics>(new FakeHaptics());
         GameBootstrap.Install(World);
+        var milestones = new StartupMilestones();
+        services.Set(milestones);
+        milestones.LobbyShown += () =>
+        {
+            lobbyFrame = World.Clock.FrameCount;
+            Log.Info($"Lobby shown {(DateTimeOffset.UtcNow - processStart).TotalMilliseconds:0} ms after the process started");
+        };
         World.Scenes.SceneLoaded += scene =>
         {
             if (scene.name == nameof(Scenes.Home) && homeFrame is null)
@@ -120,10 +128,14 @@ public sealed class DesktopGame : IDisposable
         logScope.Dispose();
     }
 
-    /// <summary>A scripted run is over: its frames are spent, or the lobby has shown for a second.</summary>
+    /// <summary>
+    /// A scripted run is over: its frames are spent, or the lobby has shown for a second with its cover lifted (ten
+    /// seconds after it loaded when the cover never lifts).
+    /// </summary>
     internal bool ScriptDone(int framesRun) =>
         (options.Frames is { } frames && framesRun >= frames)
-        || (options.UntilHome && homeFrame is { } home && World.Clock.FrameCount - home >= 60);
+        || (options.UntilHome && lobbyFrame is { } shown && World.Clock.FrameCount - shown >= 60)
+        || (options.UntilHome && homeFrame is { } home && World.Clock.FrameCount - home >= 600);
 
     internal int ScriptExitCode => options.UntilHome && homeFrame is null ? DesktopProgram.ExitHomeNotReached : DesktopProgram.ExitOk;
 
