@@ -29,6 +29,7 @@ public class PerFrameScanBenchmark
             new GameObject($"Soldier {i}").AddComponent<SoldierController>().transform.position = new Vector3(i * 3, 0, 7);
 
         animatorWorld = new World();
+        AnimationSystem.Install(animatorWorld);
         var controller = new AnimatorController();
         for (var s = 0; s < 14; s++)
             controller.AddState(new AnimatorState($"State {s}", 1, loop: true));
