@@ -40,7 +40,7 @@ for _ in range(100):
     except OSError: time.sleep(0.1)
 post("/api/heroes/finish_tutorial", {})
 PY
-  kill "$server"; wait "$server" 2>/dev/null || true
+  kill -INT "$server"; wait "$server" 2>/dev/null || true
 }
 
 measure() { # mode name, extra options…
