@@ -29,13 +29,25 @@ public sealed class DesktopGame : IDisposable
     private readonly IDisposable logScope;
     private int? homeFrame;
     private int? lobbyFrame;
+    private readonly Lazy<ServerEndpoints> endpoints;
+    private Func<NetworkReachability>? reachability;
     private IDisposable? silentAudio;
 
     public DesktopGame(DesktopOptions options, DesktopSettings settings, DesktopFolders folders, ServerEndpoints endpoints, DateTimeOffset processStart)
+        : this(options, settings, folders, Known(endpoints), processStart)
+    {
+    }
+
+    /// <summary>
+    /// A run whose backend may still be starting: <paramref name="endpoints"/> is asked once, when the game starts,
+    /// so the world and the game's content are built while the backend comes up.
+    /// </summary>
+    public DesktopGame(DesktopOptions options, DesktopSettings settings, DesktopFolders folders, Func<ServerEndpoints> endpoints, DateTimeOffset processStart)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(folders);
         ArgumentNullException.ThrowIfNull(endpoints);
+        this.endpoints = new Lazy<ServerEndpoints>(endpoints);
         this.options = options ?? throw new ArgumentNullException(nameof(options));
         this.processStart = processStart;
         logScope = logHub.Enter();
@@ -51,7 +63,6 @@ public sealed class DesktopGame : IDisposable
         var services = World.Services;
         services.Set(logHub);
         services.Set(TimeProvider.System);
-        services.Set(endpoints);
         services.Set(settings.Keys);
         var links = new DesktopUrlLauncher(World, url => GamePreparer.instance?.ShowToast(url, ToastType.info), DesktopUrlLauncher.DefaultHandler);
         App = new AppInfo
@@ -59,7 +70,7 @@ public sealed class DesktopGame : IDisposable
             PersistentDataPath = folders.Data,
             AllowedUrlSchemes = ["https", "mailto", "market"],
             UrlLauncher = url => _ = links.Open(url),
-            ReachabilityProbe = BackendReachability.Towards(new Uri(endpoints.CrudEndpoint)),
+            ReachabilityProbe = () => (reachability ??= BackendReachability.Towards(new Uri(this.endpoints.Value.CrudEndpoint)))(),
         };
         services.Set(App);
         services.Set(new PreferenceStore(folders.Preferences));
@@ -99,13 +110,19 @@ public sealed class DesktopGame : IDisposable
     /// <summary>Runs the game to its end; returns the process exit code.</summary>
     public int Run()
     {
-        Start();
-        return options.Headless ? RunHeadless() : RunWindowed();
+        if (options.Headless)
+        {
+            Start();
+            return RunHeadless();
+        }
+
+        return RunWindowed();
     }
 
     /// <summary>Starts the game for a caller that steps <see cref="World"/> itself: in a window it opened, or headless with silent audio.</summary>
     public void Start()
     {
+        World.Services.Set(endpoints.Value);
         using (World.Enter())
         {
             GameBootstrap.Start(World);
@@ -162,6 +179,13 @@ public sealed class DesktopGame : IDisposable
 
     private int RunWindowed()
     {
-        return DesktopWindow.Run(new WindowOptions { ScreenshotPath = options.ScreenshotPath }, World, App, ScriptDone, () => ScriptExitCode);
+        // The game starts once the window is open, so the window opens while the backend comes up.
+        return DesktopWindow.Run(new WindowOptions { ScreenshotPath = options.ScreenshotPath }, World, App, ScriptDone, () => ScriptExitCode, Start);
+    }
+
+    private static Func<ServerEndpoints> Known(ServerEndpoints endpoints)
+    {
+        ArgumentNullException.ThrowIfNull(endpoints);
+        return () => endpoints;
     }
 }

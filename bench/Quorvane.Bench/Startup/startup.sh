@@ -40,7 +40,8 @@ for _ in range(100):
     except OSError: time.sleep(0.1)
 post("/api/heroes/finish_tutorial", {})
 PY
-  kill -INT "$server"; wait "$server" 2>/dev/null || true
+  # A background job ignores interrupts here, and a stop signal leaves it waiting; committed data survives a kill.
+  kill -9 "$server"; wait "$server" 2>/dev/null || true
 }
 
 measure() { # mode name, extra options…
