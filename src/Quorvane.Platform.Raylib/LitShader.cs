@@ -24,6 +24,25 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    /// <summary>Bone slots one skinned draw can move; each vertex's slot is in its first texture coordinate.</summary>
+    public const int MaxBones = 64;
+
+    private const string SkinnedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        uniform mat4 bones[64];
+        out vec3 fragNormal;
+        void main()
+        {
+            mat4 bone = bones[int(vertexTexCoord.x + 0.5)];
+            fragNormal = normalize(vec3(bone * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * bone * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     private const string Fragment = """
         #version 330
         in vec3 fragNormal;
@@ -50,15 +69,18 @@ internal sealed class LitShader : IDisposable
     private readonly int _color;
     private readonly int _ambient;
     private readonly int _emission;
+    private readonly int _bones;
 
-    public LitShader()
+    /// <param name="skinned">Moves each vertex by its bone slot's matrix (see <see cref="SetBones"/>); drawn with an identity model matrix.</param>
+    public LitShader(bool skinned = false)
     {
-        Shader = LoadShaderFromMemory(Vertex, Fragment);
+        Shader = LoadShaderFromMemory(skinned ? SkinnedVertex : Vertex, Fragment);
         IsLit = IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         _direction = GetShaderLocation(Shader, "lightDirection");
         _color = GetShaderLocation(Shader, "lightColor");
         _ambient = GetShaderLocation(Shader, "ambient");
         _emission = GetShaderLocation(Shader, "emission");
+        _bones = skinned ? GetShaderLocation(Shader, "bones") : -1;
         Material = LoadMaterialDefault();
         if (IsLit)
             Material.Shader = Shader;
@@ -85,6 +107,16 @@ internal sealed class LitShader : IDisposable
     {
         if (IsLit)
             Set(_emission, emission);
+    }
+
+    /// <summary>The bone matrices (as Raylib takes world matrices) of the next skinned draws.</summary>
+    public unsafe void SetBones(ReadOnlySpan<Matrix4x4> matrices)
+    {
+        if (_bones < 0)
+            return;
+        Rlgl.EnableShader(Shader.Id);
+        fixed (Matrix4x4* first = matrices)
+            Rlgl.SetUniformMatrices(_bones, first, matrices.Length);
     }
 
     public void Dispose()

@@ -16,15 +16,44 @@ namespace Quorvane.Platform.Raylib;
 internal sealed class SceneDrawer : IDisposable
 {
     private const int TransparentQueue = 3000;
+
+    /// <summary>Height in window pixels below which a mesh with a lighter stand-in is drawn as that.</summary>
+    private const float LowDetailBelowPixels = 200;
     private readonly MeshUploads _meshes = new();
     private readonly LitShader _shader = new();
+    private readonly LitShader _skinned = new(skinned: true);
+    private readonly List<Vector3> _strip = [];
+    private readonly List<float> _along = [];
+    private Matrix4x4[] _bones = new Matrix4x4[LitShader.MaxBones + 1];
+    private ViewFrustum _frustum;
+    private float _windowHeight;
     private readonly List<(Renderer Renderer, GameMaterial Material, float Distance)> _transparent = [];
+    private readonly List<(Renderer Renderer, GameMaterial? Material, float Distance, int Order)> _opaque = [];
     private readonly List<Camera> _cameras = [];
     private readonly Comparison<Camera> _byDepth = (a, b) => a.depth.CompareTo(b.depth);
     private readonly Comparison<(Renderer, GameMaterial, float Distance)> _farthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly Comparison<(Renderer, GameMaterial?, float Distance, int Order)> _nearestFirst =
+        (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
+    private SceneRecording? _recording;
 
-    public void Draw(RenderScene scene, int screenWidth, int screenHeight)
+    /// <summary>Mesh draws handed to Raylib in the last frame.</summary>
+    public int MeshDraws { get; private set; }
+
+    /// <summary>Vertices of those draws.</summary>
+    public int MeshVertices { get; private set; }
+
+    /// <summary>When set, the next frame's mesh draws are written into it, then it is cleared.</summary>
+    public SceneRecording? Recording { get; set; }
+
+    /// <summary>Draws into a target of the given size; camera rectangles, in window pixels, are scaled to it.</summary>
+    public void Draw(RenderScene scene, int screenWidth, int screenHeight, float scale)
     {
+        MeshDraws = 0;
+        MeshVertices = 0;
+        _windowHeight = screenHeight / scale;
+        _recording = Recording;
+        _recording?.Clear();
+        Recording = null;
         _cameras.Clear();
         for (var i = 0; i < scene.Cameras.Count; i++)
             _cameras.Add(scene.Cameras[i]);
@@ -32,21 +61,31 @@ internal sealed class SceneDrawer : IDisposable
         foreach (var camera in _cameras)
         {
             var rect = camera.pixelRect;
-            int x = (int)rect.x, y = (int)rect.y, w = (int)rect.width, h = (int)rect.height;
+            int x = (int)(rect.x * scale), y = (int)(rect.y * scale), w = (int)MathF.Round(rect.width * scale), h = (int)MathF.Round(rect.height * scale);
             if (w <= 0 || h <= 0)
                 continue;
             Clear(camera, x, y, w, h, screenHeight);
-            Begin(camera, x, y, w, h);
-            SetLight(scene);
+            var (projection, view) = Begin(camera, x, y, w, h);
+            _frustum = ViewFrustum.Of(camera, (float)w / h);
+            var (direction, color, ambient) = SetLight(scene);
+            _recording?.Cameras.Add(new(x, y, w, h, projection, view,
+                camera.clearFlags == CameraClearFlags.SolidColor ? ToRl(camera.backgroundColor) : null, direction, color, ambient, _recording.Meshes.Count));
             DrawRenderers(scene, camera);
             End(screenWidth, screenHeight);
         }
+
+        _recording = null;
+        _meshes.EndFrame();
     }
+
+    /// <summary>GPU meshes held now.</summary>
+    public int UploadedMeshes => _meshes.Count;
 
     public void Dispose()
     {
         _meshes.Dispose();
         _shader.Dispose();
+        _skinned.Dispose();
     }
 
     private static void Clear(Camera camera, int x, int y, int w, int h, int screenHeight)
@@ -67,15 +106,18 @@ internal sealed class SceneDrawer : IDisposable
         }
     }
 
-    private static void Begin(Camera camera, int x, int y, int w, int h)
+    private static (Matrix4x4 Projection, Matrix4x4 View) Begin(Camera camera, int x, int y, int w, int h)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
         var t = camera.transform;
         var aspect = (double)w / h;
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.fieldOfView * Math.PI / 180, aspect, camera.nearClipPlane, camera.farClipPlane));
-        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(Handedness.ToGl(t.position), Handedness.ToGl(t.position + t.forward), Handedness.ToGl(t.up)));
+        var projection = Raymath.MatrixPerspective(camera.fieldOfView * Math.PI / 180, aspect, camera.nearClipPlane, camera.farClipPlane);
+        var view = Raymath.MatrixLookAt(Handedness.ToGl(t.position), Handedness.ToGl(t.position + t.forward), Handedness.ToGl(t.up));
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
+        return (projection, view);
     }
 
     private static void End(int screenWidth, int screenHeight)
@@ -87,7 +129,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private void SetLight(RenderScene scene)
+    private (Vector3 Direction, Vector3 Color, Vector3 Ambient) SetLight(RenderScene scene)
     {
         Light? sun = null;
         for (var i = 0; i < scene.Lights.Count; i++)
@@ -102,24 +144,32 @@ internal sealed class SceneDrawer : IDisposable
         var color = sun is null ? Vector3.Zero : Rgb(sun.color) * sun.intensity;
         var direction = sun?.transform.forward ?? -Vector3.UnitY;
         _shader.SetLight(Handedness.ToGl(direction), color, ambient);
+        _skinned.SetLight(Handedness.ToGl(direction), color, ambient);
+        return (Handedness.ToGl(direction), color, ambient);
     }
 
     private void DrawRenderers(RenderScene scene, Camera camera)
     {
         var eye = camera.transform.position;
         _transparent.Clear();
+        _opaque.Clear();
         for (var i = 0; i < scene.Renderers.Count; i++)
         {
             var renderer = scene.Renderers[i];
             if ((camera.cullingMask & (1 << renderer.layer)) == 0)
                 continue;
             var material = FirstMaterial(renderer);
+            var distance = Vector3.DistanceSquared(eye, renderer.transform.position);
             if (material is not null && (material.renderQueue >= TransparentQueue || material.color.a < 1))
-                _transparent.Add((renderer, material, Vector3.DistanceSquared(eye, renderer.transform.position)));
+                _transparent.Add((renderer, material, distance));
             else
-                DrawRenderer(renderer, material, camera);
+                _opaque.Add((renderer, material, distance, i));
         }
 
+        // Nearest first, so what stands in front fills its pixels before what it hides can.
+        _opaque.Sort(_nearestFirst);
+        foreach (var (renderer, material, _, _) in _opaque)
+            DrawRenderer(renderer, material, camera);
         _transparent.Sort(_farthestFirst);
         foreach (var (renderer, material, _) in _transparent)
             DrawRenderer(renderer, material, camera);
@@ -132,10 +182,10 @@ internal sealed class SceneDrawer : IDisposable
         {
             case MeshRenderer:
                 if (renderer.GetComponent<MeshFilter>()?.sharedMesh is { } mesh)
-                    DrawMesh(mesh, material, renderer.transform.localToWorldMatrix, null);
+                    DrawMesh(Detail(mesh, renderer, camera), material, renderer.transform.localToWorldMatrix, null);
                 break;
             case SkinnedMeshRenderer skinned when skinned.sharedMesh is { } skin:
-                DrawMesh(skin, material, Matrix4x4.Identity, skinned);
+                DrawMesh(Detail(skin, renderer, camera), material, Matrix4x4.Identity, skinned);
                 break;
             case LineRenderer line:
                 DrawLine(camera, line, tint);
@@ -149,60 +199,165 @@ internal sealed class SceneDrawer : IDisposable
         }
     }
 
-    /// <summary>Draws a mesh at a world matrix, or each of its bone pieces where the skinned renderer puts it.</summary>
-    private unsafe void DrawMesh(Rendering.Mesh mesh, GameMaterial? material, Matrix4x4 world, SkinnedMeshRenderer? skin)
+    /// <summary>The mesh, or its lighter stand-in where it stands smaller on screen than <see cref="LowDetailBelowPixels"/>.</summary>
+    private Rendering.Mesh Detail(Rendering.Mesh mesh, Renderer renderer, Camera camera)
     {
-        var color = material?.color ?? GameColor.white;
-        _shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
-        _shader.SetEmission(material is null ? Vector3.Zero : Rgb(material.GetColor(GameMaterial.EmissionProperty)));
+        if (mesh.lowDetail is not { } low)
+            return mesh;
+        var t = renderer.transform;
+        var scale = t.lossyScale;
+        var radius = _meshes.Get(mesh).Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        var distance = Vector3.Distance(camera.transform.position, t.position);
+        var tanHalf = MathF.Tan(camera.fieldOfView * MathF.PI / 360);
+        return 2 * radius * _windowHeight < LowDetailBelowPixels * 2 * tanHalf * distance ? low : mesh;
+    }
+
+    /// <summary>
+    /// Draws a mesh at a world matrix, or, skinned, with each bone slot where the renderer puts it; skipped when
+    /// none of it is in the camera's view.
+    /// </summary>
+    private unsafe void DrawMesh(Rendering.Mesh mesh, GameMaterial? material, in Matrix4x4 world, SkinnedMeshRenderer? skin)
+    {
+        var upload = _meshes.Get(mesh);
+        if (upload.Pieces.Length == 0)
+            return;
+        if (skin is null)
+        {
+            var bounds = upload.Bounds[0];
+            var (center, radius) = ViewFrustum.Transform(bounds.Center, bounds.Radius, world);
+            if (!_frustum.Sees(center, radius))
+                return;
+            var matrix = Handedness.ToGl(world);
+            var (color, emission, bothFaces) = SetMaterial(_shader, material);
+            Raylib_cs.Raylib.DrawMesh(upload.Pieces[0].Gpu, _shader.Material, matrix);
+            Drawn(mesh, upload.Pieces[0].Gpu, color, emission, matrix, bothFaces, null);
+            EndMaterial(bothFaces);
+            return;
+        }
+
+        if (!PoseSlots(upload, skin))
+            return;
+        var (skinColor, skinEmission, skinFaces) = SetMaterial(_skinned, material);
+        foreach (var piece in upload.Pieces)
+        {
+            var bones = _bones.AsSpan(piece.FirstSlot + 1, LitShader.MaxBones);
+            _skinned.SetBones(bones);
+            Raylib_cs.Raylib.DrawMesh(piece.Gpu, _skinned.Material, Matrix4x4.Identity);
+            Drawn(mesh, piece.Gpu, skinColor, skinEmission, Matrix4x4.Identity, skinFaces, bones);
+        }
+
+        EndMaterial(skinFaces);
+    }
+
+    /// <summary>Writes each slot's matrix into the bone buffer (slot s at s + 1); false when no slot is in view.</summary>
+    private bool PoseSlots(UploadedMesh upload, SkinnedMeshRenderer skin)
+    {
+        var highest = upload.Bounds[^1].Slot;
+        var needed = (highest + 2 + LitShader.MaxBones - 1) / LitShader.MaxBones * LitShader.MaxBones + 1;
+        if (_bones.Length < needed)
+            _bones = new Matrix4x4[needed];
+        var visible = false;
+        foreach (var bounds in upload.Bounds)
+        {
+            var piece = skin.GetPieceMatrix(bounds.Slot);
+            _bones[bounds.Slot + 1] = Handedness.ToGl(piece);
+            if (!visible)
+            {
+                var (center, radius) = ViewFrustum.Transform(bounds.Center, bounds.Radius, piece);
+                visible = _frustum.Sees(center, radius);
+            }
+        }
+
+        return visible;
+    }
+
+    private static unsafe (RlColor Color, Vector3 Emission, bool BothFaces) SetMaterial(LitShader shader, GameMaterial? material)
+    {
+        var color = ToRl(material?.color ?? GameColor.white);
+        var emission = material is null ? Vector3.Zero : Rgb(material.GetColor(GameMaterial.EmissionProperty));
+        shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        shader.SetEmission(emission);
         var bothFaces = material?.DoubleSided ?? false;
         if (bothFaces)
             Rlgl.DisableBackfaceCulling();
-        var pieces = _meshes.Get(mesh);
-        for (var i = 0; i < pieces.Count; i++)
-            Raylib_cs.Raylib.DrawMesh(pieces[i].Gpu, _shader.Material, Handedness.ToGl(skin?.GetPieceMatrix(pieces[i].Slot) ?? world));
+        return (color, emission, bothFaces);
+    }
+
+    private static void EndMaterial(bool bothFaces)
+    {
         if (bothFaces)
             Rlgl.EnableBackfaceCulling();
     }
 
-    // Kept apart from DrawRenderer: their lambdas capture, and a capture there would cost every renderer an allocation.
-    private static void DrawLine(Camera camera, LineRenderer line, GameColor tint) =>
-        DrawStrip(camera, [.. line.WorldPositions()], line.loop, i => line.positionCount < 2 ? 0 : (float)i / (line.positionCount - 1),
-            t => float.Lerp(line.startWidth, line.endWidth, t), t => GameColor.Lerp(line.startColor, line.endColor, t) * tint);
-
-    private static void DrawTrail(Camera camera, TrailRenderer trail, GameColor tint)
+    private void Drawn(Rendering.Mesh mesh, Raylib_cs.Mesh gpu, RlColor color, Vector3 emission, Matrix4x4 matrix, bool bothFaces, ReadOnlySpan<Matrix4x4> bones)
     {
-        var points = trail.Points().ToArray();
-        DrawStrip(camera, [.. points.Select(p => p.Position)], false, i => 1 - points[i].Age,
-            t => float.Lerp(trail.endWidth, trail.startWidth, t), t => GameColor.Lerp(trail.endColor, trail.startColor, t) * tint);
+        MeshDraws++;
+        MeshVertices += gpu.VertexCount;
+        _recording?.Meshes.Add(new(mesh.name, gpu, color, emission, matrix, bothFaces, bones.IsEmpty ? null : bones.ToArray()));
     }
 
-    /// <summary>A ribbon through points, turned to face the camera; t runs 0..1 along it.</summary>
-    private static void DrawStrip(Camera camera, Vector3[] points, bool loop, Func<int, float> along, Func<float, float> width, Func<float, GameColor> color)
+    private void DrawLine(Camera camera, LineRenderer line, GameColor tint)
     {
-        if (points.Length < 2)
+        _strip.Clear();
+        _along.Clear();
+        var matrix = line.useWorldSpace ? Matrix4x4.Identity : line.transform.localToWorldMatrix;
+        var count = line.positionCount;
+        for (var i = 0; i < count; i++)
+        {
+            _strip.Add(Vector3.Transform(line.GetPosition(i), matrix));
+            _along.Add(count < 2 ? 0 : (float)i / (count - 1));
+        }
+
+        DrawStrip(camera, line.loop, new StripLook(line.startWidth, line.endWidth, line.startColor, line.endColor, tint));
+    }
+
+    private void DrawTrail(Camera camera, TrailRenderer trail, GameColor tint)
+    {
+        _strip.Clear();
+        _along.Clear();
+        for (var i = 0; i < trail.positionCount; i++)
+        {
+            _strip.Add(trail.GetPosition(i));
+            _along.Add(1 - trail.GetAge(i));
+        }
+
+        DrawStrip(camera, false, new StripLook(trail.endWidth, trail.startWidth, trail.endColor, trail.startColor, tint));
+    }
+
+    /// <summary>A ribbon through the gathered points, turned to face the camera; each point's share along it picks its width and colour.</summary>
+    private void DrawStrip(Camera camera, bool loop, in StripLook look)
+    {
+        var points = _strip;
+        if (points.Count < 2)
             return;
         Rlgl.DisableBackfaceCulling();
         var eye = camera.transform.position;
-        var segments = loop ? points.Length : points.Length - 1;
+        var segments = loop ? points.Count : points.Count - 1;
         for (var i = 0; i < segments; i++)
         {
-            int j = (i + 1) % points.Length;
+            int j = (i + 1) % points.Count;
             Vector3 a = points[i], b = points[j];
             var dir = b - a;
             var side = Vector3.Cross(dir, eye - a);
             if (side.LengthSquared() < 1e-12f)
                 continue;
             side = Vector3.Normalize(side) * 0.5f;
-            float ta = along(i), tb = along(j);
-            Vector3 a0 = a - side * width(ta), a1 = a + side * width(ta), b0 = b - side * width(tb), b1 = b + side * width(tb);
-            var c = ToRl(GameColor.Lerp(color(ta), color(tb), 0.5f));
+            float ta = _along[i], tb = _along[j];
+            float wa = float.Lerp(look.FromWidth, look.ToWidth, ta), wb = float.Lerp(look.FromWidth, look.ToWidth, tb);
+            Vector3 a0 = a - side * wa, a1 = a + side * wa, b0 = b - side * wb, b1 = b + side * wb;
+            var c = ToRl(GameColor.Lerp(look.ColorAt(ta), look.ColorAt(tb), 0.5f));
             DrawTriangle3D(Handedness.ToGl(a0), Handedness.ToGl(b0), Handedness.ToGl(b1), c);
             DrawTriangle3D(Handedness.ToGl(a0), Handedness.ToGl(b1), Handedness.ToGl(a1), c);
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Width and colour of a strip from its start (share 0) to its end (share 1), tinted by the material.</summary>
+    private readonly record struct StripLook(float FromWidth, float ToWidth, GameColor FromColor, GameColor ToColor, GameColor Tint)
+    {
+        public GameColor ColorAt(float t) => GameColor.Lerp(FromColor, ToColor, t) * Tint;
     }
 
     private static void DrawParticles(Camera camera, ParticleSystem system, GameColor tint)

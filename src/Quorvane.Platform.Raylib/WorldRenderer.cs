@@ -14,20 +14,37 @@ namespace Quorvane.Platform.Raylib;
 public sealed class WorldRenderer : IDisposable
 {
     private readonly SceneDrawer _scene = new();
+    private readonly SceneTarget _target = new();
     private readonly FontSet _fonts = FontSet.Load();
     private readonly CanvasDrawer _canvases;
     private readonly GuiDrawer _gui;
+    private readonly TextureCache _textures = new();
     private SpriteFiles? _files;
 
     public WorldRenderer()
     {
         var painter = new TextPainter(_fonts.Regular);
         Metrics = new RaylibTextMetrics(_fonts.Regular);
-        _canvases = new CanvasDrawer(painter, Metrics, new TextureCache());
+        _canvases = new CanvasDrawer(painter, Metrics, _textures);
         _gui = new GuiDrawer(painter);
     }
 
     public RaylibTextMetrics Metrics { get; }
+
+    /// <summary>Mesh draws handed to Raylib in the last drawn frame.</summary>
+    public int MeshDraws => _scene.MeshDraws;
+
+    /// <summary>Vertices of the last drawn frame's mesh draws.</summary>
+    public int MeshVertices => _scene.MeshVertices;
+
+    /// <summary>Canvas images, text runs and inline sprites drawn in the last frame.</summary>
+    public int CanvasItemsDrawn => _canvases.Drawn;
+
+    /// <summary>GPU meshes the renderer holds now.</summary>
+    public int UploadedMeshes => _scene.UploadedMeshes;
+
+    /// <summary>Writes the next frame's mesh draws into <paramref name="recording"/>.</summary>
+    public void RecordNextFrame(SceneRecording recording) => _scene.Recording = recording;
 
     /// <summary>Sizes the world's screen to the window and hands out the font metrics; call before the world steps.</summary>
     public void Prepare(World world, int width, int height)
@@ -54,19 +71,36 @@ public sealed class WorldRenderer : IDisposable
     public void Draw(World world)
     {
         int width = GetScreenWidth(), height = GetScreenHeight();
+
+        // Pictures asked for by the last frame's canvases are made before this frame draws anything.
+        _textures.MakePending();
         ClearBackground(Raylib_cs.Color.Black);
-        _scene.Draw(RenderScene.Of(world), width, height);
+        var scale = world.Services.TryGet<App.AppInfo>() is { } app ? RenderQuality.SceneScale(app.QualityLevel) : 1;
+        if (scale < 1)
+        {
+            _target.Begin(width, height, scale);
+            _scene.Draw(RenderScene.Of(world), _target.Width, _target.Height, scale);
+            _target.End(width, height);
+        }
+        else
+        {
+            _scene.Draw(RenderScene.Of(world), width, height, 1);
+        }
+
         if (world.Services.TryGet<UiSystem>() is { } ui)
-            _canvases.Draw(ui, Files(world), height);
+            _canvases.Draw(ui, Files(world), width, height);
         if (world.Services.TryGet<DevGuiContext>() is { } gui)
             _gui.Draw(gui.DrawList);
     }
 
-    // One value while the roots stay put, so the texture cache keeps its per-sprite answers.
+    // One value while the roots stay put, so the texture cache keeps its per-sprite answers (and no frame allocates one).
     private SpriteFiles Files(World world)
     {
-        var files = new SpriteFiles(world.Resources.ContentRoot, world.Services.TryGet<App.AppInfo>()?.ImageCachePath);
-        return _files = files == _files ? _files : files;
+        var content = world.Resources.ContentRoot;
+        var cache = world.Services.TryGet<App.AppInfo>()?.ImageCachePath;
+        if (_files is null || _files.ContentRoot != content || _files.ImageCacheRoot != cache)
+            _files = new SpriteFiles(content, cache);
+        return _files;
     }
 
     /// <summary>Frees GPU resources; after the window has closed they went with it, and touching them would crash.</summary>
@@ -75,6 +109,7 @@ public sealed class WorldRenderer : IDisposable
         if (!IsWindowReady())
             return;
         _scene.Dispose();
+        _target.Dispose();
         _canvases.Dispose();
         _fonts.Dispose();
     }

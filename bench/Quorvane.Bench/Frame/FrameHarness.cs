@@ -11,7 +11,7 @@ namespace Quorvane.Bench.Frame;
 /// Frame benchmark of the platform layer: a scene of N soldiers and a 200-element canvas, run headless
 /// (update, plus collecting the canvas draw list) and in a window (update, draw), beside a bare Raylib loop
 /// drawing the same things. Prints p50 and p99 times and bytes allocated per frame.
-/// Run: <c>xvfb-run -a dotnet run -c Release --project bench/Quorvane.Bench -- frame [--frames 600] [--soldiers 10,50]</c>.
+/// Run: <c>xvfb-run -a dotnet run -c Release --project bench/Quorvane.Bench -- frame synthetic [--frames 600] [--soldiers 10,50]</c>.
 /// </summary>
 public static class FrameHarness
 {
@@ -114,7 +114,7 @@ public static class FrameHarness
         }
     }
 
-    private static string? Value(IReadOnlyList<string> args, string name)
+    internal static string? Value(IReadOnlyList<string> args, string name)
     {
         for (var i = 0; i + 1 < args.Count; i++)
         {
@@ -125,6 +125,6 @@ public static class FrameHarness
         return null;
     }
 
-    private static int Option(IReadOnlyList<string> args, string name, int fallback) =>
+    internal static int Option(IReadOnlyList<string> args, string name, int fallback) =>
         Value(args, name) is { } text ? int.Parse(text, CultureInfo.InvariantCulture) : fallback;
 }

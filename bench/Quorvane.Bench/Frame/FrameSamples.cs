@@ -8,6 +8,8 @@ internal sealed class FrameSamples(string scene, string mode)
     private readonly List<double> _update = [];
     private readonly List<double> _draw = [];
     private readonly List<long> _bytes = [];
+    private readonly List<int> _draws = [];
+    private readonly List<int> _vertices = [];
 
     public string Scene { get; } = scene;
 
@@ -19,6 +21,26 @@ internal sealed class FrameSamples(string scene, string mode)
         _draw.Add(drawTicks * 1000.0 / Stopwatch.Frequency);
         _bytes.Add(bytes);
     }
+
+    /// <summary>Working set in MB when the measured frames began and when they ended; zero when not taken.</summary>
+    public (double Start, double End) WorkingSet { get; set; }
+
+    /// <summary>GPU meshes the renderer held when the measured frames began and when they ended.</summary>
+    public (int Start, int End) GpuMeshes { get; set; }
+
+    /// <summary>Sampled allocations by type, when asked for.</summary>
+    public IReadOnlyList<string> Allocations { get; set; } = [];
+
+    /// <summary>The recorded frame's heaviest meshes, when windowed.</summary>
+    public IReadOnlyList<string> Heaviest { get; set; } = [];
+
+    public void AddDraws(int meshDraws) => _draws.Add(meshDraws);
+
+    public void AddVertices(int vertices) => _vertices.Add(vertices);
+
+    public double VerticesPerFrame => _vertices.Count == 0 ? 0 : _vertices.Average();
+
+    public double DrawsPerFrame => _draws.Count == 0 ? 0 : _draws.Average();
 
     public double UpdateP50 => Percentile(_update, 0.5);
 

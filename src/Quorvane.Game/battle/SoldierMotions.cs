@@ -63,9 +63,14 @@ public static class SoldierMotions
     public static bool Holds(string state) => state is nameof(AnimationStates.Death) or nameof(AnimationStates.Death2);
 
     /// <summary>The pose at <paramref name="seconds"/> into <paramref name="state"/> (<paramref name="progress"/> 0..1 of its length).</summary>
-    public static SoldierPose Evaluate(string state, float seconds, float progress, WeaponType weapon, bool holdsWeapon)
+    public static SoldierPose Evaluate(string state, float seconds, float progress, WeaponType weapon, bool holdsWeapon) =>
+        Evaluate(state, seconds, progress, weapon, holdsWeapon, new SoldierPose());
+
+    /// <summary>The same pose, written into <paramref name="pose"/> (reset first) so a poser needs no new one each frame.</summary>
+    public static SoldierPose Evaluate(string state, float seconds, float progress, WeaponType weapon, bool holdsWeapon, SoldierPose pose)
     {
-        var pose = new SoldierPose();
+        ArgumentNullException.ThrowIfNull(pose);
+        pose.Reset();
         var n = Math.Clamp(progress, 0, 1);
         var pistol = weapon == WeaponType.pistol;
         switch (state)

@@ -29,6 +29,16 @@ public sealed class SoldierPose
         set => _angles[(int)bone] = value;
     }
 
+    /// <summary>Back to the rest pose, as a new pose starts.</summary>
+    public void Reset()
+    {
+        Array.Clear(_angles);
+        HipsOffset = Vector3.Zero;
+        LeftCurl = RightCurl = 0.35f;
+        RightHandTarget = null;
+        WeaponAim = Vector3.Zero;
+    }
+
     /// <summary>Adds to a bone's angles.</summary>
     public SoldierPose Turn(PoseBone bone, float x, float y = 0, float z = 0)
     {

@@ -53,7 +53,7 @@ public sealed class SoldierPoser : Behaviour
         _equipment ??= GetComponent<EquipmentManager>();
         var weapon = _equipment?.GetCurrentWeapon();
         var holds = weapon is not null && weapon.activeSelf;
-        var pose = SoldierMotions.Evaluate(state.name, state.normalizedTime * state.length, state.normalizedTime, _equipment?.WeaponType ?? WeaponType.rifle, holds);
+        var pose = SoldierMotions.Evaluate(state.name, state.normalizedTime * state.length, state.normalizedTime, _equipment?.WeaponType ?? WeaponType.rifle, holds, LastPose ?? new SoldierPose());
         Apply(pose, holds);
         LastPose = pose;
     }

@@ -14,11 +14,14 @@ namespace Quorvane.Game.Battle;
 /// </summary>
 public sealed class vThirdPersonCamera : Behaviour, IThirdPersonCamera
 {
-    /// <summary>Closest the camera comes to its pivot when a wall is in the way.</summary>
-    public const float MinDistance = 0.6f;
+    /// <summary>Radius of the ball around the camera that level geometry is kept out of.</summary>
+    public const float CameraRadius = 0.3f;
 
-    /// <summary>Gap kept in front of a wall.</summary>
-    public const float WallMargin = 0.2f;
+    /// <summary>Layers of the soldiers, which never push the camera in but are not drawn while they block the view.</summary>
+    public const int SoldierLayers = (1 << LayerMask.Player) | (1 << LayerMask.Enemy);
+
+    /// <summary>Height above its feet at which the followed soldier's body is looked for.</summary>
+    public const float BodyHeight = 1.2f;
 
     public Transform? mainTarget;
     public List<vThirdPersonCameraState> CameraStateList = [DefaultState()];
@@ -52,6 +55,8 @@ public sealed class vThirdPersonCamera : Behaviour, IThirdPersonCamera
     private Vector3 _lastTargetPosition;
     private Vector3 _targetVelocity;
     private bool _isInit;
+    private readonly List<(Renderer Part, Transform Soldier)> _hiddenSoldierParts = [];
+    private readonly HashSet<Renderer> _blocking = [];
 
     public vThirdPersonCameraState currentState { get; private set; } = new();
 
@@ -265,15 +270,18 @@ public sealed class vThirdPersonCamera : Behaviour, IThirdPersonCamera
             }
         }
 
-        var distance = state.defaultDistance;
-        var from = pivot + (Vector3.Transform(Vector3.UnitX, ViewRotation) * state.right);
-        var toCamera = desired - from;
-        if (toCamera.LengthSquared() > 1e-6f && Physics.Raycast(from, Vector3.Normalize(toCamera), out var hit, toCamera.Length() + WallMargin, cullingLayer))
+        // A ball swept from the pivot out to the wanted place stops in front of the first wall it meets, so the
+        // camera never ends inside level geometry, also when the shoulder offset alone would reach into a wall.
+        var position = desired;
+        var toCamera = desired - pivot;
+        var length = toCamera.Length();
+        if (length > 1e-4f && PhysicsSweep.SphereCast(pivot, CameraRadius, toCamera, out var hit, length, cullingLayer & ~SoldierLayers))
         {
-            distance = Math.Max(MinDistance, hit.distance - WallMargin);
+            position = pivot + (toCamera * (hit.distance / length));
         }
 
-        transform.position = Place(pivot, state, distance) + externalOffset;
+        transform.position = position + externalOffset;
+        HideSoldiersInView(transform.position, targetPosition + new Vector3(0, BodyHeight, 0), pivot);
         transform.rotation = ViewRotation * Rotation.Euler(state.rotationOffSet);
         if (Camera is { } view && state.fov > 0)
         {
@@ -298,6 +306,86 @@ public sealed class vThirdPersonCamera : Behaviour, IThirdPersonCamera
     }
 
     protected override void LateUpdate() => CameraMovement(GameTime.Delta);
+
+    protected override void OnDisable() => ShowHiddenSoldiers(keep: null);
+
+    // Soldiers other than the followed one that stand between the camera and it, or around the camera, are not
+    // drawn until they are out of the way again.
+    private void HideSoldiersInView(Vector3 camera, Vector3 body, Vector3 pivot)
+    {
+        var own = SoldierOf(mainTarget!);
+        _blocking.Clear();
+        foreach (var point in (ReadOnlySpan<Vector3>)[body, pivot])
+        {
+            var toPoint = point - camera;
+            if (toPoint.LengthSquared() > 1e-6f)
+            {
+                foreach (var blocker in Physics.RaycastAll(camera, toPoint, toPoint.Length(), SoldierLayers))
+                {
+                    Block(blocker.collider, own);
+                }
+            }
+        }
+
+        foreach (var around in Physics.OverlapSphere(camera, CameraRadius, SoldierLayers))
+        {
+            Block(around, own);
+        }
+
+        ShowHiddenSoldiers(keep: _blocking);
+    }
+
+    private void Block(Collider collider, Transform own)
+    {
+        var soldier = SoldierOf(collider.transform);
+        if (soldier == own)
+        {
+            return;
+        }
+
+        foreach (var part in soldier.GetComponentsInChildren<Renderer>())
+        {
+            if (part.enabled)
+            {
+                part.enabled = false;
+                _hiddenSoldierParts.Add((part, soldier));
+            }
+
+            _blocking.Add(part);
+        }
+    }
+
+    private void ShowHiddenSoldiers(HashSet<Renderer>? keep)
+    {
+        for (var i = _hiddenSoldierParts.Count - 1; i >= 0; i--)
+        {
+            var (part, soldier) = _hiddenSoldierParts[i];
+            if (keep is not null && keep.Contains(part))
+            {
+                continue;
+            }
+
+            // A soldier that went invisible meanwhile stays as its booster left it.
+            if (part.IsAlive() && soldier.IsAlive() && (SoldierLayers & (1 << soldier.gameObject.layer)) != 0)
+            {
+                part.enabled = true;
+            }
+
+            _hiddenSoldierParts.RemoveAt(i);
+        }
+    }
+
+    // The topmost object up the chain that is still on a soldier layer: the soldier a collider belongs to.
+    private static Transform SoldierOf(Transform part)
+    {
+        var soldier = part;
+        while (soldier.parent is { } parent && (SoldierLayers & (1 << parent.gameObject.layer)) != 0)
+        {
+            soldier = parent;
+        }
+
+        return soldier;
+    }
 
     private Quaternion ViewRotation => Rotation.Euler(_mouseY, _mouseX, 0);
 

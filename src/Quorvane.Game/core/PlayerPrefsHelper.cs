@@ -213,11 +213,29 @@ public static class PlayerPrefsHelper
 
     public static long GetExcellentPressTime() => GetLongPref(RateUsSuccessPressTimeKey);
 
-    public static void SetLastRewardedForCreditsTime(long time) => SaveLongPref(time, RewardedForCreditsTimeKey);
+    /// <summary>Stamps the start of a credits ad; a stamp on a later day than the last one first clears the last day's count.</summary>
+    public static void SetLastRewardedForCreditsTime(long time)
+    {
+        if (StartsNewDay(time, GetLastRewardedForCreditsTime()))
+        {
+            WipeRewardedForCreditsCount();
+        }
+
+        SaveLongPref(time, RewardedForCreditsTimeKey);
+    }
 
     public static long GetLastRewardedForCreditsTime() => GetLongPref(RewardedForCreditsTimeKey);
 
-    public static void SetLastRewardedForNetcoinsTime(long time) => SaveLongPref(time, RewardedForNetcoinsTimeKey);
+    /// <summary>Stamps the start of a netcoins ad; a stamp on a later day than the last one first clears the last day's count.</summary>
+    public static void SetLastRewardedForNetcoinsTime(long time)
+    {
+        if (StartsNewDay(time, GetLastRewardedForNetcoinsTime()))
+        {
+            WipeRewardedForNetcoinsCount();
+        }
+
+        SaveLongPref(time, RewardedForNetcoinsTimeKey);
+    }
 
     public static long GetLastRewardedForNetcoinsTime() => GetLongPref(RewardedForNetcoinsTimeKey);
 
@@ -392,6 +410,9 @@ public static class PlayerPrefsHelper
     private static TimeProvider Clock => CoreServices.TryGet<TimeProvider>() ?? TimeProvider.System;
 
     // A stored time that is no valid moment counts as 0, the start of the calendar, so it always resets.
+    private static bool StartsNewDay(long ticks, long lastTicks) =>
+        ticks is >= 0 and <= 3_155_378_975_999_999_999 && DaysSince(new DateTime(ticks).Date, lastTicks) >= 1;
+
     private static double DaysSince(DateTime today, long ticks)
     {
         var then = ticks is >= 0 and <= 3_155_378_975_999_999_999 ? new DateTime(ticks).Date : DateTime.MinValue;

@@ -1,4 +1,5 @@
 using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.Shell;
 using Quorvane.Platform.Logging;
 using Quorvane.Platform.UI;
 
@@ -28,17 +29,12 @@ public sealed class IconsSetSO
     public readonly Sprite[] ranksPVP;
     public readonly Sprite[] abilities;
 
-    /// <summary>The client's own icons: a tinted badge per entry, captioned with its name.</summary>
+    /// <summary>The client's own icons: the drawing of each entry's name.</summary>
     public static IconsSetSO CreateDefault()
     {
-        static Sprite[] Make(string[] names, Color color) =>
-            [.. names.Select(n => Sprite.Shape("icon_" + n.TrimEnd('_'), 64, 64, color, n.TrimEnd('_').Replace('_', ' ')))];
+        static Sprite[] Make(string[] names) => [.. names.Select(IconArt.Icon)];
 
-        return new IconsSetSO(
-            Make(IngredientNames, new Color(0.95f, 0.75f, 0.2f, 1)),
-            Make(ItemSlotNames, new Color(0.35f, 0.55f, 0.85f, 1)),
-            Make(RankNames, new Color(0.7f, 0.4f, 0.9f, 1)),
-            Make(AbilityNames, new Color(0.3f, 0.8f, 0.55f, 1)));
+        return new IconsSetSO(Make(IngredientNames), Make(ItemSlotNames), Make(RankNames), Make(AbilityNames));
     }
 
     public Sprite GetSpriteByRank(string? rank) => Find(ranksPVP, RankNames, rank, "Wrong rank type: " + rank);

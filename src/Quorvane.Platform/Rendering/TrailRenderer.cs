@@ -32,6 +32,9 @@ public sealed class TrailRenderer : Renderer
 
     public Vector3 GetPosition(int index) => _points[index].Position;
 
+    /// <summary>The point's age as a share of <see cref="time"/>, 0 when new and 1 when gone.</summary>
+    public float GetAge(int index) => time > 0 ? Math.Clamp((GameTime.Time - _points[index].Born) / time, 0, 1) : 1;
+
     /// <summary>Point positions with their age as a share of <see cref="time"/>, oldest first.</summary>
     public IEnumerable<(Vector3 Position, float Age)> Points()
     {

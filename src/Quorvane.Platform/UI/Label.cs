@@ -14,8 +14,11 @@ public sealed class Label : Graphic
     private RichText? parsed;
     private Color?[]? overrides;
     private int version;
-    private (int Version, Rect Box, float Size, Color Color, float Alpha, Alignment Align, bool Wrap) cacheKey;
+    private (int Version, Vector2 BoxSize, float Size, Color Color, float Alpha, Alignment Align, bool Wrap) cacheKey;
     private TextLayout? cache;
+
+    // Where the cached layout was laid out; a box that only moved moves the layout with it.
+    private Vector2 cacheOrigin;
 
     public string text
     {
@@ -100,13 +103,19 @@ public sealed class Label : Graphic
     {
         var box = rectTransform.worldRect;
         var scale = Math.Abs(rectTransform.lossyScale.Y);
-        var key = (version, box, fontSize * scale, color * stateTint, alpha, alignment, wordWrap);
+        var key = (version, box.size, fontSize * scale, color * stateTint, alpha, alignment, wordWrap);
         if (cache is null || key != cacheKey)
         {
             cacheKey = key;
+            cacheOrigin = box.position;
             cache = TextLayout.Create(parsedText, new TextLayoutSettings(
                 box, key.Item3, Metrics, alignment, wordWrap, key.Item4, overrides, Sprites, alpha));
         }
+        else
+        {
+            cache.MoveTo(box.position - cacheOrigin);
+        }
+
         return cache;
     }
 

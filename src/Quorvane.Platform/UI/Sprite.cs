@@ -1,9 +1,10 @@
 namespace Quorvane.Platform.UI;
 
 /// <summary>
-/// A named picture of a known size in pixels. It is drawn either from an image file (<see cref="texturePath"/>)
-/// or, when there is none, as a rounded rectangle of <see cref="shapeColor"/> with an optional caption, which
-/// lets content made in code stand in for artwork.
+/// A named picture of a known size in pixels. It is drawn from an image file (<see cref="texturePath"/>), a
+/// vector drawing (<see cref="drawing"/>) or a model's picture (<see cref="model"/>); with none of these, or
+/// until the window has made the picture, as a rounded rectangle of <see cref="shapeColor"/> with an optional
+/// caption. Its name is what the draw model knows it by.
 /// </summary>
 public sealed class Sprite
 {
@@ -25,6 +26,12 @@ public sealed class Sprite
 
     /// <summary>The folder <see cref="texturePath"/> is read from.</summary>
     public SpriteRoot textureRoot { get; init; }
+
+    /// <summary>Shapes the window draws into the sprite's texture.</summary>
+    public VectorDrawing? drawing { get; init; }
+
+    /// <summary>A model the window photographs into the sprite's texture.</summary>
+    public Rendering.ModelPicture? model { get; init; }
 
     public Color shapeColor { get; init; } = Color.white;
 

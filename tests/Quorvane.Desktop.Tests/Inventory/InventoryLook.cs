@@ -16,15 +16,7 @@ internal static class InventoryLook
     public static LobbyNavigationManager Build(World world)
     {
         GameBootstrap.Install(world);
-        foreach (var rarity in Enum.GetValues<ItemRarity>())
-        {
-            foreach (var model in Enum.GetValues<WeareableModelType>())
-            {
-                var path = "MockItem/icons/" + rarity + "_" + model;
-                var color = rarity == ItemRarity.empty ? ColorManager.GetStandardDarkColor() : ColorManager.GetColorByItemRarity(rarity, false);
-                world.Resources.Register(path, new Sprite(path, 160, 160) { shapeColor = color.WithAlpha(0.32f), caption = model.ToString().Split('_')[^1].ToUpperInvariant(), captionColor = Color.white, cornerRoundness = 0.3f });
-            }
-        }
+        ItemArt.RegisterPictures(world.Resources);
 
         var state = new GameObject("DataController");
         state.AddComponent<Quorvane.Game.Core.GameEventManager>();

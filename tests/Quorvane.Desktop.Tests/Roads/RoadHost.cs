@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net.Http.Headers;
 using System.Numerics;
+using System.Text.Json;
 using Quorvane.Game.Core;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Input;
@@ -38,9 +39,10 @@ internal sealed class RoadHost : IDisposable
 
     /// <summary>
     /// Starts the program on a fresh machine. A returning player's machine has run it once (a guest account was made),
-    /// and that account holds a hero named <see cref="ReturningNickname"/> past the tutorial, made through the backend.
+    /// and that account holds a hero named <see cref="ReturningNickname"/> past the tutorial, made through the backend,
+    /// with <paramref name="battlesWon"/> won battles reported for it.
     /// </summary>
-    public RoadHost(bool windowed = false, bool returningPlayer = false)
+    public RoadHost(bool windowed = false, bool returningPlayer = false, int battlesWon = 0)
     {
         folders = DesktopFolders.Under(folder);
         var options = new DesktopOptions { Headless = !windowed, DataFolder = folder };
@@ -58,6 +60,10 @@ internal sealed class RoadHost : IDisposable
             RunOnceToHome(options with { Headless = true }, settings, endpoints);
             Backend(http => http.PostAsync("/api/heroes", Form(("head", "calm"), ("nickname", ReturningNickname))));
             Backend(http => http.PostAsync("/api/heroes/finish_tutorial", Form()));
+            for (var i = 0; i < battlesWon; i++)
+            {
+                Backend(http => http.PostAsync("/api/games/get_reward", Form(("status", "won"), ("mode", "0"), ("place", "1"), ("team_score", "30"), ("enemy_score", "10"), ("kills", "10"), ("assists", "3"), ("mvp", "true"))));
+            }
         }
 
         Game = new DesktopGame(options, settings, folders, endpoints, DateTimeOffset.UtcNow);
@@ -141,6 +147,12 @@ internal sealed class RoadHost : IDisposable
     /// <summary>True when <paramref name="target"/> (a name or label text) is drawn on screen at all.</summary>
     public bool Shown(string target) => Read(() => Screen().TryFind(target, out _, out _));
 
+    /// <summary>How many labels on screen read <paramref name="text"/>.</summary>
+    public int CountShown(string text) => Read(() => Screen().CountLabels(text));
+
+    /// <summary>The text of the top-most label drawn under the object named <paramref name="target"/>, without its markup; null when none is drawn.</summary>
+    public string? TextOf(string target) => Read(() => Screen().TextOf(target));
+
     /// <summary>Waits for <paramref name="target"/> to be drawn where a pointer reaches it, then clicks its centre.</summary>
     public void ClickOn(string target, float seconds = 15)
     {
@@ -190,6 +202,20 @@ internal sealed class RoadHost : IDisposable
         }
     }
 
+    /// <summary>Moves the pointer to where <paramref name="target"/> (a name or label text) is drawn, shifted by <paramref name="offset"/> pixels; false when it is not drawn.</summary>
+    public bool PointAt(string target, Vector2 offset = default)
+    {
+        var at = Read(() => Screen().TryFind(target, out _, out var drawn) ? drawn.center : (Vector2?)null);
+        if (at is null)
+        {
+            return false;
+        }
+
+        Input.MoveTo(at.Value + offset);
+        Drain();
+        return true;
+    }
+
     /// <summary>A left click at a screen point (origin bottom-left, y up): move there, press, release.</summary>
     public void Click(Vector2 at)
     {
@@ -232,6 +258,22 @@ internal sealed class RoadHost : IDisposable
         Drain();
     }
 
+    /// <summary>Holds <paramref name="key"/> until <paramref name="condition"/> holds, then lets go; fails naming <paramref name="what"/>.</summary>
+    public void HoldUntil(Key key, Func<bool> condition, string what, float seconds = 30)
+    {
+        Input.KeyDown(key);
+        Drain();
+        try
+        {
+            WaitUntil(condition, what, seconds);
+        }
+        finally
+        {
+            Input.KeyUp(key);
+            Drain();
+        }
+    }
+
     /// <summary>Types <paramref name="text"/> one character a frame, as the window reports typing.</summary>
     public void Type(string text)
     {
@@ -272,6 +314,9 @@ internal sealed class RoadHost : IDisposable
         return body;
     }
 
+    /// <summary>The hero as the backend stores it.</summary>
+    public JsonElement StoredHero() => JsonDocument.Parse(Backend(http => http.GetAsync("/api/heroes/me"))).RootElement.Clone();
+
     public static FormUrlEncodedContent Form(params (string Key, string Value)[] fields) =>
         new(fields.Select(f => new KeyValuePair<string, string>(f.Key, f.Value)));
 
@@ -286,7 +331,7 @@ internal sealed class RoadHost : IDisposable
     public void StartBackend()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(folders.SandboxDatabase)!);
-        backend = SandboxServer.StartAsync(new SandboxOptions { DatabasePath = folders.SandboxDatabase, Port = port, EnableTestHooks = true }).GetAwaiter().GetResult();
+        backend = SandboxServer.StartAsync(new SandboxOptions { DatabasePath = folders.SandboxDatabase, Port = port, EnableTestHooks = true, RandomSeed = 7 }).GetAwaiter().GetResult();
         port = backend.BaseUrl.Port;
     }
 

@@ -18,4 +18,12 @@ public sealed class RoadTests
 
         PlayerRoads.EveryLobbyEntry(road);
     }
+
+    [Fact]
+    public void A_player_collects_a_mission_trades_buys_an_item_and_equips_it()
+    {
+        using var road = new RoadHost(returningPlayer: true, battlesWon: 5);
+
+        PlayerRoads.SpendAndCollect(road);
+    }
 }

@@ -215,6 +215,28 @@ public class PlayerPrefsHelperTests
     }
 
     [Fact]
+    public void An_ad_started_on_a_new_day_counts_from_zero_though_the_page_never_checked_the_day()
+    {
+        using var prefs = new PrefsWorld();
+        var yesterday = new DateTime(2026, 3, 1, 23, 50, 0).Ticks;
+        PlayerPrefsHelper.SetLastRewardedForCreditsTime(yesterday);
+        PlayerPrefsHelper.SetLastRewardedForNetcoinsTime(yesterday);
+        PlayerPrefsHelper.IncrementRewardedForCreditsCount();
+        PlayerPrefsHelper.IncrementRewardedForNetcoinsCount();
+
+        // Later the same day the count stands; past midnight the start stamp clears it before the new ad counts.
+        PlayerPrefsHelper.SetLastRewardedForCreditsTime(new DateTime(2026, 3, 1, 23, 55, 0).Ticks);
+        Assert.Equal(1, PlayerPrefsHelper.GetRewardedForCreditsCount());
+        var today = new DateTime(2026, 3, 2, 0, 10, 0).Ticks;
+        PlayerPrefsHelper.SetLastRewardedForCreditsTime(today);
+        PlayerPrefsHelper.SetLastRewardedForNetcoinsTime(today);
+        PlayerPrefsHelper.IncrementRewardedForCreditsCount();
+
+        Assert.Equal(1, PlayerPrefsHelper.GetRewardedForCreditsCount());
+        Assert.Equal(0, PlayerPrefsHelper.GetRewardedForNetcoinsCount());
+    }
+
+    [Fact]
     public void The_guest_id_is_made_once_kept_and_never_logged()
     {
         using var prefs = new PrefsWorld();

@@ -52,6 +52,30 @@ public sealed class CollisionTableTests : IDisposable
         Assert.Equal(origin + Vector3.Normalize(direction) * distance, info.point, new VectorComparer(1e-3f));
     }
 
+    public static TheoryData<string, Vector3, Vector3, float, int, string?, float> Sweeps => new()
+    {
+        { "box face", Vector3.Zero, Vector3.UnitZ, 50, Cast.AllLayers, "Box", 8.5f },
+        { "box edge a ray would pass", new(1.3f, 0, 0), Vector3.UnitZ, 50, Cast.AllLayers, "Box", 8.5f },
+        { "sphere", new(5, 0, 0), Vector3.UnitZ, 50, Cast.AllLayers, "Sphere", 8.5f },
+        { "capsule side", new(-5, 1, 0), Vector3.UnitZ, 50, Cast.AllLayers, "Capsule", 9 },
+        { "beyond max distance", Vector3.Zero, Vector3.UnitZ, 8.4f, Cast.AllLayers, null, 0 },
+        { "a collider touched at the start is passed", new(0, 0, 10), Vector3.UnitX, 50, Cast.AllLayers, "Sphere", 3.5f },
+        { "mask 768 skips Default", Vector3.Zero, Vector3.UnitZ, 50, PlayerAndEnemy, null, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sweeps))]
+    public void SphereCast(string because, Vector3 origin, Vector3 direction, float maxDistance, int mask, string? expected, float distance)
+    {
+        var hit = PhysicsSweep.SphereCast(origin, 0.5f, direction, out var info, maxDistance, mask);
+
+        Assert.True(hit == (expected is not null), because);
+        if (expected is null)
+            return;
+        Assert.Equal(expected, info.collider.name);
+        Assert.Equal(distance, info.distance, 3);
+    }
+
     [Fact]
     public void RaycastAllIsSortedByDistance()
     {

@@ -72,6 +72,33 @@ public sealed class RichTextTests
     }
 
     [Fact]
+    public void A_label_that_only_moves_keeps_its_layout_and_moves_it_while_a_resized_one_is_laid_out_again()
+    {
+        using var f = new UiFixture();
+        var rect = UiFixture.Rect("label", f.NewCanvas().transform, 100, 100, 400, 100);
+        var label = rect.gameObject.AddComponent<Label>();
+        label.fontSize = 20;
+        label.text = "Rook <sprite=\"icons\" index=0> 7";
+        var first = label.GetLayout();
+        var box = first.Runs[0].Box;
+
+        rect.anchoredPosition = new Vector2(130, 90);
+        var moved = label.GetLayout();
+        rect.anchoredPosition = new Vector2(100, 100);
+        var back = label.GetLayout();
+
+        Assert.Same(first, moved);
+        Assert.Equal(box, back.Runs[0].Box);
+        rect.anchoredPosition = new Vector2(130, 90);
+        Assert.Equal(box.Offset(new Vector2(30, -10)), label.GetLayout().Runs[0].Box);
+        Assert.Equal(label.GetLayout().Sprites[0].Box, label.GetLayout().CharacterBoxes[5]);
+
+        rect.sizeDelta = new Vector2(60, 100);
+        Assert.NotSame(first, label.GetLayout());
+        Assert.True(label.GetLayout().LineCount > 1);
+    }
+
+    [Fact]
     public void Wrapping_breaks_after_spaces_and_centres_each_line()
     {
         var text = RichTextParser.Parse("aaa bb cccc");

@@ -145,11 +145,7 @@ public sealed class CaseSlotController : Behaviour
             _timerText.color = ColorManager.GetWhiteColor();
         }
 
-        SetTap(() =>
-        {
-            response.time_left = (int)_currentTimeLeft + 1;
-            LobbyNavigationManager.instance?.ShowCaseDetailsScreen(response);
-        });
+        SetTap(() => LobbyNavigationManager.instance?.ShowCaseDetailsScreen(response.WithTimeLeft((int)_currentTimeLeft + 1)));
     }
 
     public void GenerateReadySlot(ChestResponse response)

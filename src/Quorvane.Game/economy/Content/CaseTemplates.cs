@@ -21,18 +21,8 @@ internal static class CaseTemplates
     public static readonly Vector2 SlotSize = new(250, 300);
     public static readonly Vector2 PrizeSize = new(220, 220);
 
-    /// <summary>The big picture of a case of one rarity: a rounded tile in the rarity's colour.</summary>
-    public static Sprite CasePicture(ItemRarity rarity, string caption = "CASE")
-    {
-        var color = rarity == ItemRarity.empty ? ColorManager.GetStandardDarkColor() : ColorManager.GetColorByItemRarity(rarity, false);
-        return new Sprite(rarity + "_" + caption.ToLowerInvariant(), 220, 220)
-        {
-            shapeColor = color.WithAlpha(0.4f),
-            caption = caption,
-            captionColor = Color.white,
-            cornerRoundness = 0.35f,
-        };
-    }
+    /// <summary>The big picture of a case of one rarity, from its model.</summary>
+    public static Sprite CasePicture(ItemRarity rarity, CaseArtKind kind = CaseArtKind.Case) => ItemArt.Case(rarity, kind);
 
     // The lobby's case row.
 

@@ -475,7 +475,7 @@ internal static class MarketTemplates
     }
 
     private static List<SpriteByRarity> RaritySprites(string kind) =>
-        [.. Enum.GetValues<ItemRarity>().Select(r => new SpriteByRarity(r, CaseTemplates.CasePicture(r, kind == "Set" ? "SET" : "PACK")))];
+        [.. Enum.GetValues<ItemRarity>().Select(r => new SpriteByRarity(r, CaseTemplates.CasePicture(r, kind == "Set" ? CaseArtKind.Set : CaseArtKind.Pack)))];
 
     private static void PlaceAt(Component tile, int index)
     {

@@ -175,12 +175,8 @@ public sealed class MarketController : Behaviour
     /// <summary>Renews the market's items on the server; the items row and the countdown follow the answer.</summary>
     public void RefreshMarketByReason(ReasonKey reason)
     {
+        // The stamp stays until an answer is parsed: a refresh that fails leaves the period as it was.
         itemsSubtitle?.SetActive(false);
-        if (marketData is not null)
-        {
-            marketData.lastUpdateIn = StateClock.UnixSeconds();
-        }
-
         if (ApiInterface.instance is not { } api)
         {
             Log.Error("No REST client to refresh the market.");
@@ -312,11 +308,8 @@ public sealed class MarketController : Behaviour
             return;
         }
 
+        // A period that ran out stays run out, so the next re-fetch of the market brings the new one.
         itemsSubtitle?.SetActive(false);
-        if (marketData is not null)
-        {
-            marketData.lastUpdateIn = StateClock.UnixSeconds();
-        }
     }
 
     private static T Activated<T>(T tile)

@@ -40,7 +40,7 @@ public sealed class MarketRewardedButton : Behaviour, IRewardedProductButton
     public static int SecondsToMidnight(DateTime now) => (int)(now.Date.AddDays(1) - now).TotalSeconds;
 
     public static string LeftTodayText(int dailyLimit, int count) =>
-        (dailyLimit - count).ToString(CultureInfo.InvariantCulture) + "/" + dailyLimit.ToString(CultureInfo.InvariantCulture) + " left today";
+        Math.Max(0, dailyLimit - count).ToString(CultureInfo.InvariantCulture) + "/" + dailyLimit.ToString(CultureInfo.InvariantCulture) + " left today";
 
     public void Configure(RewardedProductResponse product, Action onClick, Func<int> getCurrentCount, Button? button)
     {

@@ -130,7 +130,8 @@ public sealed class SeasonHallController : Behaviour
 
         Utils.DestroyAllChildren(trackContainer);
         steps.Clear();
-        var thresholds = response.progress.Select(p => p.pvp_points).Append(0).ToList();
+        // The last step has no step after it: its bar ends at its own threshold.
+        var thresholds = response.progress.Select(p => p.pvp_points).Append(response.progress.Count > 0 ? response.progress[^1].pvp_points : 0).ToList();
         numOfFirstRewardToCollect = -1;
         numOfLastCollected = -1;
         for (var i = 0; i < response.progress.Count; i++)

@@ -9,7 +9,7 @@ namespace Quorvane.Game.Home;
 /// <summary>The Home scene's packaged pictures, screens and popups; registered into a world once, kept when already there.</summary>
 internal static class HomeContent
 {
-    public const string ItemPictures = "MockItem/icons/";
+    public const string ItemPictures = ItemArt.PictureFolder;
 
     public static void Register(World world)
     {
@@ -21,57 +21,23 @@ internal static class HomeContent
             SoldierContent.Register(world);
         }
 
-        foreach (var rarity in Enum.GetValues<ItemRarity>())
-        {
-            foreach (var model in Enum.GetValues<WeareableModelType>())
-            {
-                var path = ItemPictures + rarity + "_" + model;
-                if (!resources.Contains(path))
-                {
-                    resources.Register(path, () => ItemPicture(path, model, rarity));
-                }
-            }
-        }
+        ItemArt.RegisterPictures(resources);
 
         if (world.Services.TryGet<UiSystem>() is { } ui && ui.Sprites.GetAtlas("lightning") is null)
         {
             ui.Sprites.Add(new SpriteAtlas("lightning",
             [
-                Badge("lightning_power", new Color(1, 0.82f, 0, 1), "P"),
-                Badge("lightning_better", ColorManager.GetGreenColor(), "+"),
-                Badge("lightning_worse", ColorManager.GetRequiredColor(), "-"),
+                Badge("lightning_power", "lightning_power"),
+                Badge("lightning_better", "lightning_better"),
+                Badge("lightning_worse", "lightning_worse"),
             ]));
         }
     }
 
-    /// <summary>An item's picture: a tile in its rarity's colour naming what it is.</summary>
-    public static Sprite ItemPicture(string name, WeareableModelType model, ItemRarity rarity)
+    // The atlas keeps its own names; the picture is the icon's.
+    private static Sprite Badge(string name, string icon)
     {
-        var color = rarity == ItemRarity.empty ? ColorManager.GetStandardDarkColor() : ColorManager.GetColorByItemRarity(rarity, false);
-        return new Sprite(name, 160, 160)
-        {
-            shapeColor = color.WithAlpha(0.32f),
-            caption = Family(model),
-            captionColor = Color.white,
-            cornerRoundness = 0.3f,
-        };
+        var art = IconArt.Icon(icon);
+        return new Sprite(name, 32, 32) { drawing = art.drawing, shapeColor = art.shapeColor, cornerRoundness = art.cornerRoundness };
     }
-
-    public static string Family(WeareableModelType model)
-    {
-        var name = model.ToString();
-        string[] families = ["mask", "armor", "pants", "boots", "sniper", "shotgun", "rifle", "pistol", "chipset"];
-        foreach (var family in families)
-        {
-            if (name.Contains(family, StringComparison.Ordinal))
-            {
-                return family == "chipset" ? "CHIP" : family.ToUpperInvariant();
-            }
-        }
-
-        return "?";
-    }
-
-    private static Sprite Badge(string name, Color color, string letter) =>
-        new(name, 32, 32) { shapeColor = color, caption = letter, captionColor = new Color(0.02f, 0.02f, 0.06f, 1), cornerRoundness = 0.5f };
 }

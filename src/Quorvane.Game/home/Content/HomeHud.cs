@@ -29,14 +29,8 @@ internal static class HomeHud
     private static readonly Color Netcoins = new(1, 1, 0.25f, 1);
     private static readonly Color Glass = new(0.05f, 0.05f, 0.14f, 0.82f);
 
-    // Slot marks of the equipped cells: a letter per slot in the lobby's own coins.
-    private static readonly Lazy<IconsSetSO> SlotIcons = new(() =>
-    {
-        var defaults = IconsSetSO.CreateDefault();
-        string[] letters = ["S", "P", "R", "X", "F", "H", "L", "C", "Q"];
-        var slots = IconsSetSO.ItemSlotNames.Select((name, i) => UiKit.Coin("slot_" + name, ShellLook.Lavender, letters[i])).ToArray();
-        return new IconsSetSO(defaults.ingredients, slots, defaults.ranksPVP, defaults.abilities);
-    });
+    // Slot marks of the equipped cells: the drawing of each slot.
+    private static readonly Lazy<IconsSetSO> SlotIcons = new(IconsSetSO.CreateDefault);
 
     /// <summary>The lobby's objects, wired into the controller by the scene.</summary>
     public sealed class Parts
@@ -103,6 +97,9 @@ internal static class HomeHud
         var left = UiKit.Fill("LeftObjects", root);
         left.gameObject.AddComponent<CanvasGroup>();
         var equipment = BuildEquipment(left);
+
+        // Under the equipment, clear of the tab bar: the ability tree.
+        buttons["SkillsButton"] = BuildSideButton(left, "SkillsButton", Left, new Vector2(60, -470), Tr(HomeTexts.Skills), ShellLook.Cyan, "A");
         AddSlideIn(left.gameObject, "LeftObjects");
 
         var right = UiKit.Fill("RightObjects", root);
@@ -178,10 +175,10 @@ internal static class HomeHud
 
         // Money and settings.
         var money = UiKit.Node("TopRightPanel", top, TopRight, new Vector2(1000, 120), new Vector2(-50, -36));
-        var credits = BuildMoney(money, "Credits", new Vector2(-570, 0), Credits, "C", buttons, "CreditsButton");
-        var netcoins = BuildMoney(money, "Netcoins", new Vector2(-160, 0), Netcoins, "N", buttons, "NetcoinsButton");
-        buttons["SettingsButton"] = BuildRoundButton(money, "SettingsButton", Right, new Vector2(-46, 0), ShellLook.Violet, "=", 92);
-        buttons["ApplovinDebugButton"] = BuildRoundButton(top, "ApplovinDebugButton", TopLeft, new Vector2(30, -30), ShellLook.Dim, ".", 40);
+        var credits = BuildMoney(money, "Credits", new Vector2(-570, 0), Credits, "credits", buttons, "CreditsButton");
+        var netcoins = BuildMoney(money, "Netcoins", new Vector2(-160, 0), Netcoins, "power_tokens", buttons, "NetcoinsButton");
+        buttons["SettingsButton"] = BuildRoundButton(money, "SettingsButton", Right, new Vector2(-46, 0), ShellLook.Violet, "settings", 92);
+        buttons["ApplovinDebugButton"] = BuildRoundButton(top, "ApplovinDebugButton", TopLeft, new Vector2(30, -30), ShellLook.Dim, "settings", 40);
         buttons["ApplovinDebugButton"].gameObject.SetActive(false);
         var right = money.gameObject.AddComponent<TopRightPanelController>();
         right.CommonCredits = credits;
@@ -209,17 +206,17 @@ internal static class HomeHud
         return hp;
     }
 
-    private static PrintingEffect BuildMoney(RectTransform parent, string name, Vector2 position, Color color, string letter, Dictionary<string, Button> buttons, string buttonName)
+    private static PrintingEffect BuildMoney(RectTransform parent, string name, Vector2 position, Color color, string iconName, Dictionary<string, Button> buttons, string buttonName)
     {
         var pill = UiKit.Node(name, parent, Right, new Vector2(360, 92), position);
         UiKit.Glow(pill, UiKit.Centre, new Vector2(360, 92), Vector2.Zero, color, 46, 0.6f);
         UiKit.Box("Edge", pill, UiKit.Centre, new Vector2(364, 96), Vector2.Zero, color.WithAlpha(0.8f), 48);
         UiKit.Box("Body", pill, UiKit.Centre, new Vector2(358, 90), Vector2.Zero, ShellLook.Navy, 45);
         var icon = UiKit.Box("Icon", pill, Left, new Vector2(70, 70), new Vector2(45, 0), Color.white);
-        icon.sprite = UiKit.Coin(name + "Coin", color, letter);
+        icon.sprite = IconArt.Icon(iconName);
         var label = UiKit.Text("Amount", pill, UiKit.Centre, new Vector2(200, 70), new Vector2(-10, 0), "0", 44, Color.white, Alignment.MiddleCenter);
         var effect = label.gameObject.AddComponent<PrintingEffect>();
-        buttons[buttonName] = BuildRoundButton(pill, buttonName, Right, new Vector2(-46, 0), color, "+", 64);
+        buttons[buttonName] = BuildRoundButton(pill, buttonName, Right, new Vector2(-46, 0), color, "plus", 64);
         return effect;
     }
 
@@ -283,7 +280,7 @@ internal static class HomeHud
         var decor = UiKit.Box("levelDecor", level, UiKit.Centre, new Vector2(96, 44), Vector2.Zero, Color.white, 22);
         UiKit.Box("Inner", level, UiKit.Centre, new Vector2(88, 36), Vector2.Zero, ShellLook.Night, 18);
         var levelText = UiKit.Text("levelText", level, UiKit.Centre, new Vector2(88, 40), Vector2.Zero, "", 30, Color.white);
-        var upgrade = BuildRoundButton(root, "upgradeButton", TopRight, new Vector2(-26, -26), ColorManager.GetGreenColor(), "+", 46);
+        var upgrade = BuildRoundButton(root, "upgradeButton", TopRight, new Vector2(-26, -26), ColorManager.GetGreenColor(), "plus", 46);
         var helper = level.gameObject.AddComponent<LobbyItemLevelHelper>();
         helper.upgradeButton = upgrade;
         helper.levelDecor = decor;
@@ -304,24 +301,24 @@ internal static class HomeHud
 
     private static void BuildRightColumn(RectTransform right, Dictionary<string, Button> buttons, Dictionary<string, GameObject> highlights)
     {
-        (string Name, string Caption, Color Color, string Letter)[] entries =
+        (string Name, string Caption, Color Color, string Icon)[] entries =
         [
-            ("InventoryButton", HomeTexts.Inventory, ShellLook.Cyan, "I"),
-            ("MarketButton", HomeTexts.Market, new Color(1, 0.68f, 0.25f, 1), "M"),
-            ("MissionsButton", HomeTexts.Missions, ShellLook.Magenta, "!"),
-            ("StatsButton", HomeTexts.Stats, ShellLook.Violet, "S"),
-            ("LeaderboardsButton", HomeTexts.Leaderboards, new Color(1, 0.82f, 0, 1), "#"),
+            ("InventoryButton", HomeTexts.Inventory, ShellLook.Cyan, "inventory"),
+            ("MarketButton", HomeTexts.Market, new Color(1, 0.68f, 0.25f, 1), "market"),
+            ("MissionsButton", HomeTexts.Missions, ShellLook.Magenta, "missions"),
+            ("StatsButton", HomeTexts.Stats, ShellLook.Violet, "stats"),
+            ("LeaderboardsButton", HomeTexts.Leaderboards, new Color(1, 0.82f, 0, 1), "leaderboards"),
         ];
         for (var i = 0; i < entries.Length; i++)
         {
-            var (name, caption, color, letter) = entries[i];
+            var (name, caption, color, iconName) = entries[i];
 
             // Each button sits in a holder of its own, so the missions tutorial can raise it above its siblings.
             var holder = UiKit.Node(name + "Holder", right, Right, new Vector2(320, 110), new Vector2(-50, 290 - (i * 126)), Right);
             var highlight = UiKit.Box(name.Replace("Button", "Highlight", StringComparison.Ordinal), holder, UiKit.Centre, new Vector2(344, 134), Vector2.Zero, ShellLook.Cyan.WithAlpha(0.35f), 40).gameObject;
             highlight.SetActive(false);
             highlights[name] = highlight;
-            buttons[name] = BuildSideButton(holder, name, UiKit.Centre, Vector2.Zero, Tr(caption), color, letter);
+            buttons[name] = BuildSideButton(holder, name, UiKit.Centre, Vector2.Zero, Tr(caption), color, iconName);
         }
 
         var green = ColorManager.GetGreenColor();
@@ -343,23 +340,23 @@ internal static class HomeHud
         UiKit.Box("Edge", bar, UiKit.Centre, new Vector2(1046, 116), Vector2.Zero, ShellLook.Violet.WithAlpha(0.7f), 58);
         UiKit.Box("Body", bar, UiKit.Centre, new Vector2(1040, 110), Vector2.Zero, ShellLook.Navy, 55);
         var tabs = new Dictionary<string, Button>();
+        var look = bar.gameObject.AddComponent<HomeTabBar>();
         string[] names = [HomeTexts.TabCharacter, HomeTexts.TabBattles, HomeTexts.TabCity, HomeTexts.TabHeroes];
         for (var i = 0; i < names.Length; i++)
         {
             var x = -384 + (i * 256);
             var tab = UiKit.Node("Tab" + i, bar, UiKit.Centre, new Vector2(244, 88), new Vector2(x, 0));
-            var face = UiKit.Box("Face", tab, UiKit.Centre, new Vector2(244, 88), Vector2.Zero, i == 0 ? ShellLook.VioletDeep : ShellLook.Navy, 44, raycast: true);
-            UiKit.Text("Label", tab, UiKit.Centre, new Vector2(230, 56), Vector2.Zero, Tr(names[i]).ToUpperInvariant(), 36, i == 0 ? Color.white : ShellLook.Dim);
-            if (i == 0)
-            {
-                UiKit.Box("Active", tab, UiKit.Bottom, new Vector2(110, 6), new Vector2(0, 6), ShellLook.Cyan, 3);
-            }
+            var face = UiKit.Box("Face", tab, UiKit.Centre, new Vector2(244, 88), Vector2.Zero, ShellLook.Navy, 44, raycast: true);
+            var label = UiKit.Text("Label", tab, UiKit.Centre, new Vector2(230, 56), Vector2.Zero, Tr(names[i]).ToUpperInvariant(), 36, ShellLook.Dim);
+            var marker = UiKit.Box("Active", tab, UiKit.Bottom, new Vector2(110, 6), new Vector2(0, 6), ShellLook.Cyan, 3).gameObject;
+            look.Add(names[i], face, label, marker);
 
             var button = tab.gameObject.AddComponent<Button>();
             button.targetGraphic = face;
             tabs[names[i]] = button;
         }
 
+        look.Select(HomeTexts.TabCharacter);
         return tabs;
     }
 
@@ -379,25 +376,25 @@ internal static class HomeHud
         return tv.gameObject;
     }
 
-    private static Button BuildSideButton(Transform parent, string name, Vector2 anchor, Vector2 position, string caption, Color color, string letter)
+    private static Button BuildSideButton(Transform parent, string name, Vector2 anchor, Vector2 position, string caption, Color color, string iconName)
     {
         var root = UiKit.Node(name, parent, anchor, new Vector2(320, 104), position, anchor);
         UiKit.Box("Edge", root, UiKit.Centre, new Vector2(324, 108), Vector2.Zero, color.WithAlpha(0.75f), 30);
         var face = UiKit.Box("Face", root, UiKit.Centre, new Vector2(318, 102), Vector2.Zero, ShellLook.Navy, 28, raycast: true);
         var icon = UiKit.Box("Icon", root, Left, new Vector2(70, 70), new Vector2(52, 0), Color.white);
-        icon.sprite = UiKit.Coin(name + "Icon", color, letter);
+        icon.sprite = IconArt.Icon(iconName);
         UiKit.Text("Label", root, Left, new Vector2(220, 60), new Vector2(204, 0), caption.ToUpperInvariant(), 32, Color.white, Alignment.MiddleLeft);
         var button = root.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
         return button;
     }
 
-    private static Button BuildRoundButton(Transform parent, string name, Vector2 anchor, Vector2 position, Color color, string letter, float size = 84)
+    private static Button BuildRoundButton(Transform parent, string name, Vector2 anchor, Vector2 position, Color color, string iconName, float size = 84)
     {
         var root = UiKit.Node(name, parent, anchor, new Vector2(size), position, UiKit.Centre);
         UiKit.Box("Ring", root, UiKit.Centre, new Vector2(size), Vector2.Zero, color, size / 2);
         var face = UiKit.Box("Face", root, UiKit.Centre, new Vector2(size - 8), Vector2.Zero, ShellLook.Navy, (size - 8) / 2, raycast: true);
-        UiKit.Text("Letter", root, UiKit.Centre, new Vector2(size), Vector2.Zero, letter, size * 0.55f, color);
+        UiKit.Box("Icon", root, UiKit.Centre, new Vector2(size * 0.62f), Vector2.Zero, Color.white).sprite = IconArt.Icon(iconName);
         var button = root.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
         return button;

@@ -51,6 +51,9 @@ internal static class HomeStage
         var city = new GameObject("NeonCity");
         BuildPlaza(city.transform);
         BuildSkyline(city.transform);
+
+        // Nothing in the city moves or changes colour: its blocks are drawn as a few joined meshes.
+        StaticBatching.Combine(city);
         var (podium, spot, glow) = BuildPodium();
         return new Parts(mainCamera, districtCamera, podium, spot, glow);
     }

@@ -5,8 +5,8 @@ namespace Quorvane.Game.Shell;
 /// <summary>The overlay's currency marks.</summary>
 internal static class ShellSprites
 {
-    public static readonly Sprite Credits = UiKit.Coin("credits", ColorManager.GetCreditsColor(), "C");
+    public static readonly Sprite Credits = IconArt.Icon("credits");
 
     /// <summary>The mark of the currency "power_tokens".</summary>
-    public static readonly Sprite Netcoin = UiKit.Coin("netcoin", ColorManager.GetYellowColor(), "N");
+    public static readonly Sprite Netcoin = IconArt.Icon("power_tokens");
 }

@@ -6,19 +6,45 @@ namespace Quorvane.Platform.UI.Text;
 /// <summary>A rich text placed into a rectangle: a box per character, and the runs and sprites to draw.</summary>
 public sealed class TextLayout
 {
-    private TextLayout(IReadOnlyList<Rect> boxes, IReadOnlyList<TextRun> runs, IReadOnlyList<InlineSprite> sprites, int lines, Vector2 size)
+    private readonly Rect[] _boxes;
+    private readonly TextRun[] _runs;
+    private readonly InlineSprite[] _sprites;
+
+    // Where everything was laid out, kept from the first move on so that moves never add up rounding.
+    private (Rect[] Boxes, TextRun[] Runs, InlineSprite[] Sprites)? _laidOut;
+    private Vector2 _offset;
+
+    private TextLayout(Rect[] boxes, TextRun[] runs, InlineSprite[] sprites, int lines, Vector2 size)
     {
-        CharacterBoxes = boxes;
-        Runs = runs;
-        Sprites = sprites;
+        _boxes = boxes;
+        _runs = runs;
+        _sprites = sprites;
         LineCount = lines;
         ContentSize = size;
     }
 
-    public IReadOnlyList<Rect> CharacterBoxes { get; }
-    public IReadOnlyList<TextRun> Runs { get; }
-    public IReadOnlyList<InlineSprite> Sprites { get; }
+    public IReadOnlyList<Rect> CharacterBoxes => _boxes;
+    public IReadOnlyList<TextRun> Runs => _runs;
+    public IReadOnlyList<InlineSprite> Sprites => _sprites;
     public int LineCount { get; }
+
+    /// <summary>
+    /// Places everything <paramref name="offset"/> away from where it was laid out: the layout of the same text in a
+    /// box of the same size moved by that much, without laying it out again.
+    /// </summary>
+    internal void MoveTo(Vector2 offset)
+    {
+        if (offset == _offset)
+            return;
+        _offset = offset;
+        var laidOut = _laidOut ??= ([.. _boxes], [.. _runs], [.. _sprites]);
+        for (var i = 0; i < _boxes.Length; i++)
+            _boxes[i] = laidOut.Boxes[i].Offset(offset);
+        for (var i = 0; i < _runs.Length; i++)
+            _runs[i] = laidOut.Runs[i] with { Box = laidOut.Runs[i].Box.Offset(offset) };
+        for (var i = 0; i < _sprites.Length; i++)
+            _sprites[i] = laidOut.Sprites[i] with { Box = laidOut.Sprites[i].Box.Offset(offset) };
+    }
 
     /// <summary>The width of the widest line and the height of all lines.</summary>
     public Vector2 ContentSize { get; }
@@ -122,7 +148,7 @@ public sealed class TextLayout
                 runStart = -1;
             }
         }
-        return new TextLayout(boxes, runs, sprites, lines.Count, new Vector2(widest, total));
+        return new TextLayout(boxes, [.. runs], [.. sprites], lines.Count, new Vector2(widest, total));
 
         Color ColorOf(int i)
         {

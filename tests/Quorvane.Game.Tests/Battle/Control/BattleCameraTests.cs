@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Game.Battle;
 using Quorvane.Game.Devtools;
 using Quorvane.Platform.Core;
+using Quorvane.Platform.Physics;
 using Quorvane.Platform.Rendering;
 
 namespace Quorvane.Game.Tests.Battle.Control;
@@ -83,6 +84,55 @@ public sealed class BattleCameraTests : IDisposable
 
         Assert.Same(aiming, tuning.State);
         Assert.Same(aiming, _camera.currentState);
+    }
+
+    public static TheoryData<string, Vector3, Vector3> Walls => new()
+    {
+        // where, wall centre, wall size; the soldier stands at the origin and the camera looks along +z
+        { "far away", new Vector3(0, 2.7f, -30), new Vector3(10, 10, 0.5f) },
+        { "behind", new Vector3(0, 2.7f, -3.5f), new Vector3(10, 10, 0.5f) },
+        { "at the shoulder", new Vector3(1.4f, 2.7f, -3), new Vector3(1, 10, 10) },
+        { "just above", new Vector3(0, 3.6f, -3), new Vector3(10, 0.4f, 10) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Walls))]
+    public void The_camera_keeps_its_ball_out_of_walls_and_comes_no_closer_than_they_make_it(string where, Vector3 centre, Vector3 size)
+    {
+        var wall = new GameObject("Wall").AddComponent<BoxCollider>();
+        wall.transform.position = centre;
+        wall.size = size;
+        _world.Host.RunFrames(2);
+
+        var camera = _camera.transform.position;
+        var gap = Vector3.Distance(camera, wall.ClosestPoint(camera));
+        Assert.True(gap >= vThirdPersonCamera.CameraRadius - 0.01f, $"{where}: the camera at {camera} is {gap} from the wall");
+        var pivot = new Vector3(0, _camera.currentState.height, 0);
+        var free = new Vector2(_camera.currentState.defaultDistance, _camera.currentState.right).Length();
+        if (where == "far away")
+        {
+            Assert.Equal(free, Vector3.Distance(pivot, camera), 2);
+        }
+    }
+
+    [Fact]
+    public void A_soldier_between_the_camera_and_its_own_is_not_drawn_until_it_steps_aside()
+    {
+        _soldier.gameObject.layer = LayerMask.Player;
+        var own = new GameObject("Own look", _soldier).AddComponent<MeshRenderer>();
+        _soldier.gameObject.AddComponent<CapsuleCollider>().center = new Vector3(0, 1, 0);
+        var mate = new GameObject("Mate") { layer = LayerMask.Player };
+        mate.AddComponent<CapsuleCollider>().center = new Vector3(0, 1, 0);
+        var look = new GameObject("Look", mate.transform).AddComponent<MeshRenderer>();
+        mate.transform.position = new Vector3(0.2f, 0, -1);
+        _world.Host.RunFrames(2);
+        Assert.False(look.enabled);
+        Assert.True(own.enabled);
+
+        mate.transform.position = new Vector3(8, 0, -1);
+        _world.Host.RunFrames(2);
+
+        Assert.True(look.enabled);
     }
 
     [Theory]

@@ -69,6 +69,24 @@ public sealed class CaseDetailsTests(SandboxFixture fixture) : IClassFixture<San
         });
     }
 
+    [Fact]
+    public void Tapping_an_unlocking_slot_shows_its_counted_time_and_leaves_the_case_record_alone()
+    {
+        using var player = new ProgressionPlayer(fixture.Sandbox);
+        var navigation = player.Read(() => player.Canvas.gameObject.AddComponent<LobbyNavigationManager>());
+        var chest = new ChestResponse { id = 3, chest_id = 1, name = "Street Case", rarity = "common", status = "processing", time_left = 100, time_to_open = 900 };
+        var slot = player.Read(() => CaseTemplates.BuildCaseList(player.Canvas.transform, UiKit.Centre, System.Numerics.Vector2.Zero).GetComponentInChildren<CaseSlotController>(true)!);
+        player.Run(() => slot.ConfigureSlot(chest, null));
+        player.Frames(600);
+
+        player.Run(() => slot._clickListener!.action!());
+        player.PumpUntil(() => navigation.isChestDetailOnTop() && !navigation.IsAnyScreenAnimating());
+
+        Assert.Equal(100, chest.time_left);
+        var shown = player.Read(() => navigation.CaseDetailsScreen!.GetComponent<CaseDetailsScreen>()!._currentTimeLeft);
+        Assert.InRange(shown, 80, 99);
+    }
+
     private static CaseDetailsScreen Show(ProgressionPlayer player, LobbyNavigationManager navigation, ChestResponse chest)
     {
         player.Run(() => navigation.ShowCaseDetailsScreen(chest));

@@ -48,6 +48,8 @@ public sealed class MarketRulesTests
     [Theory]
     [InlineData(3, 3, "0/3 left today")]
     [InlineData(3, 1, "2/3 left today")]
+    [InlineData(3, 5, "0/3 left today")] // more watched than the limit, e.g. the limit was lowered
+    [InlineData(0, 0, "0/0 left today")]
     public void A_rewarded_button_tells_how_many_ads_are_left(int limit, int watched, string text) =>
         Assert.Equal(text, MarketRewardedButton.LeftTodayText(limit, watched));
 

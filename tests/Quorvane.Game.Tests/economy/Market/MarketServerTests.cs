@@ -31,6 +31,34 @@ public sealed class MarketServerTests(SandboxFixture fixture) : IClassFixture<Sa
     }
 
     [Fact]
+    public void Neither_a_countdown_that_ran_out_nor_a_refresh_on_its_way_restamps_the_market()
+    {
+        using var player = new ProgressionPlayer(fixture.Sandbox);
+        var market = player.Player.Fetch<MarketResponse>((ok, fail) => player.Player.Api.GetMarket(ok, fail));
+        var (screen, stamp) = player.Read(() =>
+        {
+            var data = DataController.instance!.marketplaceData;
+            data.ParseMarketPlaceResponse(market);
+            data.lastUpdateIn -= data.market_updates_in + 5;
+            var page = MarketTemplates.BuildMarketScreen(player.Canvas.transform);
+            page.marketData = data;
+            page.IsOnTop = true;
+            page.currentTimeLeft = -1;
+            Quorvane.Game.Shell.GamePreparer.IsGameReady = true;
+            return (page, data.lastUpdateIn);
+        });
+
+        player.Frames(10);
+        Assert.Equal(stamp, player.Read(() => DataController.instance!.marketplaceData.lastUpdateIn));
+        player.Run(() => screen.RefreshMarketByReason(ReasonKey.power_tokens));
+        Assert.Equal(stamp, player.Read(() => DataController.instance!.marketplaceData.lastUpdateIn));
+
+        // The period has passed, so regaining focus asks for the market again.
+        player.Run(DataController.instance!.CheckUpdateMarketData);
+        Assert.Equal(1, player.Open("GET", "/api/market"));
+    }
+
+    [Fact]
     public void A_paid_refresh_rebuilds_the_items_row_and_restarts_its_countdown()
     {
         using var player = new ProgressionPlayer(fixture.Sandbox);

@@ -49,6 +49,34 @@ public sealed class SeasonHallTests(SandboxFixture fixture) : IClassFixture<Sand
     }
 
     [Theory]
+    [InlineData(25, false, 0f)]
+    [InlineData(40, true, 1f)]
+    [InlineData(55, true, 1f)]
+    public void The_last_point_step_is_reached_only_at_its_own_threshold(int points, bool reached, float fill)
+    {
+        using var scene = new OfflineProgression();
+        var navigation = scene.Canvas.gameObject.AddComponent<LobbyNavigationManager>();
+        scene.State.seasonHallData.UpdateData(new SeasonHallResponse
+        {
+            season_name = "sparks",
+            time_left = 1000,
+            pvp_points = points,
+            progress =
+            [
+                new() { id = 1, pvp_points = 0, rank = new() { icon = "rank_1", name = "One" } },
+                new() { id = 2, pvp_points = 20 },
+                new() { id = 3, pvp_points = 40 },
+            ],
+        });
+
+        navigation.ShowSeasonHall();
+        var last = navigation.SeasonHallScreen!.GetComponent<SeasonHallController>()!.Steps[^1];
+
+        Assert.Equal(reached, last.pointFullIcon!.gameObject.activeSelf);
+        Assert.Equal(fill, last.rankStickProgress!.fillAmount, 3);
+    }
+
+    [Theory]
     [InlineData(1500, 3000, 0.5f)]
     [InlineData(1000, 3000, 0)]
     [InlineData(2000, 3000, 1)]
@@ -76,6 +104,25 @@ public sealed class SeasonHallTests(SandboxFixture fixture) : IClassFixture<Sand
         scene.Host.RunSeconds(12);
         Assert.True(navigation.IsStackEmpty());
         Assert.False(screen.IsTimerRunning);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void The_lobby_button_of_a_player_without_a_hero_shows_no_rank_and_logs_no_error(string? rank)
+    {
+        using var scene = new OfflineProgression();
+        var button = GameObject.Create<Platform.UI.RectTransform>("SeasonHallButton");
+        button.AddComponent<Button>();
+        GameObject.Create<Platform.UI.RectTransform>("Icon", button.transform).AddComponent<Platform.UI.Image>();
+        var lobbyButton = SeasonTemplates.DressLobbyButton(button);
+        var before = lobbyButton.rankIcon!.sprite;
+        scene.State.playerData.rank_icon = rank;
+
+        lobbyButton.UpdateButton();
+
+        Assert.Same(before, lobbyButton.rankIcon.sprite);
+        Assert.Empty(scene.Host.Logs.Errors);
     }
 
     [Theory]

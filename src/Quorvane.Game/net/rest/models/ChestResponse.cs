@@ -44,6 +44,14 @@ public class ChestResponse
     /// <summary>The rarity field as a ItemRarity; common when it names no value.</summary>
     public ItemRarity GetChestRarity() => Utils.GetCheckedValue(rarity, ItemRarity.common);
 
+    /// <summary>A copy that shows <paramref name="timeLeft"/>; the record itself, shared with the case list, keeps the server's time.</summary>
+    public ChestResponse WithTimeLeft(int timeLeft)
+    {
+        var copy = (ChestResponse)MemberwiseClone();
+        copy.time_left = timeLeft;
+        return copy;
+    }
+
     /// <summary>The status field as a ChestStatus; waiting when it names no value.</summary>
     public ChestStatus GetChestStatus() => Utils.GetCheckedValue(status, ChestStatus.waiting);
 }

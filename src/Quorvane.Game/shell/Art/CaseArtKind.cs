@@ -1,0 +1,8 @@
+namespace Quorvane.Game.Shell;
+
+public enum CaseArtKind
+{
+    Case,
+    Pack,
+    Set,
+}

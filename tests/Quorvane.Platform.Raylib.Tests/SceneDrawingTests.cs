@@ -1,0 +1,268 @@
+using System.Numerics;
+using Quorvane.Platform.App;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.Rendering;
+using Quorvane.Platform.UI;
+using static Raylib_cs.Raylib;
+
+namespace Quorvane.Platform.Raylib.Tests;
+
+/// <summary>What the scene drawer hands to the GPU: culled objects left out, skinned meshes in one draw, unused meshes freed.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class SceneDrawingTests
+{
+    [Fact]
+    public void Only_what_the_camera_sees_is_drawn_and_a_skinned_mesh_is_one_draw()
+    {
+        if (!DisplayProbe.HasDisplay)
+            return;
+        using var world = new World();
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        camera.transform.position = new Vector3(0, 0, -5);
+        camera.AddComponent<Camera>();
+        Place(PrimitiveType.Cube, new Vector3(0, 0, 0));
+        Place(PrimitiveType.Cube, new Vector3(0, 0, -20)); // behind the camera
+        Place(PrimitiveType.Sphere, new Vector3(60, 0, 0)); // far to the right
+        var soldier = Skinned(new Vector3(1, 0, 0));
+
+        var draws = DrawFrames(world, 1);
+
+        Assert.Equal(2, draws[0]);
+
+        // The skinned mesh walks out of view: only the cube is left.
+        soldier.transform.position = new Vector3(0, 0, -30);
+        Assert.Equal(1, DrawFrames(world, 1)[0]);
+    }
+
+    [Fact]
+    public void A_mesh_far_away_is_drawn_as_its_lighter_stand_in_and_opaque_meshes_nearest_first()
+    {
+        if (!DisplayProbe.HasDisplay)
+            return;
+        using var world = new World();
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        camera.transform.position = new Vector3(0, 0, -2);
+        camera.AddComponent<Camera>();
+        var soldier = Skinned(new Vector3(0, -0.5f, 0));
+        soldier.transform.localScale = new Vector3(3);
+        var skin = soldier.GetComponent<SkinnedMeshRenderer>()!.sharedMesh!;
+        var fine = skin.triangles.Length;
+        skin.lowDetail = new Rendering.Mesh("Light") { vertices = skin.vertices, triangles = skin.triangles[..6], boneIndices = skin.boneIndices, bindposes = skin.bindposes };
+        Place(PrimitiveType.Cube, new Vector3(0, 0, 20)).GetComponent<MeshRenderer>()!.sharedMaterial = new Material("Far") { color = Color.red };
+        Place(PrimitiveType.Cube, new Vector3(0, 0, 10)).GetComponent<MeshRenderer>()!.sharedMaterial = new Material("Near") { color = Color.green };
+
+        Assert.True(WindowHost.Open(new WindowOptions { Title = "Scene drawing" }, out _));
+        try
+        {
+            using var renderer = new WorldRenderer();
+            var recording = new SceneRecording();
+            renderer.RecordNextFrame(recording);
+            DrawFrame(world, renderer);
+            Assert.Equal(fine, recording.Meshes.Single(m => m.Bones is not null).Gpu.TriangleCount * 3);
+            Assert.Equal(["Skinned", "Cube", "Cube"], recording.Meshes.Select(m => m.Name));
+            Assert.Equal([255, 0], recording.Meshes.Skip(1).Select(m => (int)m.Color.G));
+
+            soldier.transform.position = new Vector3(0, -0.5f, 150);
+            renderer.RecordNextFrame(recording);
+            DrawFrame(world, renderer);
+            Assert.Equal("Light", recording.Meshes.Single(m => m.Bones is not null).Name);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    [Fact]
+    public void Canvas_pieces_parked_off_screen_are_not_drawn()
+    {
+        if (!DisplayProbe.HasDisplay)
+            return;
+        using var world = new World();
+        UiSystem.Install(world);
+        var canvas = GameObject.Create<RectTransform>("Canvas");
+        canvas.AddComponent<Canvas>();
+        Panel(canvas, new Vector2(0, 0)).AddComponent<Image>();
+        Panel(canvas, new Vector2(-5600, 4700)).AddComponent<Image>();
+        Panel(canvas, new Vector2(1300, 0)).AddComponent<Label>().text = "just off the right edge";
+        Panel(canvas, new Vector2(100, 100)).AddComponent<Label>().text = "<b>on</b> screen";
+
+        Assert.True(WindowHost.Open(new WindowOptions { Title = "Canvas drawing" }, out _));
+        try
+        {
+            using var renderer = new WorldRenderer();
+            DrawFrame(world, renderer);
+
+            // The image at the centre and the two runs of the second label.
+            Assert.Equal(3, renderer.CanvasItemsDrawn);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    [Fact]
+    public void A_mesh_no_longer_drawn_is_freed_and_one_still_drawn_is_kept()
+    {
+        if (!DisplayProbe.HasDisplay)
+            return;
+        Assert.True(WindowHost.Open(new WindowOptions { Title = "Mesh uploads" }, out _));
+        try
+        {
+            using var uploads = new MeshUploads();
+            var kept = Copy(PrimitiveType.Cube);
+            var dropped = Copy(PrimitiveType.Sphere);
+            var first = uploads.Get(kept);
+            uploads.Get(dropped);
+            Assert.Equal(2, uploads.Count);
+
+            for (var frame = 0; frame <= MeshUploads.IdleFrames + 30; frame++)
+            {
+                uploads.Get(kept);
+                uploads.EndFrame();
+            }
+
+            Assert.Equal(1, uploads.Count);
+            Assert.Same(first, uploads.Get(kept));
+            Assert.NotSame(first, uploads.Get(Changed(kept)));
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    [Fact]
+    public void At_the_default_quality_the_scene_is_drawn_smaller_and_stretched_over_the_whole_window()
+    {
+        if (!DisplayProbe.HasDisplay)
+            return;
+        Assert.True(RenderQuality.SceneScale(new AppInfo().QualityLevel) < 1);
+        var folder = Directory.CreateTempSubdirectory("quorvane-scale-").FullName;
+        try
+        {
+            var shot = Path.Combine(folder, "scaled.png");
+            using var world = new World();
+            world.Services.Set(new AppInfo { PersistentDataPath = folder });
+            var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+            camera.transform.position = new Vector3(0, 0, -5);
+            camera.AddComponent<Camera>().backgroundColor = new Color(0, 0, 0.5f);
+            var box = Place(PrimitiveType.Cube, new Vector3(-1.5f, 0, 0));
+            box.GetComponent<MeshRenderer>()!.sharedMaterial!.color = Color.red;
+
+            Assert.Equal(0, new WindowHost(new WindowOptions { Frames = 2, ScreenshotPath = shot }).Run(world));
+
+            var image = LoadImage(shot);
+            try
+            {
+                Assert.Equal((1280, 720), (image.Width, image.Height));
+                var at = camera.GetComponent<Camera>()!.WorldToScreenPoint(box.transform.position);
+                var red = GetImageColor(image, (int)at.X, image.Height - 1 - (int)at.Y);
+                Assert.True(red.R > 200 && red.G < 40 && red.B < 40, $"the box's middle is ({red.R}, {red.G}, {red.B}), not red");
+                var sky = GetImageColor(image, 1200, 70);
+                Assert.True(sky.R < 10 && sky.G < 10 && Math.Abs(sky.B - 128) < 10, $"the sky is ({sky.R}, {sky.G}, {sky.B}), not dark blue");
+            }
+            finally
+            {
+                UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    /// <summary>A 200 × 60 panel this far from the canvas centre.</summary>
+    private static GameObject Panel(GameObject canvas, Vector2 offset)
+    {
+        var go = GameObject.Create<RectTransform>("Panel", canvas.transform);
+        var rt = (RectTransform)go.transform;
+        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = new Vector2(200, 60);
+        rt.anchoredPosition = offset;
+        return go;
+    }
+
+    private static GameObject Place(PrimitiveType type, Vector3 position)
+    {
+        var go = Primitives.Create(type);
+        go.transform.position = position;
+        return go;
+    }
+
+    /// <summary>Three quads on three bones of one skinned mesh.</summary>
+    private static GameObject Skinned(Vector3 position)
+    {
+        var root = new GameObject("Skinned");
+        root.transform.position = position;
+        var bones = new Transform[3];
+        var vertices = new List<Vector3>();
+        var triangles = new List<int>();
+        var slots = new List<int>();
+        for (var b = 0; b < bones.Length; b++)
+        {
+            bones[b] = new GameObject("Bone " + b, root.transform).transform;
+            bones[b].localPosition = new Vector3(0, b * 0.5f, 0);
+            var first = vertices.Count;
+            vertices.AddRange([new(-0.2f, 0, 0), new(-0.2f, 0.4f, 0), new(0.2f, 0.4f, 0), new(0.2f, 0, 0)]);
+            triangles.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+            slots.AddRange([b, b, b, b]);
+        }
+
+        var skin = root.AddComponent<SkinnedMeshRenderer>();
+        skin.sharedMesh = new Rendering.Mesh("Skinned")
+        {
+            vertices = [.. vertices],
+            triangles = [.. triangles],
+            boneIndices = [.. slots],
+            bindposes = [Matrix4x4.Identity, Matrix4x4.Identity, Matrix4x4.Identity],
+        };
+        skin.bones = bones;
+        return root;
+    }
+
+    private static Rendering.Mesh Copy(PrimitiveType type)
+    {
+        var shared = PrimitiveMeshes.Get(type);
+        return new Rendering.Mesh(type.ToString()) { vertices = shared.vertices, normals = shared.normals, triangles = shared.triangles };
+    }
+
+    private static Rendering.Mesh Changed(Rendering.Mesh mesh)
+    {
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    private static void DrawFrame(World world, WorldRenderer renderer)
+    {
+        renderer.Prepare(world, GetScreenWidth(), GetScreenHeight());
+        world.Step(1 / 60f);
+        BeginDrawing();
+        renderer.Draw(world);
+        EndDrawing();
+    }
+
+    /// <summary>Opens a window, draws the world for some frames and returns each frame's mesh draws.</summary>
+    private static int[] DrawFrames(World world, int frames)
+    {
+        Assert.True(WindowHost.Open(new WindowOptions { Title = "Scene drawing" }, out _));
+        try
+        {
+            using var renderer = new WorldRenderer();
+            var draws = new int[frames];
+            for (var i = 0; i < frames; i++)
+            {
+                DrawFrame(world, renderer);
+                draws[i] = renderer.MeshDraws;
+            }
+
+            return draws;
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+}
