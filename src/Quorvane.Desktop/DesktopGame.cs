@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Quorvane.Desktop.Sdk;
 using Quorvane.Game.Core;
+using Quorvane.Game.Devtools;
 using Quorvane.Game.Shell;
 using Quorvane.Platform.App;
 using Quorvane.Platform.Audio;
@@ -33,6 +34,7 @@ public sealed class DesktopGame : IDisposable
     private int? homeFrame;
     private int? lobbyFrame;
     private readonly Lazy<ServerEndpoints> endpoints;
+    private readonly DesktopSettings settings;
     private Func<NetworkReachability>? reachability;
     private IDisposable? silentAudio;
 
@@ -51,6 +53,7 @@ public sealed class DesktopGame : IDisposable
         ArgumentNullException.ThrowIfNull(folders);
         ArgumentNullException.ThrowIfNull(endpoints);
         this.endpoints = new Lazy<ServerEndpoints>(endpoints);
+        this.settings = settings;
         this.options = options ?? throw new ArgumentNullException(nameof(options));
         this.processStart = processStart;
         logScope = logHub.Enter();
@@ -110,6 +113,9 @@ public sealed class DesktopGame : IDisposable
 
     public DesktopRewardedAds Ads { get; }
 
+    /// <summary>Ends the run as the window's close button does; safe from any thread.</summary>
+    public void RequestQuit() => World.Post(App.Quit);
+
     /// <summary>Runs the game to its end; returns the process exit code.</summary>
     public int Run()
     {
@@ -126,6 +132,11 @@ public sealed class DesktopGame : IDisposable
     public void Start()
     {
         World.Services.Set(endpoints.Value);
+        if (options.Developer)
+        {
+            DeveloperTools.Install(World, ServerChoice.Environments(settings, endpoints.Value));
+        }
+
         using (World.Enter())
         {
             GameBootstrap.Start(World);
