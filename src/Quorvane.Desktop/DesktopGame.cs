@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Quorvane.Desktop.Sdk;
 using Quorvane.Game.Core;
+using Quorvane.Game.Devtools;
 using Quorvane.Game.Shell;
 using Quorvane.Platform.App;
 using Quorvane.Platform.Audio;
@@ -75,6 +76,10 @@ public sealed class DesktopGame : IDisposable
         services.Set<ISocialLogin>(new FakeSocialLogin(World) { InitSucceeds = false });
         services.Set<IHaptics>(new FakeHaptics());
         GameBootstrap.Install(World);
+        if (options.Developer)
+        {
+            DeveloperTools.Install(World, ServerChoice.Environments(settings, endpoints));
+        }
         World.Scenes.SceneLoaded += scene =>
         {
             if (scene.name == nameof(Scenes.Home) && homeFrame is null)

@@ -27,7 +27,7 @@ public static class DesktopProgram
         ServerChoice server;
         try
         {
-            options = DesktopOptions.Parse(args);
+            options = DesktopOptions.Parse(args, Environment.GetEnvironmentVariable);
             if (options.Help)
             {
                 output.WriteLine(DesktopOptions.Usage);
