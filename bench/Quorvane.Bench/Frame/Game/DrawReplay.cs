@@ -10,7 +10,8 @@ namespace Quorvane.Bench.Frame.Game;
 
 /// <summary>
 /// A bare Raylib loop that draws one recorded frame of a game scene again and again: the same meshes with the same
-/// shader, colours and matrices per camera, then the same canvas draw items. No world, no layout, no culling.
+/// shader, colours and matrices per camera (into a target of the same scale, stretched over the window), then the
+/// same canvas draw items. No world, no layout, no culling.
 /// </summary>
 internal static class DrawReplay
 {
@@ -25,14 +26,24 @@ internal static class DrawReplay
         var mode = pixelScale != 1 ? $"bare {pixelScale * pixelScale:0.##} px" : drawStride != 1 ? $"bare 1/{drawStride} draws"
             : !meshes && !canvas ? "bare clear" : !meshes ? "bare UI only" : !canvas ? "bare 3D only" : "bare Raylib";
         var samples = new FrameSamples(scene, mode);
+        using var target = new SceneTarget();
         for (var frame = 0; frame < warmup + frames; frame++)
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.Black);
-            if (meshes)
+            if (meshes && recording.Scale < 1)
+            {
+                // Drawn as the window draws it: into a target of the recorded scale, then stretched over the window.
+                target.Begin(GetScreenWidth(), GetScreenHeight(), recording.Scale);
+                DrawMeshes(recording, shader, skinned, target.Width, target.Height, pixelScale, drawStride);
+                target.End(GetScreenWidth(), GetScreenHeight());
+            }
+            else if (meshes)
+            {
                 DrawMeshes(recording, shader, skinned, GetScreenWidth(), GetScreenHeight(), pixelScale, drawStride);
+            }
             if (canvas)
                 canvasDrawer.Draw(ui, files, GetScreenWidth(), GetScreenHeight());
             EndDrawing();
