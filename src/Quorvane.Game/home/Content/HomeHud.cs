@@ -233,11 +233,12 @@ internal static class HomeHud
     private static EquipedInventory BuildEquipment(RectTransform left)
     {
         var equipment = left.gameObject.AddComponent<EquipedInventory>();
-        (string Name, EquipmentSlotsType Slot, string Caption)[] cells =
+        // An empty cell shows a dim drawing of what it holds.
+        (string Name, EquipmentSlotsType Slot, string Mark)[] cells =
         [
-            ("helm", EquipmentSlotsType.head, "HEAD"), ("weapon", EquipmentSlotsType.main_hand, "WEAPON"),
-            ("torso", EquipmentSlotsType.chest, "CHEST"), ("chipset", EquipmentSlotsType.chipset, "CHIP"),
-            ("legs", EquipmentSlotsType.legs, "LEGS"), ("boots", EquipmentSlotsType.feet, "FEET"),
+            ("helm", EquipmentSlotsType.head, "head_"), ("weapon", EquipmentSlotsType.main_hand, "main_hand_rifle"),
+            ("torso", EquipmentSlotsType.chest, "chest_"), ("chipset", EquipmentSlotsType.chipset, "chipset_"),
+            ("legs", EquipmentSlotsType.legs, "legs_"), ("boots", EquipmentSlotsType.feet, "feet_"),
         ];
         const float cell = 200;
         const float gap = 34;
@@ -245,7 +246,7 @@ internal static class HomeHud
         {
             var (column, row) = (i % 2, i / 2);
             var position = new Vector2(60 + (cell / 2) + (column * (cell + gap)), 205 - (row * (cell + gap)) - 40);
-            var slot = BuildSlot(left, cells[i].Name, cells[i].Slot, cells[i].Caption, position, cell);
+            var slot = BuildSlot(left, cells[i].Name, cells[i].Slot, cells[i].Mark, position, cell);
             switch (cells[i].Name)
             {
                 case "helm": equipment.helm = slot; break;
@@ -260,7 +261,7 @@ internal static class HomeHud
         return equipment;
     }
 
-    private static EquipmentSlot BuildSlot(RectTransform parent, string name, EquipmentSlotsType type, string caption, Vector2 position, float size)
+    private static EquipmentSlot BuildSlot(RectTransform parent, string name, EquipmentSlotsType type, string mark, Vector2 position, float size)
     {
         var root = UiKit.Node(name, parent, Left, new Vector2(size), position, UiKit.Centre);
         var frame = UiKit.Box("MarkImage", root, UiKit.Centre, new Vector2(size), Vector2.Zero, Color.white, 30);
@@ -269,7 +270,8 @@ internal static class HomeHud
         empty.sprite = UiKit.Rounded(new Vector2(size - 8), 27, 0.22f);
         var picture = UiKit.Box("SlotImage", root, UiKit.Centre, new Vector2(size - 36), new Vector2(0, 8), Color.white, 22);
         var icon = UiKit.Box("icon", root, TopLeft, new Vector2(48), new Vector2(32, -32), Color.white);
-        var text = UiKit.Text("ItemText", root, UiKit.Centre, new Vector2(size, 50), Vector2.Zero, caption, 30, Color.white);
+        var text = UiKit.Text("ItemText", root, UiKit.Centre, new Vector2(size, 50), Vector2.Zero, "", 30, Color.white);
+        UiKit.Box("EmptyMark", empty.transform, UiKit.Centre, new Vector2(size * 0.55f), Vector2.Zero, new Color(1, 1, 1, 0.35f)).sprite = IconArt.Icon(mark);
         var broken = UiKit.Box("brokenMask", root, UiKit.Centre, new Vector2(size - 8), Vector2.Zero, new Color(1, 0.07f, 0.4f, 0.35f), 27);
         broken.gameObject.SetActive(false);
 
