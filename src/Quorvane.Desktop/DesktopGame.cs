@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Quorvane.Desktop.Sdk;
 using Quorvane.Game.Core;
 using Quorvane.Game.Shell;
@@ -9,7 +10,9 @@ using Quorvane.Platform.Input;
 using Quorvane.Platform.Logging;
 using Quorvane.Platform.Preferences;
 using Quorvane.Platform.Raylib;
+using Quorvane.Platform.Rendering;
 using Quorvane.Platform.Sdk;
+using Quorvane.Platform.UI;
 
 namespace Quorvane.Desktop;
 
@@ -106,6 +109,14 @@ public sealed class DesktopGame : IDisposable
         if (options.Headless)
         {
             silentAudio = AudioSystem.Install(World, new NullAudioBackend());
+
+            // No window measures the screen: the scene, the UI and the app all take a window's size, so a screen
+            // point (an aim ray, a click) means the same place to each.
+            var window = new WindowOptions();
+            var screen = new Vector2(window.Width, window.Height);
+            RenderScene.Of(World).ScreenSize = screen;
+            World.Services.Get<UiSystem>().ScreenSize = screen;
+            (App.ScreenWidth, App.ScreenHeight) = (window.Width, window.Height);
         }
     }
 

@@ -20,17 +20,23 @@ internal sealed class CanvasDrawer(TextPainter text, RaylibTextMetrics metrics, 
     private readonly List<Vector2> _fan = [];
     private readonly Vector2[] _part = new Vector2[4];
     private float _screenHeight;
+    private Rect _screen;
 
-    public void Draw(UiSystem ui, SpriteFiles files, int screenHeight)
+    /// <summary>Images, text runs and inline sprites drawn in the last frame; those wholly off screen are skipped.</summary>
+    public int Drawn { get; private set; }
+
+    public void Draw(UiSystem ui, SpriteFiles files, int screenWidth, int screenHeight)
     {
         ui.CollectDrawItems(_items);
-        Draw(_items, files, screenHeight);
+        Draw(_items, files, screenWidth, screenHeight);
     }
 
     /// <summary>Draws draw items already collected.</summary>
-    public void Draw(List<UiDrawItem> items, SpriteFiles files, int screenHeight)
+    public void Draw(List<UiDrawItem> items, SpriteFiles files, int screenWidth, int screenHeight)
     {
         _screenHeight = screenHeight;
+        _screen = new Rect(0, 0, screenWidth, screenHeight);
+        Drawn = 0;
         Rect? clip = null;
         foreach (var item in items)
         {
@@ -40,21 +46,31 @@ internal sealed class CanvasDrawer(TextPainter text, RaylibTextMetrics metrics, 
                 SetClip(clip);
             }
 
-            if (item.Image is { } image)
+            if (item.Image is { } image && OnScreen(item.Rect, item.Rotation))
+            {
                 DrawImage(image, item, files);
+                Drawn++;
+            }
+
             if (item.Text is { } layout)
             {
                 var glow = item.Label?.glowColor;
                 for (var i = 0; i < layout.Runs.Count; i++)
                 {
                     var run = layout.Runs[i];
+                    if (!OnScreen(run.Box, 0))
+                        continue;
                     DrawRun(run.Text, run.Box, run.FontSize, run.Color, run.Bold, glow);
+                    Drawn++;
                 }
 
                 for (var i = 0; i < layout.Sprites.Count; i++)
                 {
-                    if (layout.Sprites[i] is { Sprite: { } s } sprite)
+                    if (layout.Sprites[i] is { Sprite: { } s } sprite && OnScreen(sprite.Box, 0))
+                    {
                         DrawSprite(s, sprite.Box, 0, sprite.Tint, files, WholeQuad);
+                        Drawn++;
+                    }
                 }
             }
         }
@@ -64,6 +80,17 @@ internal sealed class CanvasDrawer(TextPainter text, RaylibTextMetrics metrics, 
     }
 
     public void Dispose() => textures.Dispose();
+
+    /// <summary>
+    /// Whether any of a rectangle (turned about its centre) can reach the screen. Parked screens wait far off it,
+    /// and a glow reaches a text's size past its box, so the test allows that much.
+    /// </summary>
+    private bool OnScreen(Rect rect, float rotation)
+    {
+        var reach = rotation == 0 ? 0 : rect.size.Length() / 2;
+        var margin = MathF.Max(reach, rect.height);
+        return rect.xMax + margin >= _screen.x && rect.x - margin <= _screen.xMax && rect.yMax + margin >= _screen.y && rect.y - margin <= _screen.yMax;
+    }
 
     private void SetClip(Rect? clip)
     {

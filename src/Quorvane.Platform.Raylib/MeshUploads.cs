@@ -73,7 +73,7 @@ internal sealed class MeshUploads : IDisposable
         {
             var (center, radius) = Bounds(mesh, _ => true);
             var pieces = t.Length >= 3 ? new[] { new MeshPiece(0, Upload(mesh, _ => true, _ => 0)) } : [];
-            return new UploadedMesh(mesh.version, pieces, [new SlotBounds(-1, center, radius)]);
+            return new UploadedMesh(mesh.version, pieces, [new SlotBounds(-1, center, radius)], radius);
         }
 
         var slots = bones.Distinct().Order().ToArray();
@@ -89,7 +89,7 @@ internal sealed class MeshUploads : IDisposable
         var groups = slots.Select(s => (s + 1) / LitShader.MaxBones).Distinct().ToArray();
         var uploaded = groups.Select(g => new MeshPiece(g * LitShader.MaxBones - 1,
             Upload(mesh, v => (bones[v] + 1) / LitShader.MaxBones == g, v => bones[v] + 1 - g * LitShader.MaxBones))).ToArray();
-        return new UploadedMesh(mesh.version, uploaded, bounds);
+        return new UploadedMesh(mesh.version, uploaded, bounds, Bounds(mesh, _ => true).Radius);
     }
 
     /// <summary>A sphere round the vertices that pass the filter, in the mesh's own space.</summary>

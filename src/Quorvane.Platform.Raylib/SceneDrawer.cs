@@ -16,6 +16,9 @@ namespace Quorvane.Platform.Raylib;
 internal sealed class SceneDrawer : IDisposable
 {
     private const int TransparentQueue = 3000;
+
+    /// <summary>Height in window pixels below which a mesh with a lighter stand-in is drawn as that.</summary>
+    private const float LowDetailBelowPixels = 200;
     private readonly MeshUploads _meshes = new();
     private readonly LitShader _shader = new();
     private readonly LitShader _skinned = new(skinned: true);
@@ -23,10 +26,14 @@ internal sealed class SceneDrawer : IDisposable
     private readonly List<float> _along = [];
     private Matrix4x4[] _bones = new Matrix4x4[LitShader.MaxBones + 1];
     private ViewFrustum _frustum;
+    private float _windowHeight;
     private readonly List<(Renderer Renderer, GameMaterial Material, float Distance)> _transparent = [];
+    private readonly List<(Renderer Renderer, GameMaterial? Material, float Distance, int Order)> _opaque = [];
     private readonly List<Camera> _cameras = [];
     private readonly Comparison<Camera> _byDepth = (a, b) => a.depth.CompareTo(b.depth);
     private readonly Comparison<(Renderer, GameMaterial, float Distance)> _farthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly Comparison<(Renderer, GameMaterial?, float Distance, int Order)> _nearestFirst =
+        (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
     private SceneRecording? _recording;
 
     /// <summary>Mesh draws handed to Raylib in the last frame.</summary>
@@ -43,6 +50,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         MeshDraws = 0;
         MeshVertices = 0;
+        _windowHeight = screenHeight / scale;
         _recording = Recording;
         _recording?.Clear();
         Recording = null;
@@ -144,18 +152,24 @@ internal sealed class SceneDrawer : IDisposable
     {
         var eye = camera.transform.position;
         _transparent.Clear();
+        _opaque.Clear();
         for (var i = 0; i < scene.Renderers.Count; i++)
         {
             var renderer = scene.Renderers[i];
             if ((camera.cullingMask & (1 << renderer.layer)) == 0)
                 continue;
             var material = FirstMaterial(renderer);
+            var distance = Vector3.DistanceSquared(eye, renderer.transform.position);
             if (material is not null && (material.renderQueue >= TransparentQueue || material.color.a < 1))
-                _transparent.Add((renderer, material, Vector3.DistanceSquared(eye, renderer.transform.position)));
+                _transparent.Add((renderer, material, distance));
             else
-                DrawRenderer(renderer, material, camera);
+                _opaque.Add((renderer, material, distance, i));
         }
 
+        // Nearest first, so what stands in front fills its pixels before what it hides can.
+        _opaque.Sort(_nearestFirst);
+        foreach (var (renderer, material, _, _) in _opaque)
+            DrawRenderer(renderer, material, camera);
         _transparent.Sort(_farthestFirst);
         foreach (var (renderer, material, _) in _transparent)
             DrawRenderer(renderer, material, camera);
@@ -168,10 +182,10 @@ internal sealed class SceneDrawer : IDisposable
         {
             case MeshRenderer:
                 if (renderer.GetComponent<MeshFilter>()?.sharedMesh is { } mesh)
-                    DrawMesh(mesh, material, renderer.transform.localToWorldMatrix, null);
+                    DrawMesh(Detail(mesh, renderer, camera), material, renderer.transform.localToWorldMatrix, null);
                 break;
             case SkinnedMeshRenderer skinned when skinned.sharedMesh is { } skin:
-                DrawMesh(skin, material, Matrix4x4.Identity, skinned);
+                DrawMesh(Detail(skin, renderer, camera), material, Matrix4x4.Identity, skinned);
                 break;
             case LineRenderer line:
                 DrawLine(camera, line, tint);
@@ -183,6 +197,19 @@ internal sealed class SceneDrawer : IDisposable
                 DrawParticles(camera, particles, tint);
                 break;
         }
+    }
+
+    /// <summary>The mesh, or its lighter stand-in where it stands smaller on screen than <see cref="LowDetailBelowPixels"/>.</summary>
+    private Rendering.Mesh Detail(Rendering.Mesh mesh, Renderer renderer, Camera camera)
+    {
+        if (mesh.lowDetail is not { } low)
+            return mesh;
+        var t = renderer.transform;
+        var scale = t.lossyScale;
+        var radius = _meshes.Get(mesh).Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        var distance = Vector3.Distance(camera.transform.position, t.position);
+        var tanHalf = MathF.Tan(camera.fieldOfView * MathF.PI / 360);
+        return 2 * radius * _windowHeight < LowDetailBelowPixels * 2 * tanHalf * distance ? low : mesh;
     }
 
     /// <summary>

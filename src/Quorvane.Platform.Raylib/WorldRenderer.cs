@@ -37,6 +37,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Vertices of the last drawn frame's mesh draws.</summary>
     public int MeshVertices => _scene.MeshVertices;
 
+    /// <summary>Canvas images, text runs and inline sprites drawn in the last frame.</summary>
+    public int CanvasItemsDrawn => _canvases.Drawn;
+
     /// <summary>GPU meshes the renderer holds now.</summary>
     public int UploadedMeshes => _scene.UploadedMeshes;
 
@@ -85,7 +88,7 @@ public sealed class WorldRenderer : IDisposable
         }
 
         if (world.Services.TryGet<UiSystem>() is { } ui)
-            _canvases.Draw(ui, Files(world), height);
+            _canvases.Draw(ui, Files(world), width, height);
         if (world.Services.TryGet<DevGuiContext>() is { } gui)
             _gui.Draw(gui.DrawList);
     }

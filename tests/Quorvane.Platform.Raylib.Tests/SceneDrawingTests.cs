@@ -35,6 +35,74 @@ public sealed class SceneDrawingTests
     }
 
     [Fact]
+    public void A_mesh_far_away_is_drawn_as_its_lighter_stand_in_and_opaque_meshes_nearest_first()
+    {
+        if (!DisplayProbe.HasDisplay)
+            return;
+        using var world = new World();
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        camera.transform.position = new Vector3(0, 0, -2);
+        camera.AddComponent<Camera>();
+        var soldier = Skinned(new Vector3(0, -0.5f, 0));
+        soldier.transform.localScale = new Vector3(3);
+        var skin = soldier.GetComponent<SkinnedMeshRenderer>()!.sharedMesh!;
+        var fine = skin.triangles.Length;
+        skin.lowDetail = new Rendering.Mesh("Light") { vertices = skin.vertices, triangles = skin.triangles[..6], boneIndices = skin.boneIndices, bindposes = skin.bindposes };
+        Place(PrimitiveType.Cube, new Vector3(0, 0, 20)).GetComponent<MeshRenderer>()!.sharedMaterial = new Material("Far") { color = Color.red };
+        Place(PrimitiveType.Cube, new Vector3(0, 0, 10)).GetComponent<MeshRenderer>()!.sharedMaterial = new Material("Near") { color = Color.green };
+
+        Assert.True(WindowHost.Open(new WindowOptions { Title = "Scene drawing" }, out _));
+        try
+        {
+            using var renderer = new WorldRenderer();
+            var recording = new SceneRecording();
+            renderer.RecordNextFrame(recording);
+            DrawFrame(world, renderer);
+            Assert.Equal(fine, recording.Meshes.Single(m => m.Bones is not null).Gpu.TriangleCount * 3);
+            Assert.Equal(["Skinned", "Cube", "Cube"], recording.Meshes.Select(m => m.Name));
+            Assert.Equal([255, 0], recording.Meshes.Skip(1).Select(m => (int)m.Color.G));
+
+            soldier.transform.position = new Vector3(0, -0.5f, 150);
+            renderer.RecordNextFrame(recording);
+            DrawFrame(world, renderer);
+            Assert.Equal("Light", recording.Meshes.Single(m => m.Bones is not null).Name);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    [Fact]
+    public void Canvas_pieces_parked_off_screen_are_not_drawn()
+    {
+        if (!DisplayProbe.HasDisplay)
+            return;
+        using var world = new World();
+        UiSystem.Install(world);
+        var canvas = GameObject.Create<RectTransform>("Canvas");
+        canvas.AddComponent<Canvas>();
+        Panel(canvas, new Vector2(0, 0)).AddComponent<Image>();
+        Panel(canvas, new Vector2(-5600, 4700)).AddComponent<Image>();
+        Panel(canvas, new Vector2(1300, 0)).AddComponent<Label>().text = "just off the right edge";
+        Panel(canvas, new Vector2(100, 100)).AddComponent<Label>().text = "<b>on</b> screen";
+
+        Assert.True(WindowHost.Open(new WindowOptions { Title = "Canvas drawing" }, out _));
+        try
+        {
+            using var renderer = new WorldRenderer();
+            DrawFrame(world, renderer);
+
+            // The image at the centre and the two runs of the second label.
+            Assert.Equal(3, renderer.CanvasItemsDrawn);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    [Fact]
     public void A_mesh_no_longer_drawn_is_freed_and_one_still_drawn_is_kept()
     {
         if (!DisplayProbe.HasDisplay)
@@ -106,6 +174,17 @@ public sealed class SceneDrawingTests
         }
     }
 
+    /// <summary>A 200 × 60 panel this far from the canvas centre.</summary>
+    private static GameObject Panel(GameObject canvas, Vector2 offset)
+    {
+        var go = GameObject.Create<RectTransform>("Panel", canvas.transform);
+        var rt = (RectTransform)go.transform;
+        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = new Vector2(200, 60);
+        rt.anchoredPosition = offset;
+        return go;
+    }
+
     private static GameObject Place(PrimitiveType type, Vector3 position)
     {
         var go = Primitives.Create(type);
@@ -156,6 +235,15 @@ public sealed class SceneDrawingTests
         return mesh;
     }
 
+    private static void DrawFrame(World world, WorldRenderer renderer)
+    {
+        renderer.Prepare(world, GetScreenWidth(), GetScreenHeight());
+        world.Step(1 / 60f);
+        BeginDrawing();
+        renderer.Draw(world);
+        EndDrawing();
+    }
+
     /// <summary>Opens a window, draws the world for some frames and returns each frame's mesh draws.</summary>
     private static int[] DrawFrames(World world, int frames)
     {
@@ -166,11 +254,7 @@ public sealed class SceneDrawingTests
             var draws = new int[frames];
             for (var i = 0; i < frames; i++)
             {
-                renderer.Prepare(world, GetScreenWidth(), GetScreenHeight());
-                world.Step(1 / 60f);
-                BeginDrawing();
-                renderer.Draw(world);
-                EndDrawing();
+                DrawFrame(world, renderer);
                 draws[i] = renderer.MeshDraws;
             }
 

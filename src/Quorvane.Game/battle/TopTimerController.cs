@@ -412,7 +412,14 @@ public class TopTimerController : Behaviour
         }
         else
         {
-            api.GetReward(result.ToString(), OnRewardReceived, OnRewardFailed, radiantPTS, direPTS, kills, deaths, assists, isMvp, place);
+            var (radiant, dire, k, d, a) = (radiantPTS, direPTS, kills, deaths, assists);
+            new BattleResultPost(
+                (ok, fail) => api.GetReward(result.ToString(), ok, fail, radiant, dire, k, d, a, isMvp, place),
+                (ok, fail) => api.GetProfile(_ => ok(), _ => fail()),
+                OnRewardReceived,
+                message => GamePreparer.instance?.ShowToast(message, ToastType.warning),
+                LeaveWithoutResult,
+                StartSequence).Send();
         }
 
         if (result == BattleResultState.won)
@@ -445,10 +452,10 @@ public class TopTimerController : Behaviour
         }
     }
 
-    private void OnRewardFailed(ErrorData error)
+    private static void LeaveWithoutResult(string message)
     {
+        GamePreparer.instance?.ShowToast(message, ToastType.warning);
         MySceneManager.instance?.LoadScene(Scenes.Home, true, true, false);
-        Log.Error(error.Message);
     }
 
     private static void ArmRateUs()

@@ -63,10 +63,12 @@ public static class HomeScene
         Economy.EconomyHome.Place(hud.Canvas, navigation, hud.MiddleObjects, hud.OfferTV, stage.Podium);
         HomeScreensContent.AddToHome(navigation, stage.Podium, stage.PodiumGlow);
         InventoryHome.AddToHome(navigation, lobby, stage.Podium, stage.SoldierSpot);
+        lobby.TabBar = hud.Tabs[HomeTexts.TabCharacter].GetComponentInParent<HomeTabBar>();
         Bind(hud.Tabs[HomeTexts.TabCharacter], lobby.ShowCharTab);
         Bind(hud.Tabs[HomeTexts.TabBattles], lobby.ShowBattleTab);
         Bind(hud.Tabs[HomeTexts.TabCity], lobby.ShowDistrict);
         Bind(hud.Tabs[HomeTexts.TabHeroes], lobby.ShowHeroes);
+        Bind(hud.Buttons["SkillsButton"], lobby.ShowSkillTree);
         AddBadges(hud);
         ListenToState(lobby, hud);
         lobbyObject.SetActive(true);
@@ -87,6 +89,7 @@ public static class HomeScene
             if (lobby.IsInitialized)
             {
                 hud.TopLeftPanel.UpdateXP();
+                hud.Equipment.InitializeViews(null, false, false);
                 if (DataController.player is { } hero)
                 {
                     hud.Nickname.UpdatePlayerInfo(hero);
@@ -122,6 +125,7 @@ public static class HomeScene
         (Button Button, BadgesList Badge)[] badges =
         [
             (hud.Buttons["InventoryButton"], BadgesList.right_panel_inventory),
+            (hud.Buttons["SkillsButton"], BadgesList.left_panel_skills_green),
             (hud.Buttons["MissionsButton"], BadgesList.tab_missions_green),
             (hud.Buttons["MarketButton"], BadgesList.city_marketplace),
             (hud.Tabs[HomeTexts.TabCharacter], BadgesList.tab_character_green),

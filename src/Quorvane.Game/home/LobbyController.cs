@@ -62,6 +62,9 @@ public sealed partial class LobbyController : Behaviour, ILobbyView
     public Button? CreditsButton;
     public Button? ApplovinDebugButton;
     public EquipedInventory? EquipmentSlots;
+
+    /// <summary>The tab bar, lit by whichever tab is shown.</summary>
+    public HomeTabBar? TabBar;
     public GameObject? topElements;
     public GameObject? inventoryHighlight;
     public GameObject? missionsHighlight;
@@ -269,6 +272,7 @@ public sealed partial class LobbyController : Behaviour, ILobbyView
         SoldierController?.PerformLastAnimClip();
         Navigation?.ClearNavigationHistory();
         ShowScreenPartByFlag(CharacterTabFlags);
+        TabBar?.Select(HomeTexts.TabCharacter);
         CheckCharacterTabTutorial();
     }
 
@@ -279,12 +283,14 @@ public sealed partial class LobbyController : Behaviour, ILobbyView
         SoldierController?.Hide();
         Navigation?.ClearNavigationHistory();
         Navigation?.ShowBattlesTab();
+        TabBar?.Select(HomeTexts.TabBattles);
     }
 
     public void ShowHeroes()
     {
         Navigation?.ClearNavigationHistory();
         ShowScreenPartByFlag(HeroesFlags);
+        TabBar?.Select(HomeTexts.TabHeroes);
     }
 
     public void ShowDistrict()
@@ -292,6 +298,7 @@ public sealed partial class LobbyController : Behaviour, ILobbyView
         Navigation?.ClearNavigationHistory();
         Navigation?.ShowDistrictScreen();
         ShowScreenPartByFlag(DistrictFlags);
+        TabBar?.Select(HomeTexts.TabCity);
     }
 
     public void ShowDistrictItemDetail() => ShowScreenPartByFlag(DistrictFlags);

@@ -1,5 +1,6 @@
 using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest;
+using Quorvane.Game.State;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Logging;
 using Quorvane.Platform.Sdk;
@@ -137,7 +138,7 @@ public sealed class FCMHelper : Behaviour
                 Log.Warning(TokenOperation + " encounted an error.");
                 foreach (var error in result.Errors)
                 {
-                    Log.Warning(error);
+                    Log.Warning(ErrorLine(error));
                 }
 
                 Log.Error("FCM token fetch failed");
@@ -147,6 +148,18 @@ public sealed class FCMHelper : Behaviour
         Log.Info(TokenOperation + " completed");
         LogHub.Current.AddSecret(result.Token);
         fcmToken = result.Token;
-        SendDeviceCall();
+
+        // A device is registered for a hero; without one yet, the start-up sends the token once the hero exists.
+        if (DataController.player is { id: > 0 })
+        {
+            SendDeviceCall();
+        }
+    }
+
+    /// <summary>A token error as logged: a push-service error leads with its code.</summary>
+    public static string ErrorLine(PushError error)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        return error.Code is { } code ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "Error.{0}: ", code) + error.Message : error.Message;
     }
 }

@@ -89,6 +89,7 @@ public static class GameBootstrap
         services.AddComponent<FacebookHelper>();
         services.AddComponent<ExitHandler>();
         new GameObject("NetworkConnection").AddComponent<NetworkConnection>();
+        new GameObject("PhotonManager").AddComponent<Net.Realtime.PhotonManager>();
         var startup = new GameObject("GamePreparer");
         startup.AddComponent<SocketNetworkManager>();
         startup.AddComponent<LobbyWebController>();

@@ -20,6 +20,7 @@ public sealed partial class DataController : Behaviour
 {
     public readonly PlayerDataSO playerData = new();
     public readonly AbilitiesDataSO AbilitiesData = new();
+    public readonly ActiveAbilitiesSO activeAbilities = ActiveAbilitiesSO.CreateDefault();
     public readonly MarketplaceSO marketplaceData = new();
     public readonly PurchasedChestsSO purchasedChestsData = new();
     public readonly IconsSetSO icons = IconsSetSO.CreateDefault();

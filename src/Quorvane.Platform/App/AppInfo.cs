@@ -60,11 +60,21 @@ public sealed class AppInfo
 
     public IReadOnlyList<string> QualityNames { get; init; } = DefaultQualityNames;
 
+    /// <summary>The chosen quality level, an index into <see cref="QualityNames"/>; the renderer and the effects read it each frame.</summary>
     public int QualityLevel
     {
         get => qualityLevel;
         set => qualityLevel = Math.Clamp(value, 0, QualityNames.Count - 1);
     }
+
+    /// <summary>The share of its particles an effect emits at <paramref name="level"/>: a quarter at the lowest, all from the default up.</summary>
+    public static float ParticleDensityOf(int level) => level switch
+    {
+        <= 0 => 0.25f,
+        1 => 0.5f,
+        2 => 0.75f,
+        _ => 1f,
+    };
 
     public int ScreenWidth { get; set; } = 1920;
 

@@ -40,6 +40,9 @@ public sealed class Mesh
 
     public int vertexCount => _vertices.Length;
 
+    /// <summary>A lighter stand-in of the same shape, drawn instead where the mesh is small on screen; null for none.</summary>
+    public Mesh? lowDetail { get; set; }
+
     public (Vector3 Min, Vector3 Max) bounds
     {
         get

@@ -34,7 +34,7 @@ internal sealed class ParticleSimulation
 
     public void Clear() => Count = 0;
 
-    public void Step(ParticleSystem settings, float dt, Vector3 origin, Quaternion rotation)
+    public void Step(ParticleSystem settings, float dt, Vector3 origin, Quaternion rotation, float density = 1)
     {
         var gravity = new Vector3(0, -9.81f * settings.gravityModifier, 0);
         for (var i = Count - 1; i >= 0; i--)
@@ -56,10 +56,10 @@ internal sealed class ParticleSimulation
         if (!_burstDone)
         {
             _burstDone = true;
-            Emit(settings, settings.burstCount, origin, rotation);
+            Emit(settings, settings.burstCount == 0 ? 0 : Math.Max(1, (int)MathF.Round(settings.burstCount * density)), origin, rotation);
         }
 
-        _emitDebt += settings.rateOverTime * dt;
+        _emitDebt += settings.rateOverTime * density * dt;
         var whole = (int)_emitDebt;
         _emitDebt -= whole;
         Emit(settings, whole, origin, rotation);

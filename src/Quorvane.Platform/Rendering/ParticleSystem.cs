@@ -89,11 +89,11 @@ public sealed class ParticleSystem : Renderer
     public bool IsRunning(bool withChildren = true) => Systems(withChildren).Any(s => s.isEmitting || s._simulation.Count > 0);
 
     /// <summary>Advances the particles; runs while the object is active, even with the renderer hidden.</summary>
-    internal void Simulate(float dt)
+    internal void Simulate(float dt, float density = 1)
     {
         if (!isPlaying && _simulation.Count == 0)
             return;
-        _simulation.Step(this, dt, transform.position, transform.rotation);
+        _simulation.Step(this, dt, transform.position, transform.rotation, density);
         if (!_simulation.Emitting)
             isPlaying = false;
     }

@@ -12,13 +12,26 @@ public static class PrimitiveMeshes
     private const int Segments = 24;
     private static readonly Lazy<Mesh>[] Cache =
         Enum.GetValues<PrimitiveType>().Select(t => new Lazy<Mesh>(() => Build(t))).ToArray();
+    private static readonly Lazy<Mesh>[] CoarseCache =
+        Enum.GetValues<PrimitiveType>().Select(t => new Lazy<Mesh>(() => IsRound(t) ? Build(t, 2) : Get(t))).ToArray();
 
     /// <summary>The shared mesh of a primitive; edit a copy, not this one.</summary>
     public static Mesh Get(PrimitiveType type) => Cache[(int)type].Value;
 
-    public static Mesh Build(PrimitiveType type)
+    /// <summary>
+    /// A shared lighter copy of a primitive for things small on screen: round shapes with half the segments round
+    /// and along their curves (a quarter to a half of the vertices); flat ones are the same mesh as <see cref="Get"/>.
+    /// </summary>
+    public static Mesh GetCoarse(PrimitiveType type) => CoarseCache[(int)type].Value;
+
+    public static Mesh Build(PrimitiveType type) => Build(type, 1);
+
+    private static bool IsRound(PrimitiveType type) => type is PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder;
+
+    /// <summary>The primitive with its segments divided by <paramref name="coarseness"/>.</summary>
+    private static Mesh Build(PrimitiveType type, int coarseness)
     {
-        var b = new Builder();
+        var b = new Builder(Segments / coarseness);
         switch (type)
         {
             case PrimitiveType.Cube:
@@ -32,10 +45,10 @@ public static class PrimitiveMeshes
                 b.Face(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitX, 0.5f);
                 break;
             case PrimitiveType.Sphere:
-                b.Revolve(Arc(0.5f, 0, 0, MathF.PI, 16));
+                b.Revolve(Arc(0.5f, 0, 0, MathF.PI, 16 / coarseness));
                 break;
             case PrimitiveType.Capsule:
-                b.Revolve([.. Arc(0.5f, 0.5f, 0, MathF.PI / 2, 8), .. Arc(0.5f, -0.5f, MathF.PI / 2, MathF.PI, 8)]);
+                b.Revolve([.. Arc(0.5f, 0.5f, 0, MathF.PI / 2, 8 / coarseness), .. Arc(0.5f, -0.5f, MathF.PI / 2, MathF.PI, 8 / coarseness)]);
                 break;
             case PrimitiveType.Cylinder:
                 b.Revolve(
@@ -64,7 +77,7 @@ public static class PrimitiveMeshes
         return points;
     }
 
-    private sealed class Builder
+    private sealed class Builder(int segments)
     {
         private readonly List<Vector3> _positions = [];
         private readonly List<Vector3> _normals = [];
@@ -94,21 +107,21 @@ public static class PrimitiveMeshes
             var start = _positions.Count;
             for (var i = 0; i < profile.Length; i++)
             {
-                for (var j = 0; j <= Segments; j++)
+                for (var j = 0; j <= segments; j++)
                 {
-                    var theta = 2 * MathF.PI * j / Segments;
+                    var theta = 2 * MathF.PI * j / segments;
                     float cos = MathF.Cos(theta), sin = MathF.Sin(theta);
                     var (r, y, n) = profile[i];
                     _positions.Add(new Vector3(r * cos, y, r * sin));
                     _normals.Add(Vector3.Normalize(new Vector3(n.X * cos, n.Y, n.X * sin)));
-                    _uv.Add(new Vector2((float)j / Segments, 1 - (float)i / (profile.Length - 1)));
+                    _uv.Add(new Vector2((float)j / segments, 1 - (float)i / (profile.Length - 1)));
                 }
             }
 
-            const int row = Segments + 1;
+            var row = segments + 1;
             for (var i = 0; i + 1 < profile.Length; i++)
             {
-                for (var j = 0; j < Segments; j++)
+                for (var j = 0; j < segments; j++)
                 {
                     int a = start + i * row + j, b = a + 1, c = a + row, d = c + 1;
                     _triangles.AddRange([a, b, c, b, d, c]);

@@ -65,10 +65,11 @@ public sealed class RenderScene
     private void StepParticles()
     {
         var dt = GameTime.Delta;
+        var density = World.Current.Services.TryGet<App.AppInfo>() is { } app ? App.AppInfo.ParticleDensityOf(app.QualityLevel) : 1;
         foreach (var system in _simulated)
         {
             if (system.IsAlive && system.gameObject.activeInHierarchy)
-                system.Simulate(dt);
+                system.Simulate(dt, density);
         }
     }
 }

@@ -4,7 +4,8 @@ namespace Quorvane.Platform.Rooms;
 
 /// <summary>
 /// The room service of a device with no realtime service: every connect and room request is refused, so the
-/// client is never in a room and battles run on the device alone. Views still work locally.
+/// client is never in a room and battles run on the device alone. Views still work locally; the region directory
+/// is empty.
 /// </summary>
 public sealed class OfflineRoomService : IRoomService
 {
@@ -85,8 +86,11 @@ public sealed class OfflineRoomService : IRoomService
 
     public int AllocateViewId() => nextViewId++;
 
+    /// <summary>Tells the new target the region directory at once: offline it holds no region.</summary>
     public void AddCallbackTarget(IRoomCallbacks target)
     {
+        ArgumentNullException.ThrowIfNull(target);
+        target.OnRegionListReceived(new RegionHandler([], _ => -1, World.Current));
     }
 
     public void RemoveCallbackTarget(IRoomCallbacks target)

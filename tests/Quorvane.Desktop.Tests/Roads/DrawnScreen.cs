@@ -29,7 +29,7 @@ internal sealed partial class DrawnScreen
     /// <summary>
     /// The visible rectangle of the object named <paramref name="target"/>, the union of what it and its children
     /// draw on screen, clipped by their masks; or of a label that reads <paramref name="target"/>, whose owner is the
-    /// object holding it (a button under its caption). The top-most match wins.
+    /// control holding it (a button beside its caption). The top-most match wins.
     /// </summary>
     public bool TryFind(string target, out GameObject owner, out Rect drawn)
     {
@@ -45,7 +45,7 @@ internal sealed partial class DrawnScreen
 
             if (items[i].Label is { } label && string.Equals(Plain(label.text), target, StringComparison.OrdinalIgnoreCase))
             {
-                owner = label.transform.parent?.gameObject ?? label.gameObject;
+                owner = ControlOf(label.gameObject);
                 drawn = area;
                 return true;
             }
@@ -114,16 +114,64 @@ internal sealed partial class DrawnScreen
         return IsWithin(hit, target) || IsWithin(target, hit) || (HandlerAbove(hit) is { } handler && IsWithin(target, handler));
     }
 
+    /// <summary>The nearest ancestor, a few levels up at most, that holds a pointer handler somewhere below it: the control a caption belongs to.</summary>
+    private static GameObject ControlOf(GameObject label)
+    {
+        var t = label.transform.parent;
+        for (var level = 0; t is not null && level < 3; level++, t = t.parent)
+        {
+            if (HasHandlerBelow(t))
+            {
+                return t.gameObject;
+            }
+        }
+
+        return label.transform.parent?.gameObject ?? label;
+    }
+
+    private static bool HasHandlerBelow(Transform node)
+    {
+        if (!node.gameObject.activeInHierarchy)
+        {
+            return false;
+        }
+
+        if (IsHandler(node.gameObject))
+        {
+            return true;
+        }
+
+        for (var i = 0; i < node.childCount; i++)
+        {
+            if (HasHandlerBelow(node.GetChild(i)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsHandler(GameObject go)
+    {
+        foreach (var c in go.Components)
+        {
+            if (c is Behaviour { isActiveAndEnabled: true } and (IPointerClickHandler or IPointerDownHandler or IPointerUpHandler))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static GameObject? HandlerAbove(GameObject hit)
     {
         for (var t = hit.transform; t is not null; t = t.parent)
         {
-            foreach (var c in t.gameObject.Components)
+            if (IsHandler(t.gameObject))
             {
-                if (c is Behaviour { isActiveAndEnabled: true } and (IPointerClickHandler or IPointerDownHandler or IPointerUpHandler))
-                {
-                    return t.gameObject;
-                }
+                return t.gameObject;
             }
         }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Game.Core;
 using Quorvane.Platform.Input;
 
@@ -106,12 +107,14 @@ internal static class PlayerRoads
         Close(road, "MissionsScreen(Clone)");
 
         Open(road, "MARKET", "MarketScreen");
-        Open(road, "Exchange(Clone)", "ExchangePopup(Clone)");
+        ScrollUntilClickable(road, "Viewport", "1K", new Vector2(-400, 0));
+        Open(road, "1K", "ExchangePopup(Clone)");
         var netcoins = road.StoredHero().GetProperty("power_tokens").GetInt32();
         road.ClickOn("PopupCTA");
         road.WaitUntil(() => road.StoredHero().GetProperty("power_tokens").GetInt32() < netcoins, "netcoins to be traded for credits");
         var credits = road.StoredHero().GetProperty("credits").GetInt32();
 
+        ScrollUntilClickable(road, "Viewport", "ProductItem(Clone)", new Vector2(400, 0));
         Open(road, "ProductItem(Clone)", "ItemName");
         var item = road.TextOf("ItemName")!;
         road.Shot("market-item");
@@ -128,6 +131,43 @@ internal static class PlayerRoads
         road.ClickOn("EquipButton");
         road.WaitUntil(() => Worn(road, item), $"{item} to be worn");
         road.Shot("equipped");
+    }
+
+    /// <summary>
+    /// The backend stops while a returning player fights a team battle: the round still runs to its end, the lobby
+    /// says the hero could not be loaded; once the backend is back, Retry closes that and the lobby has the hero.
+    /// </summary>
+    public static void ConnectionLost(RoadHost road)
+    {
+        WaitForLobby(road, RoadHost.ReturningNickname);
+        Open(road, "PlayButton", "TEAM_BATTLE");
+        road.ClickOn("FightButton");
+        road.WaitUntil(() => road.ActiveScene != nameof(Scenes.Home) && road.Shown("TopTimerTable"), "the team battle to start");
+        road.Shot("battle");
+
+        road.StopBackend();
+        road.WaitUntil(() => road.ActiveScene == nameof(Scenes.Home) && road.Shown("NO CONNECTION"), "the round to end and the lobby to say the connection is lost", 300);
+        road.Shot("no-connection");
+
+        road.StartBackend();
+        road.ClickOn("Retry");
+        road.WaitUntil(() => !road.Shown("NO CONNECTION") && road.Clickable(RoadHost.ReturningNickname) && road.Clickable("PlayButton"), "Retry to close the popup and load the hero");
+        road.Shot("reconnected");
+    }
+
+    /// <summary>Drags the scroll view <paramref name="view"/> by <paramref name="step"/> at a time until <paramref name="target"/> can be clicked.</summary>
+    public static void ScrollUntilClickable(RoadHost road, string view, string target, Vector2 step)
+    {
+        for (var drags = 0; !road.Clickable(target); drags++)
+        {
+            if (drags == 8)
+            {
+                throw new RoadFailedException($"{target} did not scroll into reach after {drags} drags of {view}.\n{road.Describe()}");
+            }
+
+            road.DragFrom(view, step);
+            road.Wait(0.5f);
+        }
     }
 
     /// <summary>Clicks <paramref name="button"/> and waits for <paramref name="shows"/> to be drawn and its opening to settle.</summary>

@@ -202,6 +202,20 @@ internal sealed class RoadHost : IDisposable
         }
     }
 
+    /// <summary>Moves the pointer to where <paramref name="target"/> (a name or label text) is drawn, shifted by <paramref name="offset"/> pixels; false when it is not drawn.</summary>
+    public bool PointAt(string target, Vector2 offset = default)
+    {
+        var at = Read(() => Screen().TryFind(target, out _, out var drawn) ? drawn.center : (Vector2?)null);
+        if (at is null)
+        {
+            return false;
+        }
+
+        Input.MoveTo(at.Value + offset);
+        Drain();
+        return true;
+    }
+
     /// <summary>A left click at a screen point (origin bottom-left, y up): move there, press, release.</summary>
     public void Click(Vector2 at)
     {
@@ -242,6 +256,22 @@ internal sealed class RoadHost : IDisposable
         Wait(seconds);
         Input.KeyUp(key);
         Drain();
+    }
+
+    /// <summary>Holds <paramref name="key"/> until <paramref name="condition"/> holds, then lets go; fails naming <paramref name="what"/>.</summary>
+    public void HoldUntil(Key key, Func<bool> condition, string what, float seconds = 30)
+    {
+        Input.KeyDown(key);
+        Drain();
+        try
+        {
+            WaitUntil(condition, what, seconds);
+        }
+        finally
+        {
+            Input.KeyUp(key);
+            Drain();
+        }
     }
 
     /// <summary>Types <paramref name="text"/> one character a frame, as the window reports typing.</summary>

@@ -170,6 +170,43 @@ public sealed class LobbyTests
         Assert.True(shown == rig.Read(() => Describe(rig.Lobby.EquipmentSlots!.helm!)), why);
     }
 
+    [Theory]
+    [InlineData("city", HomeTexts.TabCity)]
+    [InlineData("squad", HomeTexts.TabHeroes)]
+    [InlineData("battles", HomeTexts.TabBattles)]
+    [InlineData("hero", HomeTexts.TabCharacter)]
+    public void The_tab_bar_lights_the_tab_shown_and_only_it(string tab, string lit)
+    {
+        using var rig = new LobbyRig();
+        rig.Run(() =>
+        {
+            Action show = tab switch
+            {
+                "city" => rig.Lobby.ShowDistrict,
+                "squad" => rig.Lobby.ShowHeroes,
+                "battles" => rig.Lobby.ShowBattleTab,
+                _ => rig.Lobby.ShowCharTab,
+            };
+            rig.Lobby.ShowDistrict();
+            show();
+        });
+
+        var markers = rig.Read(() => rig.Lobby.TabBar!.GetComponentsInChildren<Platform.UI.Image>(true).Where(i => i.name == "Active").Select(i => i.gameObject.activeSelf).ToList());
+        Assert.Equal(lit, rig.Read(() => rig.Lobby.TabBar!.Selected));
+        Assert.Single(markers, on => on);
+    }
+
+    [Fact]
+    public void A_hero_pushed_with_other_gear_shows_it_in_the_cells()
+    {
+        using var rig = new LobbyRig(LobbyRig.Hero(LobbyRig.Item("head", "heavy_mask", level: 2)));
+        Assert.Equal("p2w", rig.Read(() => Describe(rig.Lobby.EquipmentSlots!.helm!)));
+
+        rig.Run(() => rig.State.SavePlayerModel(LobbyRig.Hero(LobbyRig.Item("head", "lucky_mask", level: 6))));
+
+        Assert.Equal("p6w", rig.Read(() => Describe(rig.Lobby.EquipmentSlots!.helm!)));
+    }
+
     [Fact]
     public void Cells_open_details_or_the_inventory_in_the_lobby_and_nothing_in_a_preset()
     {

@@ -107,6 +107,12 @@ public sealed class ItemDetailsTests : IDisposable
         rig.Overlay.Host.RunFrames(1);
         var rows = details.bonusStats!.GetComponentsInChildren<BonusStatsItem>().Select(r => r.valueText!.text);
         Assert.Equal(["+50", "+3%"], rows);
+        Assert.True(details.bonusStats.header!.activeSelf);
+
+        // An item without bonus stats shows no title over an empty list.
+        item.stats.bonus = new ItemBonusStats();
+        rig.Overlay.Do(() => details.InitializeViews(item, item.id));
+        Assert.False(details.bonusStats.header.activeSelf);
 
         item.set = new ItemSetList();
         rig.Overlay.Do(() => details.InitializeViews(item, item.id));

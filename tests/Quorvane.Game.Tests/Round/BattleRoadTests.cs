@@ -24,13 +24,7 @@ public sealed class BattleRoadTests(SandboxFixture fixture) : IClassFixture<Sand
         using var client = new StartupRig(Server, folder);
         ReturningPlayer.RunUntilRetrying(client, () => LobbyController.instance is { IsInitialized: true } && !MySceneManager.instance!.isSceneLoading);
         var nickname = client.Read(() => DataController.player!.nickname);
-        client.Run(() =>
-        {
-            PlayerPrefsHelper.DropAllTutorialFlags(true);
-            DataController.instance!.BattleType = BattleMode.triplePvp;
-            DataController.TransactionPlayerSide = Side.attacker;
-            GamePreparer.instance!.StartBattle(Scenes.CityStreets, true);
-        });
+        StartTeamBattle(client);
 
         client.RunUntil(() => vGameController.instance is { currentPlayer: not null } && client.ActiveScene == nameof(Scenes.CityStreets));
         var bots = client.Read(() => DataController.reBotsResponse!.bots.Select(b => b.nickname).ToList());
@@ -63,5 +57,32 @@ public sealed class BattleRoadTests(SandboxFixture fixture) : IClassFixture<Sand
         Assert.Contains("finished_new_battle", client.Host.Analytics.EventNames);
     }
 
+    [Fact]
+    public async Task A_result_the_server_failed_to_take_is_sent_again_and_its_end_screen_comes()
+    {
+        ReturningPlayer.Create(Server, folder);
+        using var client = new StartupRig(Server, folder);
+        ReturningPlayer.RunUntilRetrying(client, () => LobbyController.instance is { IsInitialized: true } && !MySceneManager.instance!.isSceneLoading);
+        StartTeamBattle(client);
+        client.RunUntil(() => vGameController.instance is { currentPlayer: not null } && client.ActiveScene == nameof(Scenes.CityStreets));
+        var scoreboard = client.Read(() => vGameController.instance!.GetTopTimerController()!);
+        await StartupRig.Hook(fixture.Sandbox.BaseUrl, "/_sandbox/fail", ("path", "/api/games/get_reward"), ("status", "502"), ("count", "1"));
+
+        client.Host.RunSeconds(126);
+        client.RunUntil(() => scoreboard.ResultResponse is not null, 60);
+
+        Assert.True(client.Host.Logs.Contains("The battle result was not taken: 502"));
+        Assert.True(client.Host.Logs.Contains("the battle result is sent once more"));
+        Assert.Equal(nameof(Scenes.CityStreets), client.ActiveScene);
+    }
+
     public void Dispose() => folder.Dispose();
+
+    private static void StartTeamBattle(StartupRig client) => client.Run(() =>
+    {
+        PlayerPrefsHelper.DropAllTutorialFlags(true);
+        DataController.instance!.BattleType = BattleMode.triplePvp;
+        DataController.TransactionPlayerSide = Side.attacker;
+        GamePreparer.instance!.StartBattle(Scenes.CityStreets, true);
+    });
 }

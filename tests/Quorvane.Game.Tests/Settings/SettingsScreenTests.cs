@@ -1,13 +1,31 @@
 using Quorvane.Game.Core;
 using Quorvane.Game.Home;
+using Quorvane.Game.Net.Realtime;
 using Quorvane.Game.Shell;
 using Quorvane.Game.Tests.HomeScreens;
+using Quorvane.Platform.Core;
 using Quorvane.Platform.Rooms;
 
 namespace Quorvane.Game.Tests.Settings;
 
 public sealed class SettingsScreenTests
 {
+    [Fact]
+    public void A_nickname_changed_while_the_screen_is_open_shows_in_its_row()
+    {
+        using var rig = new HomeScreensRig();
+        var screen = rig.Open<SettingsScreen>(n => n.ShowSettings());
+
+        rig.Run(() =>
+        {
+            var hero = Quorvane.Game.State.DataController.player!;
+            hero.nickname = "Vexa";
+            rig.State.SavePlayerModel(hero);
+        });
+
+        Assert.Equal("Vexa", screen.currentUsername!.text);
+    }
+
     [Fact]
     public void A_first_start_shows_sound_and_music_on_the_automatic_region_and_medium_sensitivity_applied()
     {
@@ -60,6 +78,7 @@ public sealed class SettingsScreenTests
         { "auto", "eu", ["auto=auto (eu) (40 ms)", "us=us (90 ms)", "asia=asia (150 ms)"] },
         { "auto", "sa", ["auto=auto (sa) (30 ms)", "eu=eu (40 ms)", "us=us (90 ms)", "asia=asia (150 ms)"] },
         { "us", "eu", ["auto=auto", "eu=eu (40 ms)", "us=us (90 ms)", "asia=asia (150 ms)"] },
+        { "auto", null, ["auto=auto", "eu=eu (40 ms)", "us=us (90 ms)", "asia=asia (150 ms)"] },
     };
 
     [Theory]
@@ -91,6 +110,39 @@ public sealed class SettingsScreenTests
         rig.Click(rows[2].button!);
 
         Assert.Equal(("us", "us"), (rig.Host.Preferences.GetString("region_key", ""), screen.currentServer!.text));
+    }
+
+    [Fact]
+    public void A_list_asked_for_while_a_screen_still_slides_in_stays_off_screen()
+    {
+        using var rig = new HomeScreensRig();
+        rig.Run(() => rig.Navigation.ShowSettings());
+        rig.Host.RunFrames(2);
+        var screen = rig.Run(() => rig.Navigation.navigationStack[^1].GetComponent<SettingsScreen>()!);
+
+        rig.Click(screen.Sensitivity!);
+
+        Assert.DoesNotContain(rig.Run(() => EngineObject.FindObjectsOfType<ListPopup>(false)), p => p.gameObject.activeInHierarchy);
+        rig.Host.RunSeconds(0.6f);
+        rig.Click(screen.Sensitivity!);
+        Assert.NotNull(rig.Run(() => rig.Navigation.navigationStack[^1].GetComponent<ListPopup>()));
+    }
+
+    [Fact]
+    public void Offline_the_region_tap_lists_only_auto()
+    {
+        using var rig = new HomeScreensRig();
+        rig.Run(() => new GameObject("Rooms").AddComponent<PhotonManager>());
+        var screen = rig.Open<SettingsScreen>(n => n.ShowSettings());
+
+        rig.Click(screen.Servers!);
+        rig.Host.RunSeconds(0.6f);
+
+        var list = rig.Run(() => rig.Navigation.navigationStack[^1].GetComponent<ListPopup>());
+        Assert.NotNull(list);
+        var rows = list.parentContainer!.GetComponentsInChildren<ListSlotView>();
+        Assert.Equal(["auto"], rows.Select(r => r.GetComponentInChildren<Quorvane.Platform.UI.Label>()!.text));
+        Assert.Equal("loader False", rig.Shell.Calls[^1]);
     }
 
     [Theory]

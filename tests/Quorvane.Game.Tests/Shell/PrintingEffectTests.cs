@@ -30,6 +30,20 @@ public sealed class PrintingEffectTests
     }
 
     [Fact]
+    public void AMessageTypedWithoutCursorStandsAsTyped()
+    {
+        using var host = new HeadlessHost();
+        var (effect, label) = Effect();
+        effect.cursorAfterTyping = false;
+        effect.SetTargetText("This name is already taken.");
+
+        effect.StartPrintText(null, isTutor: false);
+        host.RunSeconds(2);
+
+        Assert.Equal("This name is already taken.", label.text);
+    }
+
+    [Fact]
     public void ATapDuringTypingCompletesTheTextAndStillCallsBack()
     {
         using var host = new HeadlessHost();

@@ -24,6 +24,16 @@ public sealed class ToggleTests
     }
 
     [Fact]
+    public void EachToggleShowsTheLookOfTheStateItStartsIn()
+    {
+        using var host = new HeadlessHost();
+        var (_, toggles) = Group(3, twoActive: false, firstOn: true);
+
+        Assert.Equal([1f, 0f, 0f], toggles.Select(t => t.ActiveCG!.alpha));
+        Assert.Equal([0f, 1f, 1f], toggles.Select(t => t.InactiveCG!.alpha));
+    }
+
+    [Fact]
     public void WithTwoActiveTheToggleChosenBeforeStaysOn()
     {
         using var host = new HeadlessHost();
@@ -95,7 +105,8 @@ public sealed class ToggleTests
             toggles[i] = go.AddComponent<TavricToggle>();
             toggles[i].IsOn = firstOn && i == 0;
             toggles[i].TavricOptionGroup = group;
-            toggles[i].ActiveCG = go.AddComponent<CanvasGroup>();
+            toggles[i].ActiveCG = GameObject.Create<RectTransform>("Active", go.transform).AddComponent<CanvasGroup>();
+            toggles[i].InactiveCG = GameObject.Create<RectTransform>("Inactive", go.transform).AddComponent<CanvasGroup>();
         }
 
         root.SetActive(true);

@@ -63,6 +63,29 @@ public sealed class ServiceHookTests : IDisposable
         Assert.Equal(0.9f, bar.progressBarController!.fillAmount, 5);
     }
 
+    [Fact]
+    public void A_failed_token_fetch_logs_service_errors_with_their_code_and_a_token_waits_for_the_hero()
+    {
+        FCMHelper helper = null!;
+        host.Push.NextToken = Platform.Sdk.PushTokenResult.Faulted(new("quota exceeded", 7), new("socket closed"));
+        Do(() =>
+        {
+            helper = new GameObject("Push").AddComponent<FCMHelper>();
+            helper.GetFirebaseToken();
+        });
+        host.RunFrames(2);
+
+        Assert.True(host.Logs.Contains("Error.7: quota exceeded"));
+        Assert.Contains(host.Logs.Entries, e => e.Message == "socket closed");
+
+        // No hero yet: the token is kept and nothing is sent, so nothing fails.
+        host.Push.NextToken = Platform.Sdk.PushTokenResult.Completed("a-token");
+        Do(helper.GetFirebaseToken);
+        host.RunFrames(2);
+        Assert.Equal("a-token", helper.fcmToken);
+        Assert.DoesNotContain(host.Logs.Entries, e => e.Message.Contains("try to send device token", StringComparison.Ordinal));
+    }
+
     private void Do(Action action)
     {
         using (host.World.Enter())

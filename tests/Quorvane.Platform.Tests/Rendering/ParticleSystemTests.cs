@@ -71,6 +71,31 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(0, _system.particleCount);
     }
 
+    [Theory]
+    // quality level => share of the burst and of the rate
+    [InlineData(0, 10, 2)]
+    [InlineData(1, 20, 5)]
+    [InlineData(2, 30, 7)]
+    [InlineData(3, 40, 10)]
+    [InlineData(5, 40, 10)]
+    public void Lower_quality_levels_emit_fewer_particles(int level, int burst, int rated)
+    {
+        _world.Services.Set(new Quorvane.Platform.App.AppInfo { QualityLevel = level });
+        _system.rateOverTime = 0;
+        _system.burstCount = 40;
+        _system.startLifetime = 5;
+        Step(0.02f);
+        Assert.Equal(burst, _system.particleCount);
+
+        _system.burstCount = 0;
+        _system.rateOverTime = 50;
+        _system.Stop(true);
+        _system.Play(true);
+        Step(0.2f);
+
+        Assert.InRange(_system.particleCount - burst, rated - 1, rated + 1);
+    }
+
     public void Dispose() => _world.Dispose();
 
     private void Step(float seconds)

@@ -18,9 +18,25 @@ public sealed class PrimitiveMeshTests
     /// <summary>Front faces must wind so their cross product points out, or the window culls them.</summary>
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void TrianglesFaceOutwardAndMatchTheirNormals(PrimitiveType type, Vector3 min, Vector3 max)
+    public void TrianglesFaceOutwardAndMatchTheirNormals(PrimitiveType type, Vector3 min, Vector3 max) =>
+        AssertShape(PrimitiveMeshes.Build(type), type, min, max);
+
+    /// <summary>The coarse copies stand in for small things: the same shape, at most about half the vertices when round.</summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void CoarseCopiesKeepTheShapeWithFewerVerticesWhenRound(PrimitiveType type, Vector3 min, Vector3 max)
     {
-        var mesh = PrimitiveMeshes.Build(type);
+        var coarse = PrimitiveMeshes.GetCoarse(type);
+
+        AssertShape(coarse, type, min, max);
+        if (type is PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder)
+            Assert.InRange(coarse.vertexCount, 1, PrimitiveMeshes.Get(type).vertexCount * 11 / 20);
+        else
+            Assert.Same(PrimitiveMeshes.Get(type), coarse);
+    }
+
+    private static void AssertShape(Mesh mesh, PrimitiveType type, Vector3 min, Vector3 max)
+    {
         var outside = type switch { PrimitiveType.Plane => Vector3.UnitY, PrimitiveType.Quad => -Vector3.UnitZ, _ => Vector3.Zero };
 
         Assert.Equal(min, mesh.bounds.Min, new Physics.VectorComparer(1e-5f));

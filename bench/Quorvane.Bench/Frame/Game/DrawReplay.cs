@@ -36,7 +36,7 @@ internal static class DrawReplay
             if (meshes)
                 DrawMeshes(recording, shader, skinned, GetScreenWidth(), GetScreenHeight(), pixelScale, drawStride);
             if (canvas)
-                canvasDrawer.Draw(ui, files, GetScreenHeight());
+                canvasDrawer.Draw(ui, files, GetScreenWidth(), GetScreenHeight());
             EndDrawing();
             var end = Stopwatch.GetTimestamp();
             if (frame >= warmup)

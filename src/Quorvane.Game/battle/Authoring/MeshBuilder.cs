@@ -7,42 +7,30 @@ namespace Quorvane.Game.Battle.Authoring;
 /// <summary>Joins scaled, turned and moved primitives into one static mesh, drawn with one material.</summary>
 public sealed class MeshBuilder
 {
-    private readonly List<Vector3> _vertices = [];
-    private readonly List<Vector3> _normals = [];
-    private readonly List<int> _triangles = [];
+    private readonly Parts _fine = new();
+    private readonly Parts _coarse = new();
 
-    public bool IsEmpty => _vertices.Count == 0;
+    public bool IsEmpty => _fine.Vertices.Count == 0;
 
     public MeshBuilder Add(PrimitiveType shape, Vector3 position, Vector3 scale, Vector3 euler = default)
     {
         var m = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(Rotation.Euler(euler)) * Matrix4x4.CreateTranslation(position);
-        var normalMatrix = Matrix4x4.Invert(m, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
-        var source = PrimitiveMeshes.Get(shape);
-        var start = _vertices.Count;
-        foreach (var v in source.vertices)
-        {
-            _vertices.Add(Vector3.Transform(v, m));
-        }
-
-        foreach (var n in source.normals)
-        {
-            _normals.Add(Vector3.Normalize(Vector3.TransformNormal(n, normalMatrix)));
-        }
-
-        foreach (var t in source.triangles)
-        {
-            _triangles.Add(start + t);
-        }
-
+        _fine.Add(PrimitiveMeshes.Get(shape), m);
+        _coarse.Add(PrimitiveMeshes.GetCoarse(shape), m);
         return this;
     }
 
-    public Mesh Build(string name) => new(name)
+    /// <summary>The joined mesh, with a lighter stand-in of coarse primitives when that has fewer vertices.</summary>
+    public Mesh Build(string name)
     {
-        vertices = [.. _vertices],
-        normals = [.. _normals],
-        triangles = [.. _triangles],
-    };
+        var mesh = _fine.ToMesh(name);
+        if (_coarse.Vertices.Count < _fine.Vertices.Count)
+        {
+            mesh.lowDetail = _coarse.ToMesh(name + " (low detail)");
+        }
+
+        return mesh;
+    }
 
     /// <summary>A child object drawing this mesh with <paramref name="material"/>; no collider.</summary>
     public GameObject Attach(Transform parent, string name, Material material)
@@ -51,5 +39,41 @@ public sealed class MeshBuilder
         go.AddComponent<MeshFilter>().sharedMesh = Build(name);
         go.AddComponent<MeshRenderer>().sharedMaterial = material;
         return go;
+    }
+
+    /// <summary>Vertices, normals and triangles of primitives carried into the mesh's space.</summary>
+    private sealed class Parts
+    {
+        public List<Vector3> Vertices { get; } = [];
+
+        private readonly List<Vector3> _normals = [];
+        private readonly List<int> _triangles = [];
+
+        public void Add(Mesh source, Matrix4x4 m)
+        {
+            var normalMatrix = Matrix4x4.Invert(m, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
+            var start = Vertices.Count;
+            foreach (var v in source.vertices)
+            {
+                Vertices.Add(Vector3.Transform(v, m));
+            }
+
+            foreach (var n in source.normals)
+            {
+                _normals.Add(Vector3.Normalize(Vector3.TransformNormal(n, normalMatrix)));
+            }
+
+            foreach (var t in source.triangles)
+            {
+                _triangles.Add(start + t);
+            }
+        }
+
+        public Mesh ToMesh(string name) => new(name)
+        {
+            vertices = [.. Vertices],
+            normals = [.. _normals],
+            triangles = [.. _triangles],
+        };
     }
 }

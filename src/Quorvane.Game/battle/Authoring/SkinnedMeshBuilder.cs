@@ -12,10 +12,8 @@ namespace Quorvane.Game.Battle.Authoring;
 public sealed class SkinnedMeshBuilder
 {
     private readonly IReadOnlyList<string> _order;
-    private readonly List<Vector3> _vertices = [];
-    private readonly List<Vector3> _normals = [];
-    private readonly List<int> _triangles = [];
-    private readonly List<int> _slots = [];
+    private readonly Parts _fine = new();
+    private readonly Parts _coarse = new();
 
     public SkinnedMeshBuilder(IReadOnlyList<string> boneOrder) => _order = boneOrder;
 
@@ -26,24 +24,8 @@ public sealed class SkinnedMeshBuilder
         var slot = IndexOf(name);
         var piece = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(Rotation.Euler(euler)) * Matrix4x4.CreateTranslation(position);
         var toModel = piece * SoldierSkeleton.RestMatrix(name);
-        var source = PrimitiveMeshes.Get(shape);
-        var start = _vertices.Count;
-        foreach (var v in source.vertices)
-        {
-            _vertices.Add(Vector3.Transform(v, toModel));
-            _slots.Add(slot);
-        }
-
-        foreach (var n in source.normals)
-        {
-            _normals.Add(Vector3.Normalize(Vector3.TransformNormal(n, InverseTranspose(toModel))));
-        }
-
-        foreach (var t in source.triangles)
-        {
-            _triangles.Add(start + t);
-        }
-
+        _fine.Add(PrimitiveMeshes.Get(shape), toModel, slot);
+        _coarse.Add(PrimitiveMeshes.GetCoarse(shape), toModel, slot);
         return this;
     }
 
@@ -54,14 +36,18 @@ public sealed class SkinnedMeshBuilder
         return Add("Left" + bone, shape, rightPosition with { X = -rightPosition.X }, scale, rightEuler with { Y = -rightEuler.Y, Z = -rightEuler.Z });
     }
 
-    public Mesh Build(string name) => new(name)
+    /// <summary>The skinned mesh, with a lighter stand-in of coarse primitives when that has fewer vertices.</summary>
+    public Mesh Build(string name)
     {
-        vertices = [.. _vertices],
-        normals = [.. _normals],
-        triangles = [.. _triangles],
-        boneIndices = [.. _slots],
-        bindposes = [.. _order.Select(b => Invert(SoldierSkeleton.RestMatrix(b)))],
-    };
+        var bindposes = _order.Select(b => Invert(SoldierSkeleton.RestMatrix(b))).ToArray();
+        var mesh = _fine.ToMesh(name, bindposes);
+        if (_coarse.Vertices.Count < _fine.Vertices.Count)
+        {
+            mesh.lowDetail = _coarse.ToMesh(name + " (low detail)", bindposes);
+        }
+
+        return mesh;
+    }
 
     private int IndexOf(string name)
     {
@@ -79,4 +65,43 @@ public sealed class SkinnedMeshBuilder
     private static Matrix4x4 Invert(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : Matrix4x4.Identity;
 
     private static Matrix4x4 InverseTranspose(Matrix4x4 m) => Matrix4x4.Transpose(Invert(m));
+
+    /// <summary>Vertices, normals, triangles and bone slots of primitives carried into model space.</summary>
+    private sealed class Parts
+    {
+        public List<Vector3> Vertices { get; } = [];
+
+        private readonly List<Vector3> _normals = [];
+        private readonly List<int> _triangles = [];
+        private readonly List<int> _slots = [];
+
+        public void Add(Mesh source, Matrix4x4 toModel, int slot)
+        {
+            var start = Vertices.Count;
+            foreach (var v in source.vertices)
+            {
+                Vertices.Add(Vector3.Transform(v, toModel));
+                _slots.Add(slot);
+            }
+
+            foreach (var n in source.normals)
+            {
+                _normals.Add(Vector3.Normalize(Vector3.TransformNormal(n, InverseTranspose(toModel))));
+            }
+
+            foreach (var t in source.triangles)
+            {
+                _triangles.Add(start + t);
+            }
+        }
+
+        public Mesh ToMesh(string name, Matrix4x4[] bindposes) => new(name)
+        {
+            vertices = [.. Vertices],
+            normals = [.. _normals],
+            triangles = [.. _triangles],
+            boneIndices = [.. _slots],
+            bindposes = [.. bindposes],
+        };
+    }
 }

@@ -74,7 +74,8 @@ public sealed class ScanCityPanelHelper : Behaviour
 
     protected override void OnEnable()
     {
-        if (fetchedOnce)
+        // Without a hero the server has no mobs to give; the first showing after the hero exists asks.
+        if (fetchedOnce || !GamePreparer.IsGameReady)
         {
             return;
         }

@@ -7,6 +7,7 @@ using Quorvane.Game.State;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Resources;
 using Quorvane.Platform.UI;
+using Quorvane.Platform.UI.Widgets;
 
 namespace Quorvane.Game.Economy;
 
@@ -22,6 +23,9 @@ public sealed class JobController : Behaviour
     public Sprite? headerImage;
     public bool downloading;
     public JobListResponse? currentJobList;
+
+    /// <summary>Opened by a tap on a running job's row; the one place a running job is cancelled.</summary>
+    public JobHomeScreenPopup? currentJobPopup;
 
     public void Show()
     {
@@ -105,6 +109,11 @@ public sealed class JobController : Behaviour
         {
             var row = Instantiate(slotTemplate, content);
             row.GetComponent<JobSlot>()?.ConfigureSlot(job, RecreateSlots, RecreateSlots, ShowReward);
+            if (job.GetJobStatus() == JobStatus.in_progress && currentJobPopup is not null)
+            {
+                var job1 = job;
+                row.AddComponent<Button>().onClick.AddListener(() => ShowCurrentJob(job1));
+            }
         }
     }
 
@@ -138,6 +147,15 @@ public sealed class JobController : Behaviour
     }
 
     private static IProgressionShell Shell => GamePreparerProgressionShell.Current;
+
+    // The rows follow what the popup did: a cancel's answer, a claim's new balance and list.
+    private void ShowCurrentJob(JobResponse job)
+    {
+        SoundManager.instance?.PlaySound(Audio.popup_open);
+        currentJobPopup!.SetCoinsListener(credits => DataController.instance?.UpdatePlayerCredits(credits));
+        currentJobPopup.SetJobListListener(RecreateSlots);
+        currentJobPopup.ShowPopup(job, () => ApiInterface.instance?.GetJobList(RecreateSlots, ProgressionKit.LogFailure));
+    }
 
     private void Store(JobListResponse list)
     {

@@ -24,11 +24,15 @@ public sealed class JobHomeScreenPopup : Behaviour
     public Button? claimButton;
     public Animator? sandClockAnimator;
 
+    /// <summary>Closes the popup without acting on the job.</summary>
+    public Button? closeButton;
+
     public float currentTimeLeft;
     public int currentJobDuration;
 
     private Action? hidePopupCallback;
     private Action<int>? updateMoneyWithNewValue;
+    private Action<JobListResponse>? updateJobList;
 
     /// <summary>The job shown now.</summary>
     public JobResponse? Job { get; private set; }
@@ -109,6 +113,11 @@ public sealed class JobHomeScreenPopup : Behaviour
 
     public void SetCoinsListener(Action<int>? updateMoneyWithNewValue) => this.updateMoneyWithNewValue = updateMoneyWithNewValue;
 
+    /// <summary>Told the list the server answers a cancel with, after it is stored.</summary>
+    public void SetJobListListener(Action<JobListResponse>? updateJobList) => this.updateJobList = updateJobList;
+
+    protected override void Awake() => closeButton?.onClick.AddListener(HidePopup);
+
     protected override void Update()
     {
         if (currentTimeLeft <= 0)
@@ -161,7 +170,14 @@ public sealed class JobHomeScreenPopup : Behaviour
             I18n.Get(GlobalConstants.ShowPopupeLeave),
             () =>
             {
-                ApiInterface.instance?.CancelJob(jobId, list => DataController.JobList = list.data, ProgressionKit.LogFailure);
+                ApiInterface.instance?.CancelJob(
+                    jobId,
+                    list =>
+                    {
+                        DataController.JobList = list.data;
+                        updateJobList?.Invoke(list);
+                    },
+                    ProgressionKit.LogFailure);
                 HidePopup();
             });
 }

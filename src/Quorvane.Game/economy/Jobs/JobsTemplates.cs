@@ -34,6 +34,7 @@ internal static class JobsTemplates
         screen.headerImage = HeaderPicture();
         var back = UiKit.CloseButton(root, TopRight, new Vector2(-110, -90));
         back.gameObject.AddComponent<ScreenBackButton>();
+        screen.currentJobPopup = BuildCurrentJobPopup(root);
         return Dormant(root);
     }
 
@@ -87,6 +88,39 @@ internal static class JobsTemplates
 
         slot.glowLine = GlowLine(root, size.X - 120, idle);
         return root.gameObject;
+    }
+
+    /// <summary>The running or finished job over the list: its countdown and progress, with cancel or claim.</summary>
+    public static JobHomeScreenPopup BuildCurrentJobPopup(Transform screen)
+    {
+        var root = UiKit.Fill("CurrentJobPopup", screen);
+        Veil(root, 0.7f).raycastTarget = true;
+        var size = new Vector2(1100, 620);
+        var panel = UiKit.Panel("Panel", root, size, Vector2.Zero, ShellLook.Violet, ShellLook.Magenta);
+        var popup = root.gameObject.AddComponent<JobHomeScreenPopup>();
+        UiKit.Text("Caption", panel, UiKit.Top, new Vector2(900, 50), new Vector2(0, -60), I18n.Get(ProgressionTexts.CurrentJob).ToUpperInvariant(), 32, ShellLook.Dim);
+        popup.JobTitle = UiKit.Text("JobTitle", panel, UiKit.Top, new Vector2(900, 80), new Vector2(0, -130), "", 56, Color.white, glow: ShellLook.Violet);
+
+        var time = UiKit.Node("TimeGroup", panel, UiKit.Centre, new Vector2(420, 80), new Vector2(-220, 40), UiKit.Centre);
+        popup.sandClockAnimator = SandClock.Build(time, Left, new Vector2(30, 0), 56, ShellLook.Lavender);
+        popup.TimerText = UiKit.Text("Timer", time, Left, new Vector2(320, 70), new Vector2(230, 0), "", 44, Color.white, Alignment.MiddleLeft);
+        var reward = UiKit.Node("RewardGroup", panel, UiKit.Centre, new Vector2(320, 80), new Vector2(240, 40), UiKit.Centre);
+        Icon("CreditsIcon", reward, Left, new Vector2(54), new Vector2(27, 0), ShellSprites.Credits);
+        popup.Reward = UiKit.Text("Reward", reward, Left, new Vector2(240, 70), new Vector2(190, 0), "0", 48, ColorManager.GetCreditsColor(), Alignment.MiddleLeft);
+
+        var track = UiKit.Box("ProgressTrack", panel, UiKit.Centre, new Vector2(860, 30), new Vector2(0, -50), new Color(1, 1, 1, 0.12f), 15);
+        var fill = UiKit.Box("ProgressFill", track.transform, Left, new Vector2(860, 30), Vector2.Zero, ColorManager.GetJobStatusColor(JobStatus.in_progress), 15);
+        fill.rectTransform.pivot = Left;
+        fill.rectTransform.anchoredPosition = Vector2.Zero;
+        popup.progressBar = track.gameObject.AddComponent<ImageProgressBar>();
+        popup.progressBar._imageProgressBar = fill;
+
+        (popup.cancelButton, _) = Pill("CancelJobButton", panel, UiKit.Bottom, new Vector2(420, 112), new Vector2(0, 110), ColorManager.GetRequiredColor(), I18n.Get(ProgressionTexts.CancelJob).ToUpperInvariant());
+        (popup.claimButton, _) = Pill("ClaimJobButton", panel, UiKit.Bottom, new Vector2(420, 112), new Vector2(0, 110), ColorManager.GetJobStatusColor(JobStatus.finished), I18n.Get(GlobalConstants.JobClaim).ToUpperInvariant());
+        popup.claimButton.gameObject.SetActive(false);
+        popup.closeButton = UiKit.CloseButton(panel, TopRight, new Vector2(-60, -60));
+        root.gameObject.SetActive(false);
+        return popup;
     }
 
     private static Sprite HeaderPicture() => IconArt.Icon("hacking");

@@ -26,11 +26,16 @@ public sealed class ProductCaseElementHelper : Behaviour
 
     public ChestResponse? productItem;
 
-    public void InitializeView(ChestResponse chest)
+    /// <summary>Shows <paramref name="chest"/>; a case for sale opens its details on a tap, a case shown as a reward takes no taps.</summary>
+    public void InitializeView(ChestResponse chest, bool forSale = true)
     {
         ArgumentNullException.ThrowIfNull(chest);
         productItem = chest;
-        chest.status = ForSaleStatus;
+        if (forSale)
+        {
+            chest.status = ForSaleStatus;
+        }
+
         var rarity = chest.GetChestRarity();
         var color = ColorManager.GetColorByItemRarity(rarity, false);
         EconomyViews.Tint(color, grid, glowLine, decor, caseName);
@@ -66,7 +71,20 @@ public sealed class ProductCaseElementHelper : Behaviour
 
         decor?.SetAlpha(1);
         icon?.SetAlpha(1);
+        if (!forSale)
+        {
+            // Taps go to what holds the reward (a mission row, a season step) instead of to a purchase.
+            if (GetComponent<ClickListener>() is { } listener)
+            {
+                listener.action = null;
+                listener.enabled = false;
+            }
+
+            return;
+        }
+
         var click = GetComponent<ClickListener>() ?? gameObject.AddComponent<ClickListener>();
+        click.enabled = true;
         click.action = () => LobbyNavigationManager.instance?.ShowCaseDetailsScreen(chest);
     }
 

@@ -5,6 +5,8 @@ public static class ProgressionTexts
 {
     public const string HackingTitle = "progression_hacking_title";
     public const string JobInProgress = "progression_job_in_progress";
+    public const string CurrentJob = "progression_current_job";
+    public const string CancelJob = "progression_cancel_job";
     public const string MissionsTitle = "progression_missions_title";
     public const string TapToCollect = "progression_tap_to_collect";
     public const string New = "progression_new";

@@ -40,7 +40,7 @@ public sealed class RewardSlot : Behaviour
                 if (Place(caseCell) is { } chest)
                 {
                     chest.transform.localPosition = CasePosition;
-                    chest.GetComponentInChildren<ProductCaseElementHelper>(true)?.InitializeView(new ChestResponse { rarity = rarity.ToString(), name = caption });
+                    chest.GetComponentInChildren<ProductCaseElementHelper>(true)?.InitializeView(new ChestResponse { rarity = rarity.ToString(), name = caption }, forSale: false);
                 }
 
                 break;

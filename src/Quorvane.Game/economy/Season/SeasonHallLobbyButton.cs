@@ -20,9 +20,10 @@ public sealed class SeasonHallLobbyButton : Behaviour
     {
         var playerData = DataController.instance?.playerData;
         var waiting = playerData?.battle_pass_badge == true;
-        if (rankIcon is not null)
+        // Before the hero exists there is no rank to show; the icon keeps its look.
+        if (rankIcon is not null && !string.IsNullOrEmpty(playerData?.rank_icon))
         {
-            rankIcon.sprite = (iconsSet ?? DataController.instance?.icons)?.GetSpriteByRank(playerData?.rank_icon);
+            rankIcon.sprite = (iconsSet ?? DataController.instance?.icons)?.GetSpriteByRank(playerData.rank_icon);
         }
 
         badge?.SetActive(waiting);

@@ -46,6 +46,7 @@ internal static class AbilityTemplates
             "Tap an ability to see its levels. Level it up with ability points, or pick EQUIP and tap a shaking slot to swap it in.", 30, ShellLook.Lavender);
 
         var (reset, _) = HomeScreenKit.Action("ResetButton", panel, HomeScreenKit.BottomRight, new Vector2(440, 104), new Vector2(-320, 100), ColorManager.GetGoldColor(), "<b>RESET</b>");
+        ActiveRow(panel);
         var tree = root.AddComponent<AbilityTreeController>();
         tree.animation = player;
         tree.availablePoints = available;
@@ -109,6 +110,23 @@ internal static class AbilityTemplates
         details.closeButton = UiKit.CloseButton(panel, HomeScreenKit.TopRight, new Vector2(-70, -70));
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>The abilities in force, one coin per ability key with its rounds; hidden while none is.</summary>
+    private static void ActiveRow(Transform panel)
+    {
+        var row = UiKit.Node("ActiveAbilities", panel, HomeScreenKit.BottomLeft, new Vector2(1200, 90), new Vector2(90, 60), HomeScreenKit.BottomLeft);
+        var helper = row.gameObject.AddComponent<ActiveAbilitiesIconsHelper>();
+        var keys = Enum.GetValues<Net.Rest.Models.AbilityAction>().Where(a => a != Net.Rest.Models.AbilityAction.none).ToArray();
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var key = keys[i].ToString();
+            var icon = UiKit.Box(key, row, HomeScreenKit.Left, new Vector2(80), new Vector2(40 + (i * 90), 0), Color.white);
+            icon.sprite = UiKit.Coin("active_" + key, ShellLook.Cyan, key[..1].ToUpperInvariant());
+            UiKit.Text("Rounds", icon.transform, HomeScreenKit.BottomRight, new Vector2(40), Vector2.Zero, "0", 26, Color.white);
+            icon.gameObject.SetActive(false);
+            helper._abilities.Add(icon.gameObject);
+        }
     }
 
     private static void Slot(Transform parent, Vector2 position)

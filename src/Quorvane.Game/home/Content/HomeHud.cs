@@ -97,6 +97,9 @@ internal static class HomeHud
         var left = UiKit.Fill("LeftObjects", root);
         left.gameObject.AddComponent<CanvasGroup>();
         var equipment = BuildEquipment(left);
+
+        // Under the equipment, clear of the tab bar: the ability tree.
+        buttons["SkillsButton"] = BuildSideButton(left, "SkillsButton", Left, new Vector2(60, -470), Tr(HomeTexts.Skills), ShellLook.Cyan, "A");
         AddSlideIn(left.gameObject, "LeftObjects");
 
         var right = UiKit.Fill("RightObjects", root);
@@ -339,23 +342,23 @@ internal static class HomeHud
         UiKit.Box("Edge", bar, UiKit.Centre, new Vector2(1046, 116), Vector2.Zero, ShellLook.Violet.WithAlpha(0.7f), 58);
         UiKit.Box("Body", bar, UiKit.Centre, new Vector2(1040, 110), Vector2.Zero, ShellLook.Navy, 55);
         var tabs = new Dictionary<string, Button>();
+        var look = bar.gameObject.AddComponent<HomeTabBar>();
         string[] names = [HomeTexts.TabCharacter, HomeTexts.TabBattles, HomeTexts.TabCity, HomeTexts.TabHeroes];
         for (var i = 0; i < names.Length; i++)
         {
             var x = -384 + (i * 256);
             var tab = UiKit.Node("Tab" + i, bar, UiKit.Centre, new Vector2(244, 88), new Vector2(x, 0));
-            var face = UiKit.Box("Face", tab, UiKit.Centre, new Vector2(244, 88), Vector2.Zero, i == 0 ? ShellLook.VioletDeep : ShellLook.Navy, 44, raycast: true);
-            UiKit.Text("Label", tab, UiKit.Centre, new Vector2(230, 56), Vector2.Zero, Tr(names[i]).ToUpperInvariant(), 36, i == 0 ? Color.white : ShellLook.Dim);
-            if (i == 0)
-            {
-                UiKit.Box("Active", tab, UiKit.Bottom, new Vector2(110, 6), new Vector2(0, 6), ShellLook.Cyan, 3);
-            }
+            var face = UiKit.Box("Face", tab, UiKit.Centre, new Vector2(244, 88), Vector2.Zero, ShellLook.Navy, 44, raycast: true);
+            var label = UiKit.Text("Label", tab, UiKit.Centre, new Vector2(230, 56), Vector2.Zero, Tr(names[i]).ToUpperInvariant(), 36, ShellLook.Dim);
+            var marker = UiKit.Box("Active", tab, UiKit.Bottom, new Vector2(110, 6), new Vector2(0, 6), ShellLook.Cyan, 3).gameObject;
+            look.Add(names[i], face, label, marker);
 
             var button = tab.gameObject.AddComponent<Button>();
             button.targetGraphic = face;
             tabs[names[i]] = button;
         }
 
+        look.Select(HomeTexts.TabCharacter);
         return tabs;
     }
 

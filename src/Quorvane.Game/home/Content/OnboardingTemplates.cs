@@ -89,7 +89,7 @@ internal static class OnboardingTemplates
         screen.placeHolderText = placeholder;
 
         var error = UiKit.Text("ErrorText", panel, UiKit.Centre, new Vector2(1000, 50), new Vector2(0, -110), "", 32, ColorManager.GetRequiredColor());
-        error.gameObject.AddComponent<PrintingEffect>();
+        error.gameObject.AddComponent<PrintingEffect>().cursorAfterTyping = false;
         error.gameObject.SetActive(false);
         screen.errorText = error;
 
@@ -128,7 +128,7 @@ internal static class OnboardingTemplates
         popup.nameInputField = input;
 
         var error = UiKit.Text("ErrorText", panel, UiKit.Centre, new Vector2(900, 50), new Vector2(0, -80), "", 32, ColorManager.GetRequiredColor());
-        error.gameObject.AddComponent<PrintingEffect>();
+        error.gameObject.AddComponent<PrintingEffect>().cursorAfterTyping = false;
         error.gameObject.SetActive(false);
         popup.errorText = error;
 

@@ -10,10 +10,14 @@ public sealed class BonusStats : Behaviour
 {
     public const string RowTemplate = "BonusStatsItem";
 
+    /// <summary>The list's title; shown only over rows.</summary>
+    public GameObject? header;
+
     public void InitializeViews(ItemBonusStats bonus)
     {
         ArgumentNullException.ThrowIfNull(bonus);
         ItemViews.Clear(transform);
+        header?.SetActive(bonus.critical_chance != 0 || bonus.hp != 0 || bonus.dodge_chance != 0 || bonus.accuracy != 0);
         (BonusStatsType Type, float Value)[] rows =
         [
             (BonusStatsType.crit, bonus.critical_chance),

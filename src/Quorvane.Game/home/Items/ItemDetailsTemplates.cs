@@ -95,12 +95,13 @@ internal static class ItemDetailsTemplates
             _ => WearStats(root, stats, panel, left),
         };
 
-        UiKit.Text("BonusTitle", panel, UiKit.Centre, new Vector2(860, 40), right + new Vector2(0, -30), "<b>" + I18n.Get("item_details_bonus_stats") + "</b>", 28, ShellLook.Dim);
+        var bonusTitle = UiKit.Text("BonusTitle", panel, UiKit.Centre, new Vector2(860, 40), right + new Vector2(0, -30), "<b>" + I18n.Get("item_details_bonus_stats") + "</b>", 28, ShellLook.Dim);
         var bonus = UiKit.Node("BonusStats", panel, UiKit.Centre, new Vector2(RowSize.X, 150), right + new Vector2(0, -130));
         var list = bonus.gameObject.AddComponent<VerticalLayoutGroup>();
         list.spacing = 8;
         list.childAlignment = Alignment.UpperCenter;
         details.bonusStats = bonus.gameObject.AddComponent<BonusStats>();
+        details.bonusStats.header = bonusTitle.gameObject;
 
         // The item's own operations on top, the main call to action below.
         var top = UiKit.Node("TopButtons", panel, UiKit.Centre, new Vector2(880, 90), right + new Vector2(0, -270));

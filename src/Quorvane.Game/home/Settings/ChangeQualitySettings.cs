@@ -4,7 +4,7 @@ using Quorvane.Platform.UI.Widgets;
 
 namespace Quorvane.Game.Home;
 
-/// <summary>A drop-down of the quality levels; a choice applies the level and lifts the frame-rate cap.</summary>
+/// <summary>A drop-down of the quality levels; a choice applies the level at once and lifts the frame-rate cap.</summary>
 public sealed class ChangeQualitySettings : Behaviour
 {
     public const int UncappedFrameRate = 240;
@@ -35,5 +35,6 @@ public sealed class ChangeQualitySettings : Behaviour
         }
 
         qualityDropdown.SetValueWithoutNotify(app.QualityLevel);
+        qualityDropdown.onValueChanged.AddListener(_ => ChangeQuality());
     }
 }

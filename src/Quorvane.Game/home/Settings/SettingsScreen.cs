@@ -92,7 +92,7 @@ public sealed class SettingsScreen : Behaviour
         ArgumentNullException.ThrowIfNull(regions);
         var choices = new OrderedDictionary<string, string>();
         var auto = storedRegion == GlobalConstants.auto;
-        if (auto)
+        if (auto && !string.IsNullOrEmpty(cloudRegion))
         {
             var ping = regions.FirstOrDefault(r => r.Code == cloudRegion)?.Ping ?? UnknownRegionPing;
             choices[GlobalConstants.auto] = I18n.Get("region", GlobalConstants.auto + " (" + cloudRegion + ")", ping);
@@ -125,6 +125,15 @@ public sealed class SettingsScreen : Behaviour
         }
 
         CancelButton?.onClick.AddListener(() => _screenPresenter?.Close());
+
+        // A new nickname comes back with the saved hero; the open screen shows it at once.
+        if (DataController.instance?.gameEventManager is { } events)
+        {
+            var listener = gameObject.AddComponent<GameEventListener>();
+            listener.Event = events.updatePlayerGE;
+            listener.Response = () => SetText(currentUsername, DataController.player?.nickname ?? "");
+        }
+
         ContactUs?.onClick.AddListener(WriteToSupport);
         TermsOfUse?.onClick.AddListener(OpenPrivacyPolicy);
         PrivacyPolicy?.onClick.AddListener(OpenPrivacyPolicy);
@@ -226,10 +235,10 @@ public sealed class SettingsScreen : Behaviour
             },
             "");
 
-        // Nothing to ping: no answer will come to take the loader away.
+        // Nothing to ping: the list of an empty directory (only "auto") shows on the next frame step.
         if (!sent)
         {
-            IHomeScreenShell.Current.EnableLoader(false);
+            shouldShowRegionList = true;
         }
     }
 

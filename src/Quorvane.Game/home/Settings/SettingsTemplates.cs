@@ -20,22 +20,24 @@ internal static class SettingsTemplates
         screen.animation = player;
         HomeScreenKit.Title(panel, "SETTINGS", new Vector2(90, -80));
 
-        var rows = UiKit.Node("Rows", panel, UiKit.Top, new Vector2(RowSize.X, 600), new Vector2(0, -170), UiKit.Top);
-        screen.settingsSound = Switch(Row(rows, 0, "SOUND EFFECTS"));
-        screen.settingsMusic = Switch(Row(rows, 1, "MUSIC"));
-        (screen.Servers, screen.currentServer) = Choice(Row(rows, 2, "SERVER"));
-        (screen.Sensitivity, screen.currentSensetivity) = Choice(Row(rows, 3, "AIM SENSITIVITY"));
-        (screen.Username, screen.currentUsername) = Choice(Row(rows, 4, "NICKNAME"), "EDIT");
-        var vibro = Row(rows, 5, "VIBRATION");
-        screen.settingsVibration = Switch(vibro);
-        screen.vibroLayout = vibro.gameObject;
-        vibro.gameObject.SetActive(false);
-
+        // The links come before the rows, so the quality list that opens below its row lies over them.
         var links = UiKit.Node("Links", panel, UiKit.Bottom, new Vector2(RowSize.X, 90), new Vector2(0, 168), UiKit.Centre);
         screen.ContactUs = Link(links, new Vector2(-495, 0), "CONTACT US", ShellLook.Cyan);
         screen.PrivacyPolicy = Link(links, new Vector2(-165, 0), "PRIVACY", ShellLook.Violet);
         screen.TermsOfUse = Link(links, new Vector2(165, 0), "TERMS", ShellLook.Violet);
         screen.RateUs = Link(links, new Vector2(495, 0), "RATE US", ShellLook.Magenta);
+        var rows = UiKit.Node("Rows", panel, UiKit.Top, new Vector2(RowSize.X, 600), new Vector2(0, -170), UiKit.Top);
+        screen.settingsSound = Switch(Row(rows, 0, "SOUND EFFECTS"));
+        screen.settingsMusic = Switch(Row(rows, 1, "MUSIC"));
+        (screen.Servers, screen.currentServer) = Choice(Row(rows, 2, "SERVER"), "ServersButton");
+        (screen.Sensitivity, screen.currentSensetivity) = Choice(Row(rows, 3, "AIM SENSITIVITY"), "SensitivityButton");
+        (screen.Username, screen.currentUsername) = Choice(Row(rows, 4, "NICKNAME"), "UsernameButton", "EDIT");
+        QualityChoice(Row(rows, 5, "GRAPHICS"));
+        var vibro = Row(rows, 6, "VIBRATION");
+        screen.settingsVibration = Switch(vibro);
+        screen.vibroLayout = vibro.gameObject;
+        vibro.gameObject.SetActive(false);
+
         screen.appVersion = UiKit.Text("AppVersion", panel, UiKit.Bottom, new Vector2(RowSize.X, 44), new Vector2(0, 72), "", 28, ShellLook.Dim);
         screen.CancelButton = UiKit.CloseButton(panel, HomeScreenKit.TopRight, new Vector2(-70, -70));
         root.SetActive(false);
@@ -78,12 +80,33 @@ internal static class SettingsTemplates
     }
 
     /// <summary>The current value and a button that opens its choices.</summary>
-    private static (Button Button, Label Value) Choice(RectTransform row, string action = "CHANGE")
+    private static (Button Button, Label Value) Choice(RectTransform row, string name, string action = "CHANGE")
     {
         var value = UiKit.Text("Value", row, HomeScreenKit.Right, new Vector2(420, 60), new Vector2(-480, 0), "", 36, ShellLook.Cyan, Alignment.MiddleRight);
-        var (button, label) = HomeScreenKit.Action("Button", row, HomeScreenKit.Right, new Vector2(220, 68), new Vector2(-150, 0), ShellLook.Violet, "<b>" + action + "</b>", darkText: false);
+        var (button, label) = HomeScreenKit.Action(name, row, HomeScreenKit.Right, new Vector2(220, 68), new Vector2(-150, 0), ShellLook.Violet, "<b>" + action + "</b>", darkText: false);
         label.fontSize = 32;
         return (button, value);
+    }
+
+    /// <summary>The quality levels in a drop-down; a choice applies at once.</summary>
+    private static void QualityChoice(RectTransform row)
+    {
+        var size = new Vector2(420, 68);
+        var node = UiKit.Node("QualityDropdown", row, HomeScreenKit.Right, size, new Vector2(-260, 0), UiKit.Centre);
+        UiKit.Box("Edge", node, UiKit.Centre, size + new Vector2(6), Vector2.Zero, ShellLook.Violet, 36);
+        var face = UiKit.Box("Face", node, UiKit.Centre, size, Vector2.Zero, ShellLook.Navy, 34, raycast: true);
+        var caption = UiKit.Text("Value", node, UiKit.Centre, size - new Vector2(80, 0), new Vector2(-20, 0), "", 36, ShellLook.Cyan);
+        UiKit.Text("Arrow", node, HomeScreenKit.Right, new Vector2(50, 60), new Vector2(-40, 0), "<b>v</b>", 32, ShellLook.Lavender);
+        var dropdown = node.gameObject.AddComponent<Dropdown>();
+        dropdown.captionText = caption;
+        dropdown.targetGraphic = face;
+        dropdown.itemHeight = 64;
+
+        // Made inactive, so it wakes with its drop-down set.
+        var holder = new GameObject("ChangeQualitySettings", row);
+        holder.SetActive(false);
+        holder.AddComponent<ChangeQualitySettings>().qualityDropdown = dropdown;
+        holder.SetActive(true);
     }
 
     private static Button Link(Transform parent, Vector2 position, string text, Color color)

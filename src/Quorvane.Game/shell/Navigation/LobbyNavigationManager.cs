@@ -483,7 +483,8 @@ public class LobbyNavigationManager : Behaviour, IHomeNavigationState
 
     private bool OnTop(ScreenPresenter? screen) => screen is not null && navigationStack.Count > 0 && navigationStack[^1] == screen;
 
-    private bool ShowLoaded(ScreenAddress address, object? extraData) => CheckReference(address) is { } screen && Show(screen, extraData, true);
+    // While a screen slides, a show is refused; the screen is not even woken, or it would lie unfilled on top.
+    private bool ShowLoaded(ScreenAddress address, object? extraData) => !IsAnyScreenAnimating() && CheckReference(address) is { } screen && Show(screen, extraData, true);
 
     private void ShowTab(ScreenPresenter? tab)
     {

@@ -21,6 +21,9 @@ public sealed partial class PrintingEffect : Behaviour
     public bool shouldFinishPrintingImmediately;
     public bool isItTime;
 
+    /// <summary>Whether a typed text ends in a blinking "_"; messages such as errors stand without it.</summary>
+    public bool cursorAfterTyping = true;
+
     private Label? _textLabel;
 
     public bool IsCountingNow { get; private set; }
@@ -113,7 +116,11 @@ public sealed partial class PrintingEffect : Behaviour
         }
 
         ShowFixed(targetText);
-        StartSequence(BlinkCursor());
+        if (cursorAfterTyping)
+        {
+            StartSequence(BlinkCursor());
+        }
+
         callback?.Invoke();
     }
 

@@ -40,16 +40,7 @@ public sealed class TavricToggle : Behaviour, ITavricToggle
         }
 
         IsOn = isOn;
-        if (isOn)
-        {
-            Fade(ActiveCG, 1, fadeIn: true);
-            Fade(InactiveCG, 0, fadeIn: false);
-        }
-        else
-        {
-            Fade(InactiveCG, MaxInactiveOpacity, fadeIn: true);
-            Fade(ActiveCG, 0, fadeIn: false);
-        }
+        ShowLook(isOn, fade: true);
     }
 
     public bool IsEnabled() => IsOn;
@@ -97,6 +88,30 @@ public sealed class TavricToggle : Behaviour, ITavricToggle
         }
 
         Toggle(IsOn, false);
+
+        // The look of the state it starts in, which Toggle leaves alone when nothing changes.
+        ShowLook(IsOn, fade: false);
+    }
+
+    private void ShowLook(bool isOn, bool fade)
+    {
+        var (shown, hidden, opacity) = isOn ? (ActiveCG, InactiveCG, 1f) : (InactiveCG, ActiveCG, MaxInactiveOpacity);
+        if (fade)
+        {
+            Fade(shown, opacity, fadeIn: true);
+            Fade(hidden, 0, fadeIn: false);
+            return;
+        }
+
+        if (shown is not null)
+        {
+            shown.alpha = opacity;
+        }
+
+        if (hidden is not null)
+        {
+            hidden.alpha = 0;
+        }
     }
 
     private void Fade(CanvasGroup? group, float target, bool fadeIn)

@@ -13,6 +13,24 @@ namespace Quorvane.Game.Tests.Economy.CityScan;
 public sealed class CityScanTests(SandboxFixture fixture) : IClassFixture<SandboxFixture>
 {
     [Fact]
+    public void The_scan_panel_asks_for_the_mobs_only_once_the_hero_is_ready()
+    {
+        using var player = new ProgressionPlayer(fixture.Sandbox);
+        player.Run(() => Quorvane.Game.Shell.GamePreparer.IsGameReady = false);
+        var panel = player.Make(CityScanTemplates.ScanPanelPath);
+        Assert.Equal(0, player.Open("GET", "/api/mobs"));
+
+        player.Run(() =>
+        {
+            Quorvane.Game.Shell.GamePreparer.IsGameReady = true;
+            panel.SetActive(false);
+            panel.SetActive(true);
+        });
+
+        Assert.Equal(1, player.Open("GET", "/api/mobs"));
+    }
+
+    [Fact]
     public void A_due_free_scan_uncovers_a_new_map_and_a_later_visit_restores_it_without_scanning()
     {
         using var player = new ProgressionPlayer(fixture.Sandbox);

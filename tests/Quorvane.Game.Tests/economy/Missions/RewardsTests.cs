@@ -92,6 +92,9 @@ public sealed class RewardsTests(SandboxFixture fixture) : IClassFixture<Sandbox
         {
             Assert.Equal("250", slot.Shown.GetComponentInChildren<Label>()!.text);
         }
+
+        // A reward is no purchase: nothing in it takes a tap of its own.
+        Assert.DoesNotContain(slot.Shown.GetComponentsInChildren<ClickListener>(true), c => c.enabled && c.action is not null);
     }
 
     [Theory]

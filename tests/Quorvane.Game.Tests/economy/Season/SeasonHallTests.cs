@@ -107,6 +107,25 @@ public sealed class SeasonHallTests(SandboxFixture fixture) : IClassFixture<Sand
     }
 
     [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void The_lobby_button_of_a_player_without_a_hero_shows_no_rank_and_logs_no_error(string? rank)
+    {
+        using var scene = new OfflineProgression();
+        var button = GameObject.Create<Platform.UI.RectTransform>("SeasonHallButton");
+        button.AddComponent<Button>();
+        GameObject.Create<Platform.UI.RectTransform>("Icon", button.transform).AddComponent<Platform.UI.Image>();
+        var lobbyButton = SeasonTemplates.DressLobbyButton(button);
+        var before = lobbyButton.rankIcon!.sprite;
+        scene.State.playerData.rank_icon = rank;
+
+        lobbyButton.UpdateButton();
+
+        Assert.Same(before, lobbyButton.rankIcon.sprite);
+        Assert.Empty(scene.Host.Logs.Errors);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_lobby_button_shows_the_badge_while_a_reward_waits(bool waiting)
