@@ -122,6 +122,22 @@ public static partial class IconArt
             .Polygon(ColorManager.GetRequiredColor(), P(0.54f, 0.3f), P(0.64f, 0.3f), P(0.59f, 0.62f))
             .Disc(P(0.5f, 0.72f), 0.06f, ColorManager.GetRequiredColor()),
 
+        ["rage"] = () =>
+        {
+            var d = Badge(ColorManager.GetRequiredColor());
+            var outer = Around(C, 0.3f, 8);
+            var inner = Around(C, 0.14f, 8, 22.5f);
+            for (var i = 0; i < 8; i++)
+            {
+                d.Polygon(ColorManager.GetRequiredColor(), C, inner[i], outer[(i + 1) % 8], inner[(i + 1) % 8]);
+            }
+
+            return d.Disc(C, 0.08f, Gold);
+        },
+        ["respawn"] = () => Badge(ShellLook.Cyan)
+            .NeonRing(C, 0.22f, 0.06f, ShellLook.Cyan, -60, 240)
+            .Polygon(ShellLook.Cyan, P(0.5f, 0.17f), P(0.66f, 0.28f), P(0.5f, 0.38f)),
+
         // Ranks, one badge each.
         ["rank_1"] = () => Rank(1),
         ["rank_2"] = () => Rank(2),
