@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Quorvane.Desktop.Sdk;
 using Quorvane.Game.Core;
+using Quorvane.Game.Devtools;
 using Quorvane.Game.Shell;
 using Quorvane.Platform.App;
 using Quorvane.Platform.Audio;
@@ -75,6 +76,10 @@ public sealed class DesktopGame : IDisposable
         services.Set<ISocialLogin>(new FakeSocialLogin(World) { InitSucceeds = false });
         services.Set<IHaptics>(new FakeHaptics());
         GameBootstrap.Install(World);
+        if (options.Developer)
+        {
+            DeveloperTools.Install(World, ServerChoice.Environments(settings, endpoints));
+        }
         World.Scenes.SceneLoaded += scene =>
         {
             if (scene.name == nameof(Scenes.Home) && homeFrame is null)
@@ -90,6 +95,9 @@ public sealed class DesktopGame : IDisposable
     public AppInfo App { get; }
 
     public DesktopRewardedAds Ads { get; }
+
+    /// <summary>Ends the run as the window's close button does; safe from any thread.</summary>
+    public void RequestQuit() => World.Post(App.Quit);
 
     /// <summary>Runs the game to its end; returns the process exit code.</summary>
     public int Run()

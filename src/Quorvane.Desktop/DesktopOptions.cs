@@ -16,11 +16,14 @@ public sealed record DesktopOptions
           --data DIR           keep preferences, device id, logs, journals and the local backend's store in DIR,
                                so that two clients can run side by side
           --headless           run without a window (no screenshot)
+          --developer          developer tools: the log console (BackQuote), the frame read-out, a TEST SCENE
+                               button in the lobby, and in battle the editor overlay (End) and live camera tuning;
+                               also QUORVANE_DEVELOPER=1
           --help               show this text
 
         Environment variables: QUORVANE_ENVIRONMENT, QUORVANE_SERVER_URL, QUORVANE_SANDBOX_URL,
-        QUORVANE_STAGING_URL, QUORVANE_PRODUCTION_URL. A server URL of "embedded" (the default) starts the
-        local backend inside the program on a free loopback port.
+        QUORVANE_STAGING_URL, QUORVANE_PRODUCTION_URL, QUORVANE_DEVELOPER. A server URL of "embedded" (the
+        default) starts the local backend inside the program on a free loopback port.
         """;
 
     public int? Frames { get; init; }
@@ -37,10 +40,18 @@ public sealed record DesktopOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>The developer tools are placed (the switch, or its environment variable).</summary>
+    public bool Developer { get; init; }
+
     public bool Help { get; init; }
 
-    /// <summary>Reads the command line; throws <see cref="ArgumentException"/> with a message for the user.</summary>
-    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    public const string DeveloperVariable = "QUORVANE_DEVELOPER";
+
+    /// <summary>
+    /// Reads the command line, and from <paramref name="variables"/> the developer switch; throws
+    /// <see cref="ArgumentException"/> with a message for the user.
+    /// </summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args, Func<string, string?>? variables = null)
     {
         ArgumentNullException.ThrowIfNull(args);
         var options = new DesktopOptions();
@@ -60,8 +71,14 @@ public sealed record DesktopOptions
                 "--environment" => options with { Environment = Value() },
                 "--data" => options with { DataFolder = Value() },
                 "--headless" => options with { Headless = true },
+                "--developer" => options with { Developer = true },
                 _ => throw new ArgumentException($"Unknown option \"{arg}\"."),
             };
+        }
+
+        if (variables?.Invoke(DeveloperVariable) is { } developer && developer.Trim().ToLowerInvariant() is "1" or "true" or "yes" or "on")
+        {
+            options = options with { Developer = true };
         }
 
         if (options.Headless && options.ScreenshotPath is not null)

@@ -2,16 +2,21 @@ using System.Diagnostics;
 using Quorvane.Game.Core;
 using Quorvane.Platform.Raylib;
 using Quorvane.Sandbox;
+using Quorvane.Sandbox.Hosting;
 
 namespace Quorvane.Desktop;
 
-/// <summary>The program: reads the command line and settings, starts the local backend when asked, runs the game.</summary>
+/// <summary>
+/// The program: reads the command line and settings, starts the local backend when asked, runs the game. SIGINT,
+/// SIGTERM and SIGHUP end the game as closing its window does, so the game and the backend save what they hold.
+/// </summary>
 public static class DesktopProgram
 {
     public const int ExitOk = 0;
     public const int ExitUsage = 64;
     public const int ExitServerFailed = 5;
     public const int ExitHomeNotReached = 6;
+    public const int ExitDataFolderUnusable = 7;
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -22,7 +27,7 @@ public static class DesktopProgram
         ServerChoice server;
         try
         {
-            options = DesktopOptions.Parse(args);
+            options = DesktopOptions.Parse(args, Environment.GetEnvironmentVariable);
             if (options.Help)
             {
                 output.WriteLine(DesktopOptions.Usage);
@@ -48,6 +53,14 @@ public static class DesktopProgram
         }
 
         var folders = options.DataFolder is { } data ? DesktopFolders.Under(data) : DesktopFolders.User;
+        if (UnusableFolder(folders, embedded: server.Url is null) is { } unusable)
+        {
+            error.WriteLine(unusable);
+            return ExitDataFolderUnusable;
+        }
+
+        DesktopGame? running = null;
+        using var signals = StopSignals.Register(_ => Volatile.Read(ref running)?.RequestQuit());
         SandboxHost? sandbox = null;
         try
         {
@@ -72,14 +85,62 @@ public static class DesktopProgram
                 endpoints = server.Endpoints(sandbox.BaseUrl.ToString());
             }
 
-            using var game = new DesktopGame(options, settings, folders, endpoints, StartedAt());
-            return game.Run();
+            DesktopGame game;
+            try
+            {
+                game = new DesktopGame(options, settings, folders, endpoints, StartedAt());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine(FolderMessage(folders.Data, e));
+                return ExitDataFolderUnusable;
+            }
+
+            using (game)
+            {
+                Volatile.Write(ref running, game);
+                if (signals.Received)
+                {
+                    game.RequestQuit();
+                }
+
+                return game.Run();
+            }
         }
         finally
         {
             sandbox?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
+
+    /// <summary>
+    /// Makes the program's folders; the first that cannot be made, as one line for the player, or null. Checked
+    /// before anything starts, so a bad folder reads the same whether the backend is embedded or not.
+    /// </summary>
+    private static string? UnusableFolder(DesktopFolders folders, bool embedded)
+    {
+        string?[] needed = [Path.GetDirectoryName(folders.Preferences), folders.Data, folders.State, folders.Logs, embedded ? Path.GetDirectoryName(folders.SandboxDatabase) : null];
+        foreach (var folder in needed)
+        {
+            if (string.IsNullOrEmpty(folder))
+            {
+                continue;
+            }
+
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                return FolderMessage(folder, e);
+            }
+        }
+
+        return null;
+    }
+
+    private static string FolderMessage(string folder, Exception e) => $"The data folder cannot be used ({folder}): {e.Message}";
 
     private static DateTimeOffset StartedAt()
     {

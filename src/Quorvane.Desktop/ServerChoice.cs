@@ -1,4 +1,6 @@
 using Quorvane.Game.Core;
+using Quorvane.Game.Devtools;
+using Quorvane.Platform.Logging;
 
 namespace Quorvane.Desktop;
 
@@ -32,5 +34,36 @@ public sealed record ServerChoice(ChoosedServer Environment, string? Url)
 
         var socket = new UriBuilder(uri) { Scheme = uri.Scheme == Uri.UriSchemeHttps ? "wss" : "ws" }.Uri;
         return new ServerEndpoints(Environment, uri.ToString(), socket.ToString());
+    }
+
+    /// <summary>
+    /// Every environment of the settings, for the server chooser; an embedded one is the local backend this run
+    /// started. An environment whose URL the client would refuse is left out, so the chooser cannot switch to it.
+    /// </summary>
+    public static ServerEnvironments Environments(DesktopSettings settings, ServerEndpoints embedded)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(embedded);
+        var known = new List<ServerEndpoints>();
+        foreach (var environment in settings.Servers.Keys)
+        {
+            var url = settings.UrlOf(environment);
+            if (string.Equals(url, DesktopSettings.Embedded, StringComparison.OrdinalIgnoreCase))
+            {
+                known.Add(new ServerEndpoints(environment, embedded.CrudEndpoint, embedded.SocketEndpoint));
+                continue;
+            }
+
+            try
+            {
+                known.Add(new ServerChoice(environment, url).Endpoints(url));
+            }
+            catch (ArgumentException e)
+            {
+                Log.Warning($"The {environment} environment is left out of the server chooser: {e.Message}");
+            }
+        }
+
+        return new ServerEnvironments(known);
     }
 }

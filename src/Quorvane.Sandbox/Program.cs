@@ -1,14 +1,22 @@
 using System.Globalization;
+using Microsoft.AspNetCore.Connections;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
+using Quorvane.Sandbox.Hosting;
 
 namespace Quorvane.Sandbox;
 
 /// <summary>
 /// Runs the sandbox on its own: <c>dotnet run --project src/Quorvane.Sandbox -- [--port N] [--db PATH] [--hooks]
-/// [--token-lifetime SECONDS]</c>. Prints the base URL and serves until Ctrl+C.
+/// [--token-lifetime SECONDS]</c>. Prints the base URL and serves until Ctrl+C, SIGTERM or SIGHUP, then stops the
+/// server and saves the store.
 /// </summary>
 public static class Program
 {
+    public const int ExitOk = 0;
+    public const int ExitStartFailed = 1;
+    public const int ExitUsage = 2;
+
     public static async Task<int> Main(string[] args)
     {
         SandboxOptions options;
@@ -16,32 +24,38 @@ public static class Program
         {
             options = Parse(args);
         }
-        catch (ArgumentException e)
+        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
         {
             await Console.Error.WriteLineAsync(e.Message).ConfigureAwait(false);
             await Console.Error.WriteLineAsync("usage: Quorvane.Sandbox [--port N] [--db PATH] [--hooks] [--token-lifetime SECONDS]").ConfigureAwait(false);
-            return 2;
+            return ExitUsage;
         }
 
-        using var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Cancel();
-        await using var host = await SandboxServer.StartAsync(options).ConfigureAwait(false);
-        Console.WriteLine(host.BaseUrl.ToString().TrimEnd('/'));
+        var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var signals = StopSignals.Register(_ => stop.TrySetResult());
+        SandboxHost host;
         try
         {
-            await Task.Delay(Timeout.Infinite, stop.Token).ConfigureAwait(false);
+            host = await SandboxServer.StartAsync(options).ConfigureAwait(false);
         }
-        catch (OperationCanceledException)
+        catch (Exception e) when (e is IOException { InnerException: AddressInUseException } or AddressInUseException)
         {
-            // Ctrl+C or process exit: dispose flushes the store.
+            await Console.Error.WriteLineAsync($"Port {options.Port} on 127.0.0.1 is already in use; choose another with --port.").ConfigureAwait(false);
+            return ExitStartFailed;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException or InvalidOperationException)
+        {
+            await Console.Error.WriteLineAsync($"The sandbox could not start ({options.DatabasePath}): {e.Message}").ConfigureAwait(false);
+            return ExitStartFailed;
         }
 
-        return 0;
+        await using (host.ConfigureAwait(false))
+        {
+            Console.WriteLine(host.BaseUrl.ToString().TrimEnd('/'));
+            await stop.Task.ConfigureAwait(false);
+        }
+
+        return ExitOk;
     }
 
     private static SandboxOptions Parse(string[] args)

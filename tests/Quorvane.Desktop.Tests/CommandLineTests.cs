@@ -1,4 +1,5 @@
 using Quorvane.Game.Core;
+using Quorvane.Game.Devtools;
 
 namespace Quorvane.Desktop.Tests;
 
@@ -14,6 +15,44 @@ public sealed class CommandLineTests
         var options = DesktopOptions.Parse(line.Split(' '));
 
         Assert.Equal((frames, screenshot, untilHome), (options.Frames, options.ScreenshotPath, options.UntilHome));
+    }
+
+    [Theory]
+    // command line, QUORVANE_DEVELOPER => developer tools
+    [InlineData("--headless", null, false)]
+    [InlineData("--developer", null, true)]
+    [InlineData("--headless", "1", true)]
+    [InlineData("--headless", "TRUE", true)]
+    [InlineData("--headless", "0", false)]
+    [InlineData("--headless", "", false)]
+    public void The_developer_switch_comes_from_the_command_line_or_its_variable(string line, string? variable, bool developer)
+    {
+        var options = DesktopOptions.Parse(line.Split(' '), name => name == DesktopOptions.DeveloperVariable ? variable : null);
+
+        Assert.Equal(developer, options.Developer);
+    }
+
+    [Fact]
+    public void The_server_chooser_knows_every_environment_the_client_may_talk_to()
+    {
+        var settings = new DesktopSettings
+        {
+            Servers = new Dictionary<ChoosedServer, string>
+            {
+                [ChoosedServer.sandbox] = DesktopSettings.Embedded,
+                [ChoosedServer.staging] = "https://staging.example.com",
+                [ChoosedServer.production] = "http://example.com",
+            },
+        };
+        var embedded = new ServerEndpoints(ChoosedServer.production, "http://127.0.0.1:5001/", "ws://127.0.0.1:5001/");
+
+        var environments = ServerChoice.Environments(settings, embedded);
+
+        Assert.True(environments.TryGet(ChoosedServer.sandbox, out var sandbox));
+        Assert.Equal((ChoosedServer.sandbox, embedded.CrudEndpoint), (sandbox.Server, sandbox.CrudEndpoint));
+        Assert.True(environments.TryGet(ChoosedServer.staging, out var staging));
+        Assert.StartsWith("https://staging.example.com", staging.CrudEndpoint, StringComparison.Ordinal);
+        Assert.False(environments.TryGet(ChoosedServer.production, out _)); // plain http off loopback is refused
     }
 
     [Theory]
@@ -37,6 +76,7 @@ public sealed class CommandLineTests
 
         Assert.Equal(DesktopProgram.ExitOk, DesktopProgram.Run(["--help"], output, error));
         Assert.Contains("--screenshot", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("--developer", output.ToString(), StringComparison.Ordinal);
         Assert.Equal(DesktopProgram.ExitUsage, DesktopProgram.Run(["--server", "http://example.com"], output, error));
         Assert.Contains("loopback", error.ToString(), StringComparison.Ordinal);
     }

@@ -39,6 +39,21 @@ public sealed class TutorialTests(SandboxFixture sandbox) : IClassFixture<Sandbo
         Assert.Equal("active", done.GetProperty("status").GetString());
     }
 
+    [Fact]
+    public async Task A_team_battle_after_the_weapon_is_equipped_ends_the_last_step()
+    {
+        var (player, _) = await sandbox.PlayerAsync();
+        var battle = (await player.PostAsync("/api/games/get_reward", Won)).Ok();
+        var caseId = battle.GetProperty("chest").GetProperty("id").GetInt32();
+        var opened = (await player.PostAsync($"/api/chests/{caseId}/open", ("open_now", "true"))).Ok();
+        var weaponId = opened.GetProperty("inventory_items").GetProperty("id")[0].GetInt32();
+        (await player.PutAsync($"/api/inventory/{weaponId}/equip")).Ok();
+        var step4 = await Step(player);
+        (await player.PostAsync("/api/games/get_reward", Won)).Ok();
+
+        Assert.Equal((4, 5), (step4, await Step(player)));
+    }
+
     private static async Task<int> Step(ApiClient player) =>
         (await player.GetAsync("/api/heroes/me")).Ok().GetProperty("tutorial_step").GetInt32();
 }

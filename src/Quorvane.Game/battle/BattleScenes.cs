@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Game.Battle.Arenas;
 using Quorvane.Game.Core;
 using Quorvane.Game.Shell;
+using Quorvane.Platform.Audio;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Rendering;
 using Quorvane.Platform.Scenes;
@@ -68,12 +69,17 @@ public static class BattleScenes
         ];
 
         var boosters = new GameObject("BoosterManager");
-        boosters.AddComponent<BoosterManager>();
+        var boosterManager = boosters.AddComponent<BoosterManager>();
         var boosterPlaces = new GameObject("BoosterPlaces", boosters.transform).transform;
         foreach (var place in arena.BoosterPoints)
         {
             place.SetParent(boosterPlaces);
+            place.gameObject.AddComponent<AudioSource>();
         }
+
+        boosterManager.spawnPlaces = [.. arena.BoosterPoints];
+        boosterManager.boosters = BoosterContent.Create(world);
+        boosterManager._topTimerController = hud.Scoreboard;
 
         var tutorial = BuildTutorial(arena, enemyBot, hud);
 

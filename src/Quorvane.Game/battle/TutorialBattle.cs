@@ -171,7 +171,7 @@ public sealed class TutorialBattle : Behaviour
         vGameController.instance?.TPSCamera?.RotateCamera(100, 0);
     }
 
-    /// <summary>Each enemy wears its tutorial hero and scores on this battle's scoreboard, as a spawned bot would.</summary>
+    /// <summary>Each enemy wears its tutorial hero, armed as a spawned bot is; their deaths are scored here, not by the bots.</summary>
     private void ArmEnemies()
     {
         for (var i = 0; i < _tutorEnemies.Count; i++)
@@ -179,7 +179,6 @@ public sealed class TutorialBattle : Behaviour
             if (_tutorEnemies[i].GetComponent<MobBehavior>() is { } mob)
             {
                 mob.CurrentChar = TutorialEnemyHeroes.For(i);
-                mob.SetTopTimerController(_topTimerController);
             }
         }
     }

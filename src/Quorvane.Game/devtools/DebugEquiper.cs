@@ -96,6 +96,14 @@ public sealed class DebugEquiper : Behaviour
 
     private IEnumerable<SoldierController> Soldiers()
     {
+        // A scene that sets no soldiers drives the first player and the first enemy it spawns.
+        if (!playerController.IsAlive() || !enemyController.IsAlive())
+        {
+            var soldiers = FindObjectsOfType<SoldierController>();
+            playerController = playerController.IsAlive() ? playerController : Array.Find(soldiers, s => s.CompareTag(Core.GlobalConstants.PlayerTag));
+            enemyController = enemyController.IsAlive() ? enemyController : Array.Find(soldiers, s => s.CompareTag(Core.GlobalConstants.EnemyTag));
+        }
+
         if (playerController.IsAlive())
         {
             yield return playerController!;

@@ -13,8 +13,11 @@ namespace Quorvane.Game.Devtools;
 /// </summary>
 public sealed class IngameEditorUI : Behaviour
 {
-    /// <summary>Screen pixels per GUI unit.</summary>
+    /// <summary>Screen pixels per GUI unit on a screen wide enough for it.</summary>
     public const float GuiScale = 3;
+
+    /// <summary>GUI units the hierarchy and the inspector need side by side.</summary>
+    public const float WindowsWidth = 700;
 
     public Hierarchy? hierarchy;
     public Inspector? inspector;
@@ -24,13 +27,20 @@ public sealed class IngameEditorUI : Behaviour
     public bool toggleUI = true;
     public Button? editorButton;
 
+    private float scale = GuiScale;
+
+    /// <summary>Three pixels a unit, or fewer on a screen too narrow for the two windows side by side.</summary>
+    public static float ScaleFor(int screenWidth) => Math.Clamp(screenWidth / WindowsWidth, 1, GuiScale);
+
     protected override void Start()
     {
         var (w, h) = DevScreen.Size;
-        inspector = new Inspector(new Rect((w / 3) - 400, 0, 400, h / 3));
-        hierarchy = new Hierarchy(new Rect(0, 0, 300, h / 3), inspector, this);
+        scale = ScaleFor(w);
+        var (units, height) = (w / scale, h / scale);
+        inspector = new Inspector(new Rect(units - 400, 0, 400, height));
+        hierarchy = new Hierarchy(new Rect(0, 0, 300, height), inspector, this);
         // Bottom right of the GUI area, so the box stays on screen under the scale.
-        fps = new FPSCounter(new Rect((w / 3) - 100, (h / 3) - 20, 100, 20));
+        fps = new FPSCounter(new Rect(units - 100, height - 20, 100, 20));
         StartSequence(fps.fpsCounter());
         editorButton?.onClick.AddListener(() => toggleUI = !toggleUI);
     }
@@ -52,7 +62,7 @@ public sealed class IngameEditorUI : Behaviour
 
         // The scale is put back afterwards, so other GUI drawn this frame keeps its own.
         var previous = Gui.matrix;
-        Gui.matrix = Matrix4x4.CreateScale(GuiScale, GuiScale, 1);
+        Gui.matrix = Matrix4x4.CreateScale(scale, scale, 1);
         hierarchy.draw();
         inspector.draw();
         fps?.draw();

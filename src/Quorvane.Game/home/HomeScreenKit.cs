@@ -17,12 +17,23 @@ internal static class HomeScreenKit
     public static readonly Vector2 Left = new(0, 0.5f);
     public static readonly Vector2 Right = new(1, 0.5f);
 
-    /// <summary>A full-screen stacked screen: a presenter, a dim backdrop that takes taps, and its show and hide clips.</summary>
-    public static (GameObject Root, ClipPlayer Player) Screen(string name, string showClip, string hideClip)
+    /// <summary>
+    /// A full-screen stacked screen: a presenter, a backdrop that takes taps, and its show and hide clips. A screen
+    /// that covers the lobby has an opaque backdrop; a dialog over another screen only dims it.
+    /// </summary>
+    public static (GameObject Root, ClipPlayer Player) Screen(string name, string showClip, string hideClip, bool coversLobby = true)
     {
         var root = PopupTemplates.PopupRoot(name, showClip, hideClip, out var player);
         root.AddComponent<ScreenPresenter>();
-        UiKit.Box("Backdrop", root.transform, UiKit.Centre, new Vector2(4000, 2400), Vector2.Zero, ShellLook.Night.WithAlpha(0.8f), raycast: true);
+        if (coversLobby)
+        {
+            ScreenBackdrop.Add(root.transform);
+        }
+        else
+        {
+            UiKit.Box("Backdrop", root.transform, UiKit.Centre, new Vector2(4000, 2400), Vector2.Zero, ShellLook.Night.WithAlpha(0.8f), raycast: true);
+        }
+
         return (root, player);
     }
 

@@ -480,15 +480,42 @@ public sealed partial class LobbyController : Behaviour, ILobbyView
         heroRequestFailures = 0;
         coverLiftedForRetry = true;
         MySceneManager.instance?.FadeOutScene(null);
-        Preparer?.ShowInfoPopup(
+        InfoPopup? prompt = null;
+        var asking = false;
+        prompt = Preparer?.ShowInfoPopup(
             I18n.Get(HomeTexts.HeroFailedTitle),
             I18n.Get(HomeTexts.HeroFailedMessage),
             ColorManager.GetGreenColor(),
             I18n.Get(HomeTexts.Retry),
-            () => UpdatePlayerModel(true, onUpdate),
+            RetryFromPrompt,
             null,
             null,
             false);
+
+        // The prompt cannot be closed by the player: a retry that brings the hero closes it, a failed one leaves it
+        // up with its message for the next try.
+        void RetryFromPrompt()
+        {
+            if (asking || ApiInterface.instance is not { } api)
+            {
+                return;
+            }
+
+            asking = true;
+            api.GetProfile(
+                hero =>
+                {
+                    asking = false;
+                    prompt?.Hide(null);
+                    DataController.instance?.SavePlayerModel(hero);
+                    GoOn(onUpdate);
+                },
+                error =>
+                {
+                    asking = false;
+                    LogError(error);
+                });
+        }
     }
 
     private void ShowStartPopupsAfterTutorial()

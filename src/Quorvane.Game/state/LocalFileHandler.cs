@@ -22,6 +22,9 @@ public sealed class LocalFileHandler : Behaviour
 {
     public const string CacheFolderName = AppInfo.ImageCacheFolderName;
 
+    /// <summary>The failure of every load while the cache folder cannot be used.</summary>
+    public const string NoCache = "The picture cache cannot be used.";
+
     public string bonesFileName = "bones";
     public string resourcesPrefix = "PlayerDataJSON/";
     public string fileSuffix = ".json";
@@ -34,6 +37,7 @@ public sealed class LocalFileHandler : Behaviour
     private readonly Dictionary<string, List<(Action<Sprite> Done, Action<string>? Failed)>> loading = [];
 
     private World? world;
+    private bool cacheFailureReported;
 
     private World OwnWorld => world ??= World.Current;
 
@@ -109,19 +113,24 @@ public sealed class LocalFileHandler : Behaviour
         }
 
         loading[fileName] = [(callback, onFailure)];
-        var folder = CoreServices.TryGet<AppInfo>()?.ImageCachePath ?? Path.Combine(Path.GetTempPath(), CacheFolderName);
-        Directory.CreateDirectory(folder);
-        var localPath = Path.Combine(folder, fileName);
-        if (File.Exists(localPath))
+        if (CacheFolder() is not { } folder)
         {
-            if (TryMakeSprite(fileName, File.ReadAllBytes(localPath)) is { } cached)
+            // Pictures are drawn from the cache's files: without the folder there is nothing to show them from.
+            Finish(fileName, null, NoCache);
+            return;
+        }
+
+        var localPath = Path.Combine(folder, fileName);
+        if (ReadCached(localPath) is { } bytes)
+        {
+            if (TryMakeSprite(fileName, bytes) is { } cached)
             {
                 Finish(fileName, cached, null);
                 return;
             }
 
             Log.Warning("A cached picture did not decode; fetching it again.");
-            File.Delete(localPath);
+            TryDelete(localPath);
         }
 
         if (CoreServices.TryGet<AppInfo>()?.InternetReachability == NetworkReachability.NotReachable)
@@ -197,13 +206,62 @@ public sealed class LocalFileHandler : Behaviour
             File.WriteAllBytes(temporary, result.Bytes);
             File.Move(temporary, localPath, overwrite: true);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The picture still shows; it is fetched again next run.
             Log.Warning("Could not keep a downloaded picture: " + e.Message);
         }
 
         Finish(fileName, sprite, null);
+    }
+
+    /// <summary>
+    /// The cache folder, made when missing; null when it cannot be made (a file in its place, no rights). That is
+    /// reported once, and every load then fails at once with <see cref="NoCache"/>, so callers show what they
+    /// show for a missing picture.
+    /// </summary>
+    private string? CacheFolder()
+    {
+        var folder = CoreServices.TryGet<AppInfo>()?.ImageCachePath ?? Path.Combine(Path.GetTempPath(), CacheFolderName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!cacheFailureReported)
+            {
+                cacheFailureReported = true;
+                Log.Error($"The picture cache {folder} cannot be used ({e.Message}); downloaded pictures are not shown.");
+            }
+
+            return null;
+        }
+    }
+
+    private static byte[]? ReadCached(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The download overwrites it.
+        }
     }
 
     private void Finish(string fileName, Sprite? sprite, string? error)

@@ -14,6 +14,7 @@ public sealed class PreferenceStore
 {
     private readonly Lock gate = new();
     private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
+    private string? saveFailure;
 
     public PreferenceStore(string filePath)
     {
@@ -66,12 +67,44 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Writes every value to disk; durable when it returns.</summary>
-    public void Save()
+    /// <summary>Why the last save failed; null after a save that succeeded.</summary>
+    public string? SaveFailure
+    {
+        get
+        {
+            lock (gate)
+            {
+                return saveFailure;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Writes every value to disk; durable when it returns true. A write that fails (a folder where the file
+    /// belongs, a read-only or full disk, a value the writer refuses) is logged once with its cause until a save
+    /// succeeds again; the values stay in memory, so the game goes on with them.
+    /// </summary>
+    public bool Save()
     {
         lock (gate)
         {
-            PrivateFiles.WriteAtomically(FilePath, WriteJson);
+            try
+            {
+                PrivateFiles.WriteAtomically(FilePath, WriteJson);
+                saveFailure = null;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException or NotSupportedException)
+            {
+                var cause = $"{e.GetType().Name}: {e.Message}";
+                if (saveFailure is null)
+                {
+                    Log.Error($"Preferences could not be saved to {FilePath} ({cause}); the game goes on with the values in memory.");
+                }
+
+                saveFailure = cause;
+                return false;
+            }
         }
     }
 

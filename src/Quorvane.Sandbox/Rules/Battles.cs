@@ -43,6 +43,12 @@ internal static class Battles
         else
         {
             gameId = session.NextId("game");
+
+            // The client's last tutorial step leads to a team battle from the lobby's Play button; its result ends the step.
+            if (hero.TutorialStep == 4)
+            {
+                hero.TutorialStep = 5;
+            }
         }
 
         hero.InGame = null;

@@ -13,4 +13,12 @@ public sealed class LobbyRoadTests
 
         LobbyRoads.Walk(road, host);
     }
+
+    [Fact]
+    public void A_developer_reaches_the_console_the_test_scene_and_the_editor_overlay()
+    {
+        using var road = ReturningHero.Launch(developer: true);
+
+        LobbyRoads.DeveloperTools(road);
+    }
 }

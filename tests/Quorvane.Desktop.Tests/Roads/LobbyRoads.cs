@@ -1,4 +1,7 @@
 using Quorvane.Platform.App;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.DevGui;
+using Quorvane.Platform.Rendering;
 using Quorvane.Platform.Input;
 
 namespace Quorvane.Desktop.Tests.Roads;
@@ -12,6 +15,7 @@ internal static class LobbyRoads
         ["current job"] = CancelRunningJob,
         ["settings"] = Settings,
         ["lost connection"] = LostConnection,
+        ["boosters"] = Boosters,
     };
 
     public static IEnumerable<string> Names => ByName.Keys;
@@ -100,6 +104,43 @@ internal static class LobbyRoads
         road.ClickOn("CTA");
         road.WaitUntil(() => !road.Shown("DISCONNECTED"), "the popup to go once the network is back", 10);
     }
+
+    /// <summary>A battle started with the play button scatters its first booster ten seconds in.</summary>
+    public static void Boosters(RoadHost road)
+    {
+        road.ClickOn("PlayButton");
+        road.ClickOn("FIGHT");
+        road.WaitUntil(() => Quorvane.Game.Battle.BoosterManager.instance is not null, "a battle scene with its boosters", 60);
+        road.WaitUntil(() => Quorvane.Game.Battle.BoosterManager.instance?.GetCurrentBooster().Booster is { activeInHierarchy: true }, "the first booster on the ground", 20);
+        road.Shot("booster");
+    }
+
+    /// <summary>
+    /// With the developer switch: the frame read-out is drawn, BackQuote opens the log console, the lobby's test
+    /// scene button loads the shooting test scene, whose camera carries the editor overlay (End shows it) and the
+    /// live camera tuning, and whose debug lines are laid.
+    /// </summary>
+    public static void DeveloperTools(RoadHost road)
+    {
+        road.WaitUntil(() => DevTexts(road).Any(t => t.EndsWith(" fps)", StringComparison.Ordinal)), "the frame read-out");
+        road.Press(Key.BackQuote);
+        road.WaitUntil(() => DevTexts(road).Contains(Quorvane.Game.Devtools.ConsoleUtils.ClearText), "the log console");
+        road.Shot("console");
+        road.Press(Key.BackQuote);
+
+        road.ClickOn(Quorvane.Game.Devtools.DeveloperTools.TestSceneButtonName);
+        road.WaitUntil(() => road.ActiveScene == nameof(Quorvane.Game.Core.Scenes.ShootingTestScene), "the shooting test scene", 60);
+        road.WaitUntil(() => road.Read(() => EngineObject.FindObjectsOfType<Quorvane.Game.Devtools.CameraDesignExtension>().Any(c => c.initialized)), "the camera tuning to take the camera's state");
+        Assert.DoesNotContain("Hierarchy", DevTexts(road));
+        road.Press(Key.End);
+        road.WaitUntil(() => DevTexts(road).Contains("Hierarchy"), "the editor overlay");
+        Assert.NotEmpty(road.Read(() => EngineObject.FindObjectsOfType<LineRenderer>().Where(l => l.positionCount > 0).ToArray()));
+        road.Wait(1.5f);
+        road.Shot("editor");
+    }
+
+    private static List<string> DevTexts(RoadHost road) => road.Read(() =>
+        road.World.Services.Get<DevGuiContext>().DrawList.Where(c => c.Kind == GuiDrawKind.Text).Select(c => c.Text!).ToList());
 
     private const string SettingsPrivacyUrl = Quorvane.Game.Shell.TermsTextBehavior.PrivacyPolicyAddress;
 

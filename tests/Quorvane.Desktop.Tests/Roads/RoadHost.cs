@@ -42,10 +42,10 @@ internal sealed class RoadHost : IDisposable
     /// and that account holds a hero named <see cref="ReturningNickname"/> past the tutorial, made through the backend,
     /// with <paramref name="battlesWon"/> won battles reported for it.
     /// </summary>
-    public RoadHost(bool windowed = false, bool returningPlayer = false, int battlesWon = 0)
+    public RoadHost(bool windowed = false, bool returningPlayer = false, int battlesWon = 0, bool developer = false)
     {
         folders = DesktopFolders.Under(folder);
-        var options = new DesktopOptions { Headless = !windowed, DataFolder = folder };
+        var options = new DesktopOptions { Headless = !windowed, DataFolder = folder, Developer = developer };
         var settings = DesktopSettings.Load(DesktopSettings.DefaultFile, _ => null);
         var server = ServerChoice.Resolve(options, settings);
         if (server.Url is not null)

@@ -21,4 +21,17 @@ public sealed class WindowedLobbyRoadTests
         road.Shot("lobby");
         LobbyRoads.Walk(name, road);
     }
+
+    [Fact]
+    public void The_developer_tools_play_in_the_window()
+    {
+        if (!DisplayProbe.HasDisplay)
+        {
+            return;
+        }
+
+        using var road = ReturningHero.Launch(windowed: true, developer: true);
+
+        LobbyRoads.DeveloperTools(road);
+    }
 }

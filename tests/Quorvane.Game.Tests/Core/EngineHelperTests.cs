@@ -12,7 +12,7 @@ public class EngineHelperTests
     }
 
     [Fact]
-    public void A_listener_hears_its_event_from_its_first_frame_until_destroyed_even_while_disabled()
+    public void A_listener_hears_its_event_while_enabled_from_the_moment_it_is_made_until_destroyed()
     {
         using var host = new HeadlessHost();
         using var scope = host.World.Enter();
@@ -23,14 +23,22 @@ public class EngineHelperTests
         listener.Response = () => heard++;
 
         manager.UpdatePlayerGe.Raise();
-        host.Step();
+        Assert.Equal(1, heard);
         listener.enabled = false;
         manager.UpdatePlayerGe.Raise();
+        listener.gameObject.SetActive(true);
+        Assert.Equal(1, heard);
+        listener.enabled = true;
+        manager.UpdatePlayerGe.Raise();
+        Assert.Equal(2, heard);
+        listener.gameObject.SetActive(false);
+        manager.UpdatePlayerGe.Raise();
+        listener.gameObject.SetActive(true);
         EngineObject.Destroy(listener.gameObject);
         host.Step();
         manager.UpdatePlayerGe.Raise();
 
-        Assert.Equal(1, heard);
+        Assert.Equal(2, heard);
         Assert.Empty(manager.UpdatePlayerGe.eventListeners);
     }
 

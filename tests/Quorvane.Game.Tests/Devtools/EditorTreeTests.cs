@@ -100,7 +100,7 @@ public sealed class EditorTreeTests : IDisposable
         var editor = new GameObject("Editor").AddComponent<IngameEditorUI>();
         new GameObject("Console").AddComponent<ConsoleUtils>().show = true;
         dev.Host.RunFrames(2);
-        Assert.Equal(36f, dev.TextCommand("Hierarchy").FontSize);
+        Assert.Equal(12f * IngameEditorUI.ScaleFor((int)dev.Gui.ScreenSize.X), dev.TextCommand("Hierarchy").FontSize, 3);
         Assert.Equal(12f, dev.TextCommand("Console").FontSize);    // the overlay's scale stays its own
 
         dev.Click("Soldier");
@@ -119,6 +119,15 @@ public sealed class EditorTreeTests : IDisposable
         Assert.False(editor.toggleUI);
         Assert.DoesNotContain("Hierarchy", dev.Texts);
     }
+
+    [Theory]
+    // screen width => pixels per GUI unit: three where the two windows fit, fewer where they would overlap
+    [InlineData(2436, 3f)]
+    [InlineData(2100, 3f)]
+    [InlineData(1400, 2f)]
+    [InlineData(500, 1f)]
+    public void The_overlay_scales_down_until_its_two_windows_sit_side_by_side(int width, float scale) =>
+        Assert.Equal(scale, IngameEditorUI.ScaleFor(width), 3);
 
     public void Dispose() => dev.Dispose();
 

@@ -6,6 +6,8 @@ using Quorvane.Game.Shell;
 using Quorvane.Game.State;
 using Quorvane.Game.Tests.Startup;
 using Quorvane.Platform.Core;
+using Quorvane.Platform.Input;
+using Quorvane.Platform.UI;
 using Quorvane.Platform.Scenes;
 
 namespace Quorvane.Game.Tests.Home;
@@ -77,19 +79,30 @@ public sealed class LobbyArrivalTests(SandboxFixture fixture) : IClassFixture<Sa
         });
 
         client.RunUntil(() => EngineObject.FindObjectOfType<GeneralCanvas>()?.CurrentPopup is InfoPopup, seconds: 60);
-        var attempts = client.Read(() => client.Host.Logs.Entries.Count(e => e.Message.StartsWith("Request Get http://127.0.0.1:1/api/heroes/me", StringComparison.Ordinal)));
+        var attempts = client.Read(() => HeroRequests(client));
         Assert.InRange(attempts, LobbyController.HeroRetryDelays.Count + 1, LobbyController.HeroRetryDelays.Count + 3);
         Assert.False(client.Read(() => MySceneManager.instance!.IsSceneFaded()));
         Assert.Equal("", client.Read(() => LobbyController.instance!.NicknameController!.Nickname!.text));
 
-        client.Run(() =>
-        {
-            ApiInterface.instance!.MainUrl = server;
-            ((InfoPopup)Overlay().CurrentPopup!).InfoPopupCTA!.onClick.Invoke();
-        });
+        // Enter retries while the server is still away: the prompt stays with its message.
+        var prompt = client.Read(() => (InfoPopup)Overlay().CurrentPopup!);
+        var errors = client.Read(() => client.Host.Logs.Errors.Count);
+        client.Host.Input.PressKey(Key.Enter);
+        client.RunUntil(() => HeroRequests(client) > attempts && client.Host.Logs.Errors.Count > errors);
+        client.RunFrames(30);
+        Assert.Same(prompt, client.Read(() => Overlay().CurrentPopup));
+        Assert.True(client.Read(() => prompt.gameObject.activeSelf && prompt.InfoPopupMessage!.text.Length > 0));
 
+        // A click on Retry once the server is back brings the hero and closes the prompt.
+        client.Run(() => ApiInterface.instance!.MainUrl = server);
+        var retry = client.Read(() => ((RectTransform)prompt.InfoPopupCTA!.transform).worldRect.center);
+        client.Host.Input.Click(retry);
         client.RunUntil(() => LobbyController.instance!.NicknameController!.Nickname!.text.Length > 0);
+        client.RunUntil(() => Overlay().CurrentPopup is null, 10);
     }
+
+    private static int HeroRequests(StartupRig client) =>
+        client.Host.Logs.Entries.Count(e => e.Message.StartsWith("Request Get http://127.0.0.1:1/api/heroes/me", StringComparison.Ordinal));
 
     public void Dispose() => folder.Dispose();
 

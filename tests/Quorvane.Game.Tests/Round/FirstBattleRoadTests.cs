@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Game.Battle;
 using Quorvane.Game.Core;
+using Quorvane.Game.Economy;
 using Quorvane.Game.Home;
 using Quorvane.Game.Shell;
 using Quorvane.Game.State;
@@ -80,6 +81,43 @@ public sealed class FirstBattleRoadTests(SandboxFixture fixture) : IClassFixture
         Assert.True(client.Read(() => TutorialBattle.isTutorial));
     }
 
+    [Fact]
+    public void A_won_first_battle_leads_home_to_the_case_step_whose_highlighted_slot_opens_the_case()
+    {
+        using var client = NewPlayerInTheFirstBattle();
+        var tutorial = client.Read(() => EngineObject.FindObjectOfType<TutorialBattle>()!);
+        for (var bubble = 1; bubble <= 3; bubble++)
+        {
+            CloseBubble(client, "first battle bubble " + bubble);
+        }
+
+        client.Host.Input.HoldKey(Key.W);
+        client.RunUntil(() => tutorial.secontTipShown, 30);
+        client.Host.Input.ReleaseKey(Key.W);
+        CloseBubble(client, "the checkpoint bubble");
+
+        // The player's shots stand in for the fight; the kills are scored by the tutorial alone.
+        client.Run(() =>
+        {
+            var player = vGameController.instance!.currentPlayer!;
+            foreach (var enemy in tutorial._tutorEnemies.ToList())
+            {
+                enemy.GetComponent<vHealthController>()!.TakeDamage(new vDamage(100_000) { sender = player.transform, receiver = enemy.transform, weaponType = Net.Rest.Models.WeaponType.pistol });
+            }
+        });
+        var scoreboard = client.Read(() => vGameController.instance!.GetTopTimerController()!);
+        client.RunUntil(() => scoreboard.ResultResponse is not null && scoreboard.GameOverPopup!.CTAButton!.isActiveAndEnabled, 60);
+        Assert.Equal(3, client.Read(() => scoreboard.kills));
+        Click(client, client.Read(() => scoreboard.GameOverPopup!.CTAButton!.gameObject));
+
+        client.RunUntil(() => client.ActiveScene == nameof(Scenes.Home) && EngineObject.FindObjectOfType<CaseListPanel>() is not null);
+        CloseBubble(client, "the case step's bubble");
+        var slot = client.Read(() => EngineObject.FindObjectOfType<CaseListPanel>()!.GetFirstFullSlotObject()!);
+        Assert.True(client.Read(() => slot.activeInHierarchy), "the tutorial case in the first slot");
+        Click(client, slot);
+        client.RunUntil(() => LobbyNavigationManager.instance!.isChestDetailOnTop(), 10);
+    }
+
     public void Dispose() => folder.Dispose();
 
     /// <summary>A fresh client through onboarding by clicks: face, two bubbles, a typed nickname, two more bubbles.</summary>
@@ -109,7 +147,10 @@ public sealed class FirstBattleRoadTests(SandboxFixture fixture) : IClassFixture
     private static List<Canvas> OtherCanvases(StartupRig client) =>
         client.Host.World.Services.Get<UiSystem>().Canvases.Where(c => c.gameObject != GamePreparer.instance!.Overlay!.gameObject).ToList();
 
-    /// <summary>Waits until <paramref name="target"/> is the first thing under its centre (a fade may still cover it), then clicks there.</summary>
+    /// <summary>
+    /// Waits until <paramref name="target"/>, or the tutor layer that passes taps on to highlighted objects, is the
+    /// first thing under the target's centre (a fade may still cover it), then clicks there.
+    /// </summary>
     private static void Click(StartupRig client, GameObject target)
     {
         var hits = new List<RaycastResult>();
@@ -119,7 +160,8 @@ public sealed class FirstBattleRoadTests(SandboxFixture fixture) : IClassFixture
             {
                 at = ((RectTransform)target.transform).worldRect.center;
                 client.Host.World.Services.Get<UiSystem>().RaycastAll(at, hits);
-                return hits.Count > 0 && hits[0].gameObject?.transform.IsChildOf(target.transform) == true;
+                var top = hits.Count > 0 ? hits[0].gameObject : null;
+                return top?.transform.IsChildOf(target.transform) == true || top == Tutor(client).gameObject;
             },
             30);
         client.Host.Input.Click(at);

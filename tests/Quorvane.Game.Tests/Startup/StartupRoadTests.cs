@@ -78,6 +78,31 @@ public sealed class StartupRoadTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_client_that_cannot_write_its_own_files_still_reaches_home_and_says_why_once()
+    {
+        using var folder = new ClientFolder();
+        Directory.CreateDirectory(folder.Preferences);
+        Directory.CreateDirectory(folder.Data);
+        File.WriteAllText(Path.Combine(folder.Data, LocalFileHandler.CacheFolderName), "a file where the picture cache belongs");
+        using var client = new StartupRig(sandbox.BaseUrl, folder);
+
+        client.RunUntilHome();
+        var picture = "";
+        client.Read(() =>
+        {
+            DataController.instance!.GetComponent<LocalFileHandler>()!.LoadSprite(sandbox.BaseUrl + "images/exchange_1_credits.png", _ => picture = "shown", error => picture = error);
+            return 0;
+        });
+        client.RunFrames(30);
+
+        Assert.Empty(client.Prompts);
+        Assert.True(client.Read(GamePreparer.IsTokenExists));
+        Assert.Equal(LocalFileHandler.NoCache, picture);
+        Assert.Single(client.Host.Logs.Entries, e => e.Message.StartsWith("Preferences could not be saved", StringComparison.Ordinal));
+        Assert.Single(client.Host.Logs.Entries, e => e.Message.StartsWith("The picture cache", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_token_the_server_no_longer_knows_leads_to_a_new_sign_in()
     {
         using var folder = new ClientFolder();

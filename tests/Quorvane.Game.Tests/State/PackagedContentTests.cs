@@ -61,4 +61,26 @@ public class PackagedContentTests
             Assert.False(manager.loadedCaseBundles.ContainsKey("rare"));
         });
     }
+
+    [Theory]
+    [InlineData("common")]
+    [InlineData("rare")]
+    [InlineData("epic")]
+    [InlineData("legendary")]
+    public void The_shipped_case_packages_hold_their_case_model(string rarity)
+    {
+        using var rig = new StateRig();
+        rig.Call(() =>
+        {
+            Quorvane.Game.Economy.EconomyContent.Register(World.Current);
+            var manager = new AssetBundleManager();
+            var shipped = new Quorvane.Platform.App.AppInfo();
+            World.Current.Services.Set(shipped);
+
+            var model = manager.TryToLoadCaseBundle(rarity)?.LoadAsset(rarity);
+
+            Assert.Equal(rarity, model?.name);
+        });
+        Assert.Empty(rig.Host.Logs.Errors);
+    }
 }

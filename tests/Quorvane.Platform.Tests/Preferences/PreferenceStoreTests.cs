@@ -1,3 +1,4 @@
+using Quorvane.Platform.Logging;
 using Quorvane.Platform.Preferences;
 using Quorvane.Platform.Tests.Logging;
 
@@ -8,6 +9,44 @@ public sealed class PreferenceStoreTests : IDisposable
     private readonly TempFolder temp = new();
 
     private string FilePath => temp.File(Path.Combine("config", "preferences.json"));
+
+    [Theory]
+    [InlineData("a folder where the file belongs")]
+    [InlineData("a file where its folder belongs")]
+    public void A_save_that_fails_is_reported_once_with_its_cause_and_the_values_stay_in_memory(string fault)
+    {
+        using var log = new CapturedLog();
+        var store = new PreferenceStore(FilePath);
+        if (fault == "a folder where the file belongs")
+        {
+            Directory.CreateDirectory(FilePath);
+        }
+        else
+        {
+            File.WriteAllText(Path.GetDirectoryName(FilePath)!, "");
+        }
+
+        store.SetString("token", "t1");
+        var saved = new[] { store.Save(), store.Save() };
+
+        Assert.Equal([false, false], saved);
+        Assert.Equal("t1", store.GetString("token"));
+        var report = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains(store.SaveFailure!, report.Message, StringComparison.Ordinal);
+
+        if (fault == "a folder where the file belongs")
+        {
+            Directory.Delete(FilePath);
+        }
+        else
+        {
+            File.Delete(Path.GetDirectoryName(FilePath)!);
+        }
+
+        Assert.True(store.Save());
+        Assert.Null(store.SaveFailure);
+        Assert.Equal("t1", new PreferenceStore(FilePath).GetString("token"));
+    }
 
     [Fact]
     public void Values_survive_a_new_store_on_the_same_file()

@@ -15,6 +15,7 @@ public static class BattleHudContent
 
     public static void Register(World world)
     {
+        BoosterContent.Register(world);
         ArgumentNullException.ThrowIfNull(world);
         UiSystem.Install(world);
         AnimationSystem.Install(world);

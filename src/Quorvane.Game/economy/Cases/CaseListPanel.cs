@@ -94,14 +94,9 @@ public sealed class CaseListPanel : Behaviour
         }
     }
 
-    protected override void Start()
-    {
-        _caseSlotControllers = GetComponentsInChildren<CaseSlotController>(true);
-        if (PlayerPrefsHelper.IsTutorialLastFightPlayed())
-        {
-            ConfigureCaseListPanel();
-        }
-    }
+    // The row shows the stored cases whenever it comes up, also the ones fetched before it listened, so the
+    // tutorial's case step is not lost.
+    protected override void OnEnable() => ConfigureCaseListPanel();
 
     protected override void OnApplicationFocus(bool hasFocus)
     {

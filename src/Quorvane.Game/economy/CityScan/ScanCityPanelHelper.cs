@@ -74,6 +74,9 @@ public sealed class ScanCityPanelHelper : Behaviour
 
     protected override void OnEnable()
     {
+        // The panel answers from the mobs already fetched; the fetch below brings a fresh list.
+        Configure();
+
         // Without a hero the server has no mobs to give; the first showing after the hero exists asks.
         if (fetchedOnce || !GamePreparer.IsGameReady)
         {
@@ -87,6 +90,9 @@ public sealed class ScanCityPanelHelper : Behaviour
             I18n.FarsiConfigure(TimerText);
         }
     }
+
+    // The first fill once the panel's parts are set.
+    protected override void Start() => Configure();
 
     protected override void Awake()
     {

@@ -40,6 +40,7 @@ internal static class CaseTemplates
 
         var panel = row.gameObject.AddComponent<CaseListPanel>();
         var highlight = UiKit.Box("CaseSlotHighlight", row, EconomyKit.Left, SlotSize + new Vector2(30), new Vector2(SlotSize.X / 2, 0), ShellLook.Cyan.WithAlpha(0.25f), 30);
+        highlight.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
         highlight.gameObject.SetActive(false);
         panel.caseSlotHightlight = highlight.gameObject;
         return panel;
@@ -58,6 +59,7 @@ internal static class CaseTemplates
         slot._emptySlotGO = empty.gameObject;
 
         var full = UiKit.Node("FullSlot", root, UiKit.Centre, SlotSize, Vector2.Zero);
+        slot._fullSlotGO = full.gameObject;
         slot._caseSlotDecor = UiKit.Box("Decor", full, UiKit.Centre, SlotSize, Vector2.Zero, ShellLook.Violet, 26, raycast: true);
         UiKit.Box("Body", full, UiKit.Centre, SlotSize - new Vector2(8), Vector2.Zero, ShellLook.Navy, 22);
         UiKit.Sheen(full, SlotSize - new Vector2(8), 22);

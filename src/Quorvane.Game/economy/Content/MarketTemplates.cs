@@ -33,8 +33,7 @@ internal static class MarketTemplates
         var clips = EconomyKit.Clips(root.gameObject, MarketController.ShowClip, MarketController.HideClip, "Panel");
         var market = root.gameObject.AddComponent<MarketController>();
         market.anim = clips;
-        var back = UiKit.Fill("Back", root).gameObject.AddComponent<Image>();
-        back.color = ShellLook.Night.WithAlpha(0.94f);
+        ScreenBackdrop.Add(root);
         var panel = UiKit.Fill("Panel", root);
 
         var title = UiKit.Text("Title", panel, EconomyKit.TopLeft, new Vector2(600, 110), new Vector2(340, -80), "MARKET", 74, Color.white, Alignment.MiddleLeft, ShellLook.Magenta);

@@ -26,7 +26,7 @@ internal static class JobsTemplates
     public static GameObject BuildScreen()
     {
         var root = ScreenRoot("JobsScreen");
-        Veil(root, 0.9f);
+        ScreenBackdrop.Add(root);
         var screen = root.gameObject.AddComponent<JobController>();
         Title(root, I18n.Get(ProgressionTexts.HackingTitle), new Vector2(0, -90));
         var (_, content) = Scroll("List", root, UiKit.Top, new Vector2(RowSize.X + 80, 880), new Vector2(0, -190), horizontal: false, 26, new RectOffset(0, 0, 20, 40));

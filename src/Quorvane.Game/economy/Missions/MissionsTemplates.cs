@@ -36,7 +36,7 @@ internal static class MissionsTemplates
     public static GameObject BuildScreen()
     {
         var root = ScreenRoot("MissionsScreen");
-        Veil(root, 0.9f);
+        ScreenBackdrop.Add(root);
         var screen = root.gameObject.AddComponent<MissionsScreen>();
         Title(root, I18n.Get(ProgressionTexts.MissionsTitle), new Vector2(0, -90));
         var (_, content) = Scroll("List", root, UiKit.Top, new Vector2(RowSize.X + 80, 900), new Vector2(0, -190), horizontal: false, 24, new RectOffset(0, 0, 20, 40));

@@ -28,7 +28,7 @@ internal static class SeasonTemplates
     public static GameObject BuildScreen()
     {
         var root = ScreenRoot("SeasonHall", SeasonHallController.ShowClip, SeasonHallController.HideClip);
-        Veil(root, 0.94f);
+        ScreenBackdrop.Add(root);
         var screen = root.gameObject.AddComponent<SeasonHallController>();
         screen.anim = root.GetComponent<ClipPlayer>();
         var panel = UiKit.Fill("Panel", root);

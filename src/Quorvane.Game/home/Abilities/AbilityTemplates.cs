@@ -60,7 +60,7 @@ internal static class AbilityTemplates
 
     public static GameObject BuildAbilityDetails()
     {
-        var (root, player) = HomeScreenKit.Screen("AbilityDetails", AbilityDetailsController.ShowClip, AbilityDetailsController.HideClip);
+        var (root, player) = HomeScreenKit.Screen("AbilityDetails", AbilityDetailsController.ShowClip, AbilityDetailsController.HideClip, coversLobby: false);
         var size = new Vector2(1500, 880);
         var panel = UiKit.Panel("Panel", root.transform, size, new Vector2(0, -10), ShellLook.Violet, ShellLook.Magenta);
         var details = root.AddComponent<AbilityDetailsController>();

@@ -21,7 +21,7 @@ internal static class BattleTemplates
         var root = UiKit.Fill("BattlesTab", null);
         root.gameObject.AddComponent<CanvasGroup>();
         root.gameObject.AddComponent<ScreenPresenter>();
-        UiKit.Box("Backdrop", root, UiKit.Centre, new Vector2(4000, 2400), Vector2.Zero, ShellLook.Night.WithAlpha(0.78f));
+        ScreenBackdrop.Add(root);
         var title = UiKit.Text("Title", root, UiKit.Top, new Vector2(1200, 100), new Vector2(0, -200), "CHOOSE YOUR BATTLE", 64, ShellLook.Cyan, glow: ShellLook.Cyan);
         title.raycastTarget = false;
         UiKit.Divider(root, new Vector2(0, -252), 520);

@@ -22,7 +22,7 @@ internal static class CityTemplates
         root.gameObject.AddComponent<CanvasGroup>();
         root.gameObject.AddComponent<ScreenPresenter>();
         var screen = root.gameObject.AddComponent<NeonCityScreen>();
-        UiKit.Box("Shade", root, UiKit.Centre, new Vector2(4000, 2400), Vector2.Zero, ShellLook.Night.WithAlpha(0.45f));
+        ScreenBackdrop.Add(root);
 
         // The glow line under the title pulses while the tab is shown.
         var glow = UiKit.Node("GlowLine", root, UiKit.Top, new Vector2(700, 16), new Vector2(0, -250), UiKit.Centre);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Game.Core;
 using Quorvane.Game.Economy;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
@@ -115,6 +116,29 @@ public sealed class CityScanTests(SandboxFixture fixture) : IClassFixture<Sandbo
         Assert.Equal([true, false, true], screen._mobSlots.Select(s => s.bottomPointer[0]!.gameObject.activeSelf));
         Assert.All(screen._mobSlots, s => Assert.InRange(((RectTransform)s.transform).sizeDelta.Y, 230, 329));
         Assert.Equal([1, 2, 3, 0], screen.mobInfoSlots.Take(4).Select(e => e.id));
+    }
+
+    [Fact]
+    public void A_scan_panel_made_after_the_mobs_arrived_shows_them_and_follows_scans_while_shown()
+    {
+        using var scene = new OfflineProgression();
+        var events = scene.State.gameObject.AddComponent<GameEventManager>();
+        scene.State.gameEventManager = events;
+        scene.State.mobFoundResponse = new MobFoundResponse { next_scan_in = 600, data = [new MobResponse { id = 1 }, new MobResponse { id = 2 }] };
+        var panel = scene.Make<ScanCityPanelHelper>(CityScanTemplates.ScanPanelPath);
+        scene.Host.Step();
+        Assert.Equal("Show map", panel.buttonText!.text);
+        Assert.True(panel.FindEnemies!.gameObject.activeSelf);
+
+        scene.State.mobFoundResponse = new MobFoundResponse { next_scan_in = 0 };
+        events.RaiseMobFound();
+        Assert.Equal("Scan the city", panel.buttonText.text);
+        Assert.False(panel.FindEnemies.gameObject.activeSelf);
+
+        panel.gameObject.SetActive(false);
+        scene.State.mobFoundResponse = new MobFoundResponse { next_scan_in = 600, data = [new MobResponse { id = 3 }] };
+        panel.gameObject.SetActive(true);
+        Assert.Equal("Show map", panel.buttonText.text);
     }
 
     [Theory]
