@@ -53,7 +53,7 @@ internal sealed class ItemGridScene : IGameScene
         }
     }
 
-    public string Name => _pictures ? "item grid pictures" : "item grid captions";
+    public string Name => _pictures ? "pictures grid" : "captions grid";
 
     public World World { get; }
 
