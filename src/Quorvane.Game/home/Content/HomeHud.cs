@@ -29,6 +29,8 @@ internal static class HomeHud
     private static readonly Color Netcoins = new(1, 1, 0.25f, 1);
     private static readonly Color Glass = new(0.05f, 0.05f, 0.14f, 0.82f);
 
+    private static readonly string[] TabIcons = ["character", "battles", "city", "heroes"];
+
     // Slot marks of the equipped cells: the drawing of each slot.
     private static readonly Lazy<IconsSetSO> SlotIcons = new(IconsSetSO.CreateDefault);
 
@@ -349,7 +351,8 @@ internal static class HomeHud
             var x = -384 + (i * 256);
             var tab = UiKit.Node("Tab" + i, bar, UiKit.Centre, new Vector2(244, 88), new Vector2(x, 0));
             var face = UiKit.Box("Face", tab, UiKit.Centre, new Vector2(244, 88), Vector2.Zero, ShellLook.Navy, 44, raycast: true);
-            var label = UiKit.Text("Label", tab, UiKit.Centre, new Vector2(230, 56), Vector2.Zero, Tr(names[i]).ToUpperInvariant(), 36, ShellLook.Dim);
+            UiKit.Box("Icon", tab, UiKit.Centre, new Vector2(44), new Vector2(-90, 0), new Color(1, 1, 1, 0.85f)).sprite = IconArt.Icon(TabIcons[i]);
+            var label = UiKit.Text("Label", tab, UiKit.Centre, new Vector2(180, 56), new Vector2(22, 0), Tr(names[i]).ToUpperInvariant(), 36, ShellLook.Dim);
             var marker = UiKit.Box("Active", tab, UiKit.Bottom, new Vector2(110, 6), new Vector2(0, 6), ShellLook.Cyan, 3).gameObject;
             look.Add(names[i], face, label, marker);
 

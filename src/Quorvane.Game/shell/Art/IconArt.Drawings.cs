@@ -49,12 +49,6 @@ public static partial class IconArt
             .Neon(0.035f, ShellLook.Lavender, P(0.16f, 0.86f), P(0.84f, 0.86f)),
         ["leaderboards"] = () => Trophy(Gold),
         ["settings"] = () => new VectorDrawing().Gear(C, 0.38f, ShellLook.Violet).Disc(C, 0.12f, ShellLook.Violet.WithAlpha(0.5f)),
-        ["close"] = () => new VectorDrawing()
-            .Neon(0.08f, ShellLook.Lavender, P(0.3f, 0.3f), P(0.7f, 0.7f))
-            .Neon(0.08f, ShellLook.Lavender, P(0.7f, 0.3f), P(0.3f, 0.7f)),
-        ["back"] = () => new VectorDrawing()
-            .Neon(0.08f, ShellLook.Lavender, P(0.46f, 0.26f), P(0.22f, 0.5f), P(0.46f, 0.74f))
-            .Neon(0.08f, ShellLook.Lavender, P(0.24f, 0.5f), P(0.78f, 0.5f)),
         ["plus"] = () => new VectorDrawing()
             .Neon(0.1f, ColorManager.GetGreenColor(), P(0.5f, 0.24f), P(0.5f, 0.76f))
             .Neon(0.1f, ColorManager.GetGreenColor(), P(0.24f, 0.5f), P(0.76f, 0.5f)),
@@ -198,17 +192,6 @@ public static partial class IconArt
             .Neon(0.06f, ShellLook.Lavender, P(0.66f, 0.44f), P(0.66f, 0.5f))
             .Polygon(ShellLook.Violet, P(0.24f, 0.5f), P(0.76f, 0.5f), P(0.76f, 0.86f), P(0.24f, 0.86f))
             .Disc(P(0.5f, 0.64f), 0.05f, ShellLook.Night),
-
-        // Network state and waiting.
-        ["slow_network"] = () => new VectorDrawing()
-            .NeonRing(P(0.5f, 0.78f), 0.5f, 0.06f, ShellLook.Dim, 235, 305)
-            .NeonRing(P(0.5f, 0.78f), 0.32f, 0.06f, ShellLook.Dim, 235, 305)
-            .NeonRing(P(0.5f, 0.78f), 0.15f, 0.06f, Gold, 235, 305)
-            .Neon(0.07f, ColorManager.GetRequiredColor(), P(0.8f, 0.2f), P(0.8f, 0.5f))
-            .Disc(P(0.8f, 0.66f), 0.05f, ColorManager.GetRequiredColor()),
-        ["loader"] = () => new VectorDrawing()
-            .Ring(C, 0.34f, 0.08f, ShellLook.Violet.WithAlpha(0.3f))
-            .NeonRing(C, 0.34f, 0.08f, ShellLook.Cyan, -90, 120),
 
         [Missing] = () => new VectorDrawing()
             .NeonLoop(0.04f, ShellLook.Dim, P(0.2f, 0.2f), P(0.8f, 0.2f), P(0.8f, 0.8f), P(0.2f, 0.8f))
