@@ -22,7 +22,8 @@ internal static class DrawReplay
         using var shader = new LitShader();
         using var skinned = new LitShader(skinned: true);
         var fonts = FontSet.Load();
-        using var canvasDrawer = new CanvasDrawer(new TextPainter(fonts.Regular), new RaylibTextMetrics(fonts.Regular), new TextureCache());
+        var textures = new TextureCache();
+        using var canvasDrawer = new CanvasDrawer(new TextPainter(fonts.Regular), new RaylibTextMetrics(fonts.Regular), textures);
         var mode = pixelScale != 1 ? $"bare {pixelScale * pixelScale:0.##} px" : drawStride != 1 ? $"bare 1/{drawStride} draws"
             : !meshes && !canvas ? "bare clear" : !meshes ? "bare UI only" : !canvas ? "bare 3D only" : "bare Raylib";
         var samples = new FrameSamples(scene, mode);
@@ -32,6 +33,7 @@ internal static class DrawReplay
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             BeginDrawing();
+            textures.MakePending();
             ClearBackground(Raylib_cs.Color.Black);
             if (meshes && recording.Scale < 1)
             {
