@@ -48,10 +48,26 @@ public static class HomeScreensContent
         ArgumentNullException.ThrowIfNull(navigation);
         navigation.BattlesTab ??= Place(navigation, BattleTemplates.BattlesTabPath);
         navigation.DisctrictScreen ??= Place(navigation, CityTemplates.DistrictScreenPath);
+        KeepUnderTopBar(navigation, navigation.BattlesTab);
+        KeepUnderTopBar(navigation, navigation.DisctrictScreen);
         if (podium is not null && podium.GetComponent<LobbyObject>() is null)
         {
             CityTemplates.AddHologram(podium).ringGlow = podiumGlow;
         }
+    }
+
+    /// <summary>
+    /// A tab covers the lobby with its opaque backdrop but lies under the lobby's top bar, whose tabs and money stay in
+    /// reach while it is shown.
+    /// </summary>
+    private static void KeepUnderTopBar(LobbyNavigationManager navigation, ScreenPresenter? tab)
+    {
+        if (tab is null || navigation._lobbyController is not LobbyController { topElements: { } top } || top.transform.parent != tab.transform.parent)
+        {
+            return;
+        }
+
+        tab.transform.SetSiblingIndex(top.transform.GetSiblingIndex());
     }
 
     private static ScreenPresenter? Place(LobbyNavigationManager navigation, string path)

@@ -16,6 +16,7 @@ internal static class LobbyRoads
         ["settings"] = Settings,
         ["lost connection"] = LostConnection,
         ["boosters"] = Boosters,
+        ["public lobby"] = PublicLobby,
     };
 
     public static IEnumerable<string> Names => ByName.Keys;
@@ -103,6 +104,20 @@ internal static class LobbyRoads
         road.Game.App.ReachabilityOverride = null;
         road.ClickOn("CTA");
         road.WaitUntil(() => !road.Shown("DISCONNECTED"), "the popup to go once the network is back", 10);
+    }
+
+    /// <summary>The battles tab's third card opens the public lobby card, which offline says so; its cross closes it.</summary>
+    public static void PublicLobby(RoadHost road)
+    {
+        road.ClickOn("BATTLES");
+        road.WaitUntil(() => road.Clickable("PUBLIC LOBBY"), "the battles tab");
+        road.Wait(0.6f);
+        road.ClickOn("PUBLIC LOBBY");
+        var offline = Quorvane.Game.Core.I18n.Get(Quorvane.Game.Home.LobbyBattleCardController.OfflineKey);
+        road.WaitUntil(() => road.Shown(offline) && road.Shown("New room"), "the public lobby card's offline state");
+        road.Shot("public-lobby");
+        road.ClickOn("CancelButton");
+        road.WaitUntil(() => !road.Shown(offline) && road.Clickable("PUBLIC LOBBY"), "the battles tab again");
     }
 
     /// <summary>A battle started with the play button scatters its first booster ten seconds in.</summary>

@@ -44,6 +44,20 @@ public sealed class CoveringScreensTests
         }
     }
 
+    [Fact]
+    public void The_city_tab_covers_the_lobby_but_leaves_its_tab_bar_in_reach()
+    {
+        using var rig = new LobbyRig();
+        var (city, hero) = rig.Read(() => (Tab("Tab2"), Tab("Tab0")));
+        rig.Host.Input.Click(rig.Read(() => Centre(city)));
+        rig.Host.RunUntil(() => LobbyNavigationManager.instance!.IsDistrictScreenActive() && !LobbyNavigationManager.instance.IsAnyScreenAnimating(), 300, "the city tab");
+
+        rig.Host.Input.Click(rig.Read(() => Centre(hero)));
+        rig.Host.RunUntil(() => LobbyNavigationManager.instance!.IsStackEmpty(), 60, "the hero tab after a click on it");
+    }
+
+    private static Button Tab(string name) => EngineObject.FindObjectsOfType<Button>().First(b => b.gameObject.name == name);
+
     private static Button[] LobbyButtons(LobbyController lobby) =>
         [lobby.InventoryButton!, lobby.MarketButton!, lobby.MissionsButton!, lobby.StatsButton!, lobby.PlayButton!];
 

@@ -23,10 +23,15 @@ public sealed class ArenaTabController : Behaviour
     public GameModeCardHelper? quintetPvpCard;
     public GameModeCardHelper? lpPvpCard;
     public Button? CancelButton;
+
+    /// <summary>The public lobby card over the tab, opened by the third card.</summary>
+    public GameObject? publicLobbyPanel;
+    public Button? publicLobbyClose;
     public AutoGlow? _autoGlowPVP;
     public ILobbyView? _lobbyController;
 
     private ScreenPresenter? _screenPresenter;
+    private bool publicLobbyBound;
     private IDisposable? levelWatch;
 
     public void Initialize()
@@ -51,6 +56,19 @@ public sealed class ArenaTabController : Behaviour
 
         BindCard(triplePvpCard, BattleMode.triplePvp, Side.attacker);
         BindCard(quintetPvpCard, BattleMode.bot_deathmatch, Side.dethmatch);
+        if (!publicLobbyBound)
+        {
+            publicLobbyBound = true;
+            lpPvpCard?.GetComponent<Button>()?.onClick.AddListener(ShowPublicLobby);
+            lpPvpCard?.cta?.onClick.AddListener(ShowPublicLobby);
+            publicLobbyClose?.onClick.AddListener(() => publicLobbyPanel?.SetActive(false));
+        }
+    }
+
+    public void ShowPublicLobby()
+    {
+        SoundManager.instance?.PlaySound(Audio.popup_open);
+        publicLobbyPanel?.SetActive(true);
     }
 
     public void StartFight()

@@ -31,6 +31,18 @@ internal static class BattleTemplates
         tab.lpPvpCard = Card(root, new Vector2(620, -60), "PUBLIC LOBBY", "Real players in open rooms. Coming to the top runners.", ColorManager.GetGoldColor(), 100, withGlow: false);
         var (back, _) = HomeScreenKit.Action("CancelButton", root, HomeScreenKit.TopLeft, new Vector2(240, 84), new Vector2(190, -190), ShellLook.Violet, "<b>BACK</b>", darkText: false);
         tab.CancelButton = back;
+
+        // The third card opens the public lobby over the tab.
+        var hit = tab.lpPvpCard.gameObject.AddComponent<Button>();
+        hit.targetGraphic = tab.lpPvpCard.bgImage;
+        var lobby = UiKit.Fill("PublicLobbyPanel", root);
+        UiKit.Box("Veil", lobby, UiKit.Centre, new Vector2(4000, 2400), Vector2.Zero, ShellLook.Night.WithAlpha(0.8f), raycast: true);
+        var card = BuildLobbyBattleCard();
+        card.transform.SetParent(lobby, false);
+        card.SetActive(true);
+        tab.publicLobbyClose = UiKit.CloseButton(card.transform, HomeScreenKit.TopLeft, new Vector2(60, -60));
+        tab.publicLobbyPanel = lobby.gameObject;
+        lobby.gameObject.SetActive(false);
         root.gameObject.SetActive(false);
         return root.gameObject;
     }
@@ -126,9 +138,15 @@ internal static class BattleTemplates
         card.teamListText = UiKit.Text("TeamList", root, UiKit.Top, new Vector2(680, 400), new Vector2(0, -340), "", 32, ShellLook.Lavender);
         card.teamListText.gameObject.SetActive(false);
         card.roomEntryTemplate = RoomEntry(root);
+        card.statusText = UiKit.Text("Status", root, UiKit.Centre, new Vector2(640, 200), new Vector2(0, 60), "", 36, ShellLook.Lavender);
+        card.statusText.gameObject.SetActive(false);
         (card.LobbyControllButton, card.LobbyButtonText) = HomeScreenKit.Action("LobbyButton", root, UiKit.Bottom, new Vector2(400, 96), new Vector2(-130, 80), ColorManager.GetGoldColor(), "");
-        (card.ReadyButton, card.readyButtonText) = HomeScreenKit.Action("ReadyButton", root, UiKit.Bottom, new Vector2(220, 96), new Vector2(230, 80), ColorManager.GetGreenColor(), "READY");
-        card.ReloadButton = HomeScreenKit.Action("ReloadButton", root, HomeScreenKit.TopRight, new Vector2(90, 90), new Vector2(-70, -60), ShellLook.Violet, "<b>↻</b>", darkText: false).Button;
+        // Pills whose root carries the button, so hiding the ready button hides all of it.
+        (card.ReadyButton, card.readyButtonText) = Economy.ProgressionTemplates.Pill("ReadyButton", root, UiKit.Bottom, new Vector2(220, 96), new Vector2(230, 80), ColorManager.GetGreenColor(), "READY");
+        card.readyButtonText.color = ShellLook.Night;
+        var (reload, reloadLabel) = Economy.ProgressionTemplates.Pill("ReloadButton", root, HomeScreenKit.TopRight, new Vector2(170, 70), new Vector2(-110, -60), ShellLook.Violet, "RELOAD");
+        reloadLabel.fontSize = 28;
+        card.ReloadButton = reload;
         root.gameObject.SetActive(false);
         return root.gameObject;
     }

@@ -19,6 +19,7 @@ namespace Quorvane.Game.Home;
 public sealed class LobbyBattleCardController : Behaviour, IRoomCallbacks
 {
     public const string isReadyKey = "is_ready";
+    public const string OfflineKey = "public_lobby_offline";
 
     public Button? LobbyControllButton;
     public Button? ReadyButton;
@@ -26,6 +27,9 @@ public sealed class LobbyBattleCardController : Behaviour, IRoomCallbacks
     public Label? readyButtonText;
     public Label? LobbyButtonText;
     public Label? teamListText;
+
+    /// <summary>Shown while the room service is not connected: the card's offline state.</summary>
+    public Label? statusText;
     public Transform? listParent;
     public RoomEntryHelper? roomEntryTemplate;
 
@@ -66,9 +70,14 @@ public sealed class LobbyBattleCardController : Behaviour, IRoomCallbacks
     {
         Log.Info("WOOO I connected");
         SetLobbyButtonInteractable(true);
+        ShowOffline(false);
     }
 
-    public void OnConnectedToMaster() => SetLobbyButtonInteractable(true);
+    public void OnConnectedToMaster()
+    {
+        SetLobbyButtonInteractable(true);
+        ShowOffline(false);
+    }
 
     public void OnRoomListUpdate(IReadOnlyList<RoomInfo> roomList)
     {
@@ -157,6 +166,23 @@ public sealed class LobbyBattleCardController : Behaviour, IRoomCallbacks
             SetLobbyText(room is not null ? I18n.Get("join") : create_new_room_text);
         });
         ReadyButton?.onClick.AddListener(ToggleReady);
+
+        // Nothing gathers players until the room service connects; offline it never does.
+        var connected = rooms?.IsConnected == true;
+        SetLobbyButtonInteractable(connected);
+        ShowOffline(!connected);
+    }
+
+    private void ShowOffline(bool offline)
+    {
+        if (statusText is null)
+        {
+            return;
+        }
+
+        statusText.gameObject.SetActive(offline);
+        statusText.text = I18n.Get(OfflineKey);
+        I18n.FarsiConfigure(statusText);
     }
 
     protected override void OnEnable()
