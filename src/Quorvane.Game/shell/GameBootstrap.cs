@@ -50,6 +50,7 @@ public static class GameBootstrap
     public static SceneLoadOperation Start(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        _ = ShellSounds.PrepareInBackground();
         return world.Scenes.LoadAsync(nameof(Scenes.LoadingScreen));
     }
 

@@ -9,6 +9,15 @@ internal static class PlayerRoads
 {
     public const string Nickname = "Rook42";
 
+    /// <summary>Every road by name: how its machine starts (windowed or not) and the walk.</summary>
+    public static readonly IReadOnlyDictionary<string, (Func<bool, RoadHost> Start, Action<RoadHost> Walk)> All =
+        new Dictionary<string, (Func<bool, RoadHost>, Action<RoadHost>)>
+        {
+            ["new-player"] = (windowed => new RoadHost(windowed, shotPrefix: "new-player"), NewPlayerToFirstFight),
+            ["lobby"] = (windowed => new RoadHost(windowed, returningPlayer: true, shotPrefix: "lobby"), EveryLobbyEntry),
+            ["spend-and-collect"] = (windowed => new RoadHost(windowed, returningPlayer: true, battlesWon: 5, shotPrefix: "spend"), SpendAndCollect),
+        };
+
     /// <summary>First launch: the tutor asks for a face and a name; the hero is created with the typed name.</summary>
     public static void FirstLaunch(RoadHost road) => FirstLaunch(road, confirmNameWithEnter: false);
 
@@ -39,6 +48,22 @@ internal static class PlayerRoads
 
         road.WaitUntil(() => road.Shown(Nickname) && !road.Shown("CHOOSE YOUR NAME"), $"the lobby to greet {Nickname}");
         road.Shot("welcome");
+    }
+
+    /// <summary>
+    /// A new player's first battle: the tutor's bubbles over the battle are clicked away, the soldier walks forward
+    /// to the checkpoint, and the tutor's next bubble wakes the enemies, whose kill tracker shows.
+    /// </summary>
+    public static void NewPlayerToFirstFight(RoadHost road)
+    {
+        FirstLaunch(road);
+        road.FollowTutorUntil(() => road.ActiveScene != nameof(Scenes.Home) && road.ActiveScene != nameof(Scenes.LoadingScreen), "the tutorial battle to load");
+        road.FollowTutorUntil(() => !road.Shown("TutorialOverlay") && road.Shown("Joystick"), "the tutor's battle bubbles to be closed");
+        road.Shot("tutorial-battle");
+        road.HoldUntil(Key.W, () => road.Shown(RoadHost.TutorBubble), "the soldier to reach the checkpoint and the tutor to speak");
+        road.CloseTutorBubble();
+        road.WaitUntil(() => road.TextOf("EffectText") == "KILL 0/3 ENEMIES", "the kill tracker of the woken enemies");
+        road.Shot("enemies-awake");
     }
 
     /// <summary>How a lobby entry closes: by clicking an object, or by the Escape key.</summary>
@@ -79,10 +104,9 @@ internal static class PlayerRoads
         {
             road.ClickOn(open);
             road.WaitUntil(() => road.Shown(screen) && !road.Clickable("PlayButton"), $"{open} to open {screen} over the lobby");
-            road.Shot($"{screen}-open");
-
             // A screen closes once its opening slide has played, as a player sees it settle.
             road.Wait(1);
+            road.Shot($"{screen}-open");
             if (close == Escape)
             {
                 road.Press(Key.Escape);

@@ -36,14 +36,16 @@ internal sealed class RoadHost : IDisposable
     private int port;
     private int shotCount;
     private string? pendingShot;
+    private readonly string shotPrefix;
 
     /// <summary>
     /// Starts the program on a fresh machine. A returning player's machine has run it once (a guest account was made),
     /// and that account holds a hero named <see cref="ReturningNickname"/> past the tutorial, made through the backend,
     /// with <paramref name="battlesWon"/> won battles reported for it.
     /// </summary>
-    public RoadHost(bool windowed = false, bool returningPlayer = false, int battlesWon = 0, bool developer = false)
+    public RoadHost(bool windowed = false, bool returningPlayer = false, int battlesWon = 0, bool developer = false, string shotPrefix = "road")
     {
+        this.shotPrefix = shotPrefix;
         folders = DesktopFolders.Under(folder);
         var options = new DesktopOptions { Headless = !windowed, DataFolder = folder, Developer = developer };
         var settings = DesktopSettings.Load(DesktopSettings.DefaultFile, _ => null);
@@ -293,7 +295,7 @@ internal sealed class RoadHost : IDisposable
             return;
         }
 
-        pendingShot = Path.Combine(shots, string.Create(CultureInfo.InvariantCulture, $"{++shotCount:00}-{step}.png"));
+        pendingShot = Path.Combine(shots, string.Create(CultureInfo.InvariantCulture, $"{shotPrefix}-{++shotCount:00}-{step}.png"));
         Step();
     }
 

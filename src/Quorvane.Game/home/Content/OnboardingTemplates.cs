@@ -37,16 +37,16 @@ internal static class OnboardingTemplates
         options.ShooldAllwaysActive = true;
         var screen = root.gameObject.AddComponent<HeadOnboarding>();
         screen.headOptionGroupTransform = group;
-        (string Key, string Letter, Color Color)[] heads =
+        (string Key, string Face, Color Color)[] heads =
         [
-            (HomeTexts.HeadCalm, "C", ShellLook.Cyan),
-            (HomeTexts.HeadAngry, "A", ShellLook.Magenta),
-            (HomeTexts.HeadCheerful, "J", new Color(1, 0.68f, 0.25f, 1)),
+            (HomeTexts.HeadCalm, "face_calm", ShellLook.Cyan),
+            (HomeTexts.HeadAngry, "face_angry", ShellLook.Magenta),
+            (HomeTexts.HeadCheerful, "face_cheerful", new Color(1, 0.68f, 0.25f, 1)),
         ];
         var toggles = new List<ITavricToggle>();
         for (var i = 0; i < heads.Length; i++)
         {
-            var toggle = HeadToggle(group, heads[i].Key, heads[i].Letter, heads[i].Color, new Vector2(-360 + (i * 360), 0), options, i == 0);
+            var toggle = HeadToggle(group, heads[i].Key, heads[i].Face, heads[i].Color, new Vector2(-360 + (i * 360), 0), options, i == 0);
             toggles.Add(toggle);
             switch (i)
             {
@@ -142,7 +142,7 @@ internal static class OnboardingTemplates
         return root.gameObject;
     }
 
-    private static TavricToggle HeadToggle(Transform group, string key, string letter, Color color, Vector2 position, TavricOptionGroup options, bool on)
+    private static TavricToggle HeadToggle(Transform group, string key, string faceIcon, Color color, Vector2 position, TavricOptionGroup options, bool on)
     {
         var root = UiKit.Node(key, group, UiKit.Centre, new Vector2(300, 250), position);
         UiKit.Box("Hit", root, UiKit.Centre, new Vector2(300, 250), Vector2.Zero, Color.clear, 40, raycast: true);
@@ -154,7 +154,7 @@ internal static class OnboardingTemplates
         UiKit.Box("Edge", active, UiKit.Centre, new Vector2(306, 256), Vector2.Zero, color, 42);
         UiKit.Box("Body", active, UiKit.Centre, new Vector2(294, 244), Vector2.Zero, ShellLook.VioletDeep, 36);
         var face = UiKit.Box("Face", root, UiKit.Centre, new Vector2(120), new Vector2(0, 30), Color.white);
-        face.sprite = UiKit.Coin("head_" + letter, color, letter);
+        face.sprite = IconArt.Icon(faceIcon);
         UiKit.Text("Caption", root, UiKit.Centre, new Vector2(280, 60), new Vector2(0, -80), I18n.Get(key).ToUpperInvariant(), 40, Color.white);
 
         var toggle = root.gameObject.AddComponent<TavricToggle>();
