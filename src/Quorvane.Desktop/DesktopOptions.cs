@@ -16,8 +16,8 @@ public sealed record DesktopOptions
           --data DIR           keep preferences, device id, logs, journals and the local backend's store in DIR,
                                so that two clients can run side by side
           --headless           run without a window (no screenshot)
-          --developer          developer tools: the log console (BackQuote), the frame read-out, a TEST SCENE
-                               button in the lobby, and in battle the editor overlay (End) and live camera tuning;
+          --developer          developer tools: the log console (BackQuote), the frame read-out, TEST SCENE and
+                               SERVERS buttons in the lobby, and in battle the editor overlay (End) and live camera tuning;
                                also QUORVANE_DEVELOPER=1
           --help               show this text
 

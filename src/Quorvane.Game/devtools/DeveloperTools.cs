@@ -15,12 +15,13 @@ namespace Quorvane.Game.Devtools;
 /// The developer tools of a running build, placed by the host's developer switch: the log console and the frame
 /// read-out live from the first scene on; the lobby gets a way into the shooting test scene; every battle camera
 /// carries the editor overlay (hidden until its key) and the live camera tuning; the test scene gets the debug
-/// equipper and the debug lines; the server chooser finds the environments of the host's settings.
+/// equipper and the debug lines; the lobby's server chooser finds the environments of the host's settings.
 /// </summary>
 public static class DeveloperTools
 {
     public const string ToolsName = "DeveloperTools";
     public const string TestSceneButtonName = "TestSceneButton";
+    public const string ServersButtonName = "ServersButton";
 
     public static void Install(World world, ServerEnvironments environments)
     {
@@ -76,6 +77,17 @@ public static class DeveloperTools
         var (button, label) = Economy.ProgressionTemplates.Pill(TestSceneButtonName, right, new Vector2(1, 0.5f), new Vector2(300, 76), new Vector2(-210, -332), ShellLook.Dim, "TEST SCENE");
         label.fontSize = 30;
         button.onClick.AddListener(() => LobbyController.instance?.GoToTestShootingScene());
+
+        // The server chooser lies over the whole lobby, shown from its own button left of the test scene's.
+        var chooser = ServerChooserTemplate.Build(canvas.transform);
+        chooser.gameObject.SetActive(false);
+        var (servers, serversLabel) = Economy.ProgressionTemplates.Pill(ServersButtonName, right, new Vector2(1, 0.5f), new Vector2(300, 76), new Vector2(-590, -332), ShellLook.Dim, "SERVERS");
+        serversLabel.fontSize = 30;
+        servers.onClick.AddListener(() =>
+        {
+            chooser.transform.SetAsLastSibling();
+            chooser.gameObject.SetActive(true);
+        });
     }
 
     private static void PlaceUnderCamera(Transform camera)

@@ -30,6 +30,9 @@ public sealed class ServerChooserController : Behaviour
         PlayerPrefsHelper.SaveLastChoosedServer(_lastChoosedServer.ToString());
         UseEndpoints(services);
         World.Current.Scenes.Load(nameof(Scenes.LoadingScreen));
+
+        // The start-up object outlives scene loads, so the loading scene alone would never sign in again.
+        GamePreparer.instance?.TryToRetrievePlayer();
     }
 
     protected override void Start()

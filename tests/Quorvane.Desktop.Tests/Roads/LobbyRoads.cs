@@ -191,6 +191,20 @@ internal static class LobbyRoads
         road.Shot("console");
         road.Press(Key.BackQuote);
 
+        // The server chooser: a staging choice wipes the device's store and starts again from the loading scene.
+        road.ClickOn(Quorvane.Game.Devtools.DeveloperTools.ServersButtonName);
+        road.ClickOn("STAGING");
+        road.Wait(0.5f);
+        road.Shot("server-chooser");
+        road.ClickOn("ServerChooserClose");
+        road.WaitUntil(() => road.Clickable(Quorvane.Game.Devtools.DeveloperTools.ServersButtonName), "the lobby after the server chooser");
+        road.ClickOn(Quorvane.Game.Devtools.DeveloperTools.ServersButtonName);
+        road.ClickOn("ServerChooserContinue");
+        var store = road.World.Services.Get<Quorvane.Platform.Preferences.PreferenceStore>();
+        road.WaitUntil(() => road.Read(() => store.GetString(Quorvane.Game.Core.PlayerPrefsHelper.LastChoosedServerKey) == "staging"
+            && store.GetString(Quorvane.Game.Core.PlayerPrefsHelper.PlayersTokenKey) is { Length: > 0 }), "a fresh sign-in after choosing staging", 60);
+        road.WaitUntil(() => road.Clickable(Quorvane.Game.Devtools.DeveloperTools.TestSceneButtonName), "the lobby again", 60);
+
         road.ClickOn(Quorvane.Game.Devtools.DeveloperTools.TestSceneButtonName);
         road.WaitUntil(() => road.ActiveScene == nameof(Quorvane.Game.Core.Scenes.ShootingTestScene), "the shooting test scene", 60);
         road.WaitUntil(() => road.Read(() => EngineObject.FindObjectsOfType<Quorvane.Game.Devtools.CameraDesignExtension>().Any(c => c.initialized)), "the camera tuning to take the camera's state");

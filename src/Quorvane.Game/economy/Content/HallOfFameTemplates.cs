@@ -89,7 +89,8 @@ internal static class HallOfFameTemplates
         return page;
     }
 
-    private static TavricToggle Tab(RectTransform tabs, string caption, Vector2 position, TavricOptionGroup group, bool on)
+    /// <summary>A tab of an option group: a rounded pill lit cyan while on; its click listener is the caller's to set.</summary>
+    internal static TavricToggle Tab(RectTransform tabs, string caption, Vector2 position, TavricOptionGroup group, bool on)
     {
         var size = new Vector2(360, 80);
         var root = UiKit.Node(caption, tabs, UiKit.Centre, size, position);
