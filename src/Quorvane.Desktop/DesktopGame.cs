@@ -32,13 +32,28 @@ public sealed class DesktopGame : IDisposable
     private readonly Journal notificationJournal;
     private readonly IDisposable logScope;
     private int? homeFrame;
+    private int? lobbyFrame;
+    private readonly Lazy<ServerEndpoints> endpoints;
+    private readonly DesktopSettings settings;
+    private Func<NetworkReachability>? reachability;
     private IDisposable? silentAudio;
 
     public DesktopGame(DesktopOptions options, DesktopSettings settings, DesktopFolders folders, ServerEndpoints endpoints, DateTimeOffset processStart)
+        : this(options, settings, folders, Known(endpoints), processStart)
+    {
+    }
+
+    /// <summary>
+    /// A run whose backend may still be starting: <paramref name="endpoints"/> is asked once, when the game starts,
+    /// so the world and the game's content are built while the backend comes up.
+    /// </summary>
+    public DesktopGame(DesktopOptions options, DesktopSettings settings, DesktopFolders folders, Func<ServerEndpoints> endpoints, DateTimeOffset processStart)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(folders);
         ArgumentNullException.ThrowIfNull(endpoints);
+        this.endpoints = new Lazy<ServerEndpoints>(endpoints);
+        this.settings = settings;
         this.options = options ?? throw new ArgumentNullException(nameof(options));
         this.processStart = processStart;
         logScope = logHub.Enter();
@@ -54,7 +69,6 @@ public sealed class DesktopGame : IDisposable
         var services = World.Services;
         services.Set(logHub);
         services.Set(TimeProvider.System);
-        services.Set(endpoints);
         services.Set(settings.Keys);
         var links = new DesktopUrlLauncher(World, url => GamePreparer.instance?.ShowToast(url, ToastType.info), DesktopUrlLauncher.DefaultHandler);
         App = new AppInfo
@@ -62,7 +76,7 @@ public sealed class DesktopGame : IDisposable
             PersistentDataPath = folders.Data,
             AllowedUrlSchemes = ["https", "mailto", "market"],
             UrlLauncher = url => _ = links.Open(url),
-            ReachabilityProbe = BackendReachability.Towards(new Uri(endpoints.CrudEndpoint)),
+            ReachabilityProbe = () => (reachability ??= BackendReachability.Towards(new Uri(this.endpoints.Value.CrudEndpoint)))(),
         };
         services.Set(App);
         services.Set(new PreferenceStore(folders.Preferences));
@@ -76,10 +90,13 @@ public sealed class DesktopGame : IDisposable
         services.Set<ISocialLogin>(new FakeSocialLogin(World) { InitSucceeds = false });
         services.Set<IHaptics>(new FakeHaptics());
         GameBootstrap.Install(World);
-        if (options.Developer)
+        var milestones = new StartupMilestones();
+        services.Set(milestones);
+        milestones.LobbyShown += () =>
         {
-            DeveloperTools.Install(World, ServerChoice.Environments(settings, endpoints));
-        }
+            lobbyFrame = World.Clock.FrameCount;
+            Log.Info($"Lobby shown {(DateTimeOffset.UtcNow - processStart).TotalMilliseconds:0} ms after the process started");
+        };
         World.Scenes.SceneLoaded += scene =>
         {
             if (scene.name == nameof(Scenes.Home) && homeFrame is null)
@@ -102,13 +119,24 @@ public sealed class DesktopGame : IDisposable
     /// <summary>Runs the game to its end; returns the process exit code.</summary>
     public int Run()
     {
-        Start();
-        return options.Headless ? RunHeadless() : RunWindowed();
+        if (options.Headless)
+        {
+            Start();
+            return RunHeadless();
+        }
+
+        return RunWindowed();
     }
 
     /// <summary>Starts the game for a caller that steps <see cref="World"/> itself: in a window it opened, or headless with silent audio.</summary>
     public void Start()
     {
+        World.Services.Set(endpoints.Value);
+        if (options.Developer)
+        {
+            DeveloperTools.Install(World, ServerChoice.Environments(settings, endpoints.Value));
+        }
+
         using (World.Enter())
         {
             GameBootstrap.Start(World);
@@ -139,10 +167,14 @@ public sealed class DesktopGame : IDisposable
         logScope.Dispose();
     }
 
-    /// <summary>A scripted run is over: its frames are spent, or the lobby has shown for a second.</summary>
+    /// <summary>
+    /// A scripted run is over: its frames are spent, or the lobby has shown for a second with its cover lifted (ten
+    /// seconds after it loaded when the cover never lifts).
+    /// </summary>
     internal bool ScriptDone(int framesRun) =>
         (options.Frames is { } frames && framesRun >= frames)
-        || (options.UntilHome && homeFrame is { } home && World.Clock.FrameCount - home >= 60);
+        || (options.UntilHome && lobbyFrame is { } shown && World.Clock.FrameCount - shown >= 60)
+        || (options.UntilHome && homeFrame is { } home && World.Clock.FrameCount - home >= 600);
 
     internal int ScriptExitCode => options.UntilHome && homeFrame is null ? DesktopProgram.ExitHomeNotReached : DesktopProgram.ExitOk;
 
@@ -169,6 +201,13 @@ public sealed class DesktopGame : IDisposable
 
     private int RunWindowed()
     {
-        return DesktopWindow.Run(new WindowOptions { ScreenshotPath = options.ScreenshotPath }, World, App, ScriptDone, () => ScriptExitCode);
+        // The game starts once the window is open, so the window opens while the backend comes up.
+        return DesktopWindow.Run(new WindowOptions { ScreenshotPath = options.ScreenshotPath }, World, App, ScriptDone, () => ScriptExitCode, Start);
+    }
+
+    private static Func<ServerEndpoints> Known(ServerEndpoints endpoints)
+    {
+        ArgumentNullException.ThrowIfNull(endpoints);
+        return () => endpoints;
     }
 }

@@ -61,28 +61,26 @@ public static class DesktopProgram
 
         DesktopGame? running = null;
         using var signals = StopSignals.Register(_ => Volatile.Read(ref running)?.RequestQuit());
-        SandboxHost? sandbox = null;
+
+        // The local backend starts beside the world and the game's content; the game waits for it only when it starts.
+        Task<SandboxHost>? sandbox = null;
         try
         {
-            ServerEndpoints endpoints;
+            Func<ServerEndpoints> endpoints;
             if (server.Url is { } url)
             {
-                endpoints = server.Endpoints(url);
+                var known = server.Endpoints(url);
+                endpoints = () => known;
             }
             else
             {
-                try
+                sandbox = Task.Run(() =>
                 {
                     Directory.CreateDirectory(Path.GetDirectoryName(folders.SandboxDatabase)!);
-                    sandbox = SandboxServer.StartAsync(new SandboxOptions { DatabasePath = folders.SandboxDatabase }).GetAwaiter().GetResult();
-                }
-                catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
-                {
-                    error.WriteLine($"The local backend could not start ({folders.SandboxDatabase}): {e.Message}");
-                    return ExitServerFailed;
-                }
-
-                endpoints = server.Endpoints(sandbox.BaseUrl.ToString());
+                    return SandboxServer.StartAsync(new SandboxOptions { DatabasePath = folders.SandboxDatabase });
+                });
+                var started = sandbox;
+                endpoints = () => server.Endpoints(started.GetAwaiter().GetResult().BaseUrl.ToString());
             }
 
             DesktopGame game;
@@ -107,11 +105,23 @@ public static class DesktopProgram
                 return game.Run();
             }
         }
+        catch (Exception e) when (sandbox is { IsFaulted: true } && IsStartFailure(e))
+        {
+            error.WriteLine($"The local backend could not start ({folders.SandboxDatabase}): {e.Message}");
+            return ExitServerFailed;
+        }
         finally
         {
-            sandbox?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            // A game that ended early still waits for the backend, so none is left running behind it.
+            if (sandbox is not null && ((IAsyncResult)sandbox).AsyncWaitHandle.WaitOne() && sandbox.IsCompletedSuccessfully)
+            {
+                sandbox.Result.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            }
         }
     }
+
+    private static bool IsStartFailure(Exception e) =>
+        e is IOException or InvalidOperationException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException;
 
     /// <summary>
     /// Makes the program's folders; the first that cannot be made, as one line for the player, or null. Checked

@@ -39,8 +39,8 @@ public sealed class DesktopWindow : IDisposable
         return WindowHost.Open(options, out failed) ? new DesktopWindow(world, input ?? new RaylibInputSource()) : null;
     }
 
-    /// <summary>Runs the program's loop; returns the exit code.</summary>
-    public static int Run(WindowOptions options, World world, AppInfo app, Func<int, bool> scriptDone, Func<int> scriptExitCode)
+    /// <summary>Runs the program's loop, calling <paramref name="opened"/> once the window is open; returns the exit code.</summary>
+    public static int Run(WindowOptions options, World world, AppInfo app, Func<int, bool> scriptDone, Func<int> scriptExitCode, Action? opened = null)
     {
         ArgumentNullException.ThrowIfNull(app);
         using var window = Open(options, world, out var failed);
@@ -48,6 +48,8 @@ public sealed class DesktopWindow : IDisposable
         {
             return failed;
         }
+
+        opened?.Invoke();
 
         var exitCode = 0;
         for (var drawn = 1; !CloseRequested && !app.IsQuitRequested; drawn++)

@@ -87,7 +87,7 @@ internal sealed class PictureRenderer : IDisposable
         var texture = target.Texture;
         GenTextureMipmaps(ref texture);
         target.Texture = texture;
-        SetTextureFilter(target.Texture, TextureFilter.Trilinear);
+        SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         return target;
     }
 

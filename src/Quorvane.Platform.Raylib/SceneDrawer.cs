@@ -53,6 +53,7 @@ internal sealed class SceneDrawer : IDisposable
         _windowHeight = screenHeight / scale;
         _recording = Recording;
         _recording?.Clear();
+        _recording?.Scale = scale;
         Recording = null;
         _cameras.Clear();
         for (var i = 0; i < scene.Cameras.Count; i++)

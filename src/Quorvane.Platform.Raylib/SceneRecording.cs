@@ -16,6 +16,9 @@ public sealed class SceneRecording
 
     public int MeshDraws => Meshes.Count;
 
+    /// <summary>The share of the window's width and height the scene was drawn at (into an off-screen target when below 1).</summary>
+    public float Scale { get; internal set; } = 1;
+
     public int MeshVertices => Meshes.Sum(m => m.Gpu.VertexCount);
 
     /// <summary>The recorded draws grouped by mesh name, most vertices first: what the frame's vertices are spent on.</summary>

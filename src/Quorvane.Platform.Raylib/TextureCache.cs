@@ -23,6 +23,7 @@ internal sealed class TextureCache : IDisposable
     private readonly HashSet<string> _refused = [];
     private readonly Dictionary<Sprite, Texture2D?> _bySprite = new(ReferenceEqualityComparer.Instance);
     private SpriteFiles? _files;
+    private bool _disposed;
 
     /// <summary>The texture of the sprite's image file, or null when it has none, its path leaves its root or the file will not load.</summary>
     public Texture2D? Get(Sprite sprite, SpriteFiles files)
@@ -103,6 +104,9 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        if (_disposed)
+            return;
+        _disposed = true;
         foreach (var texture in _textures.Values)
         {
             if (texture is { } t)

@@ -36,8 +36,7 @@ public sealed class WindowHost
         }
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: on software GL it multiplies the cost of every pixel; the scene's edges are smoothed
-        // by the scaled scene's bilinear stretch instead.
+        // No multisampling: on software GL it multiplies the cost of every pixel.
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())

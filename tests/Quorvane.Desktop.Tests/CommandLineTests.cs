@@ -69,6 +69,27 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void A_local_backend_that_cannot_start_ends_the_run_with_its_reason()
+    {
+        var data = Path.Combine(Path.GetTempPath(), $"quorvane-nobackend-{Guid.NewGuid():N}");
+        // A folder where the store's file should be: the backend cannot open it.
+        Directory.CreateDirectory(DesktopFolders.Under(data).SandboxDatabase);
+        try
+        {
+            var error = new StringWriter();
+
+            var exit = DesktopProgram.Run(["--headless", "--frames", "5", "--data", data], new StringWriter(), error);
+
+            Assert.Equal(DesktopProgram.ExitServerFailed, exit);
+            Assert.Contains("The local backend could not start", error.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Help_and_usage_errors_exit_without_starting_anything()
     {
         var output = new StringWriter();

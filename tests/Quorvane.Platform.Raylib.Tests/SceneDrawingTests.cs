@@ -134,17 +134,17 @@ public sealed class SceneDrawingTests
     }
 
     [Fact]
-    public void At_the_default_quality_the_scene_is_drawn_smaller_and_stretched_over_the_whole_window()
+    public void At_a_low_quality_the_scene_is_drawn_smaller_and_stretched_over_the_whole_window()
     {
         if (!DisplayProbe.HasDisplay)
             return;
-        Assert.True(RenderQuality.SceneScale(new AppInfo().QualityLevel) < 1);
+        Assert.True(RenderQuality.SceneScale(0) < 1);
         var folder = Directory.CreateTempSubdirectory("quorvane-scale-").FullName;
         try
         {
             var shot = Path.Combine(folder, "scaled.png");
             using var world = new World();
-            world.Services.Set(new AppInfo { PersistentDataPath = folder });
+            world.Services.Set(new AppInfo { PersistentDataPath = folder, QualityLevel = 0 });
             var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
             camera.transform.position = new Vector3(0, 0, -5);
             camera.AddComponent<Camera>().backgroundColor = new Color(0, 0, 0.5f);

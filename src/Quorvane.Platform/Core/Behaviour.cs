@@ -23,6 +23,7 @@ public abstract class Behaviour : Component
             }
 
             isEnabled = value;
+            World.Changes.LayoutChanged();
             if (IsDestroyed || !gameObject.activeInHierarchy)
             {
                 return;

@@ -86,6 +86,7 @@ public class GameObject : EngineObject
         }
 
         isActiveSelf = value;
+        world.Changes.LayoutChanged();
         RefreshActive();
     }
 
@@ -262,6 +263,7 @@ public class GameObject : EngineObject
 
         component.Attach(this);
         components.Add(component);
+        world.Changes.LayoutChanged();
         if (component is Behaviour behaviour)
         {
             behaviour.Initialise();
@@ -304,6 +306,7 @@ public class GameObject : EngineObject
         }
 
         activeCached = now;
+        world.Changes.LayoutChanged();
         var count = components.Count;
         for (var i = 0; i < count && i < components.Count; i++)
         {
@@ -382,6 +385,7 @@ public class GameObject : EngineObject
 
         component.MarkDestroyed();
         components.Remove(component);
+        world.Changes.LayoutChanged();
     }
 
     private bool ComputeActive() =>

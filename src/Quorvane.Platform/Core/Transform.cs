@@ -347,6 +347,8 @@ public class Transform : Component
     {
         var changes = gameObject.World.Changes;
         ChangeStamp = changes.Next();
+        if (this is UI.RectTransform)
+            changes.LayoutChanged();
         if (WatchEpoch == changes.WatchEpoch)
             changes.WatchedMoved = true;
     }

@@ -10,10 +10,22 @@ namespace Quorvane.Platform.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
+    private int _sortingOrder;
+
     public static readonly Vector2 DefaultReferenceResolution = new(2436, 1125);
     private Vector2 fittedScreen;
 
-    public int sortingOrder { get; set; }
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value)
+                return;
+            _sortingOrder = value;
+            World.Changes.LayoutChanged();
+        }
+    }
 
     /// <summary>The authored size, matched by height: scale factor = screen height / reference height.</summary>
     public Vector2 referenceResolution { get; set; } = DefaultReferenceResolution;

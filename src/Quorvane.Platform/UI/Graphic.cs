@@ -5,9 +5,21 @@ namespace Quorvane.Platform.UI;
 /// <summary>Something drawn on a canvas over its rectangle; it takes pointer hits when it is a raycast target.</summary>
 public abstract class Graphic : Behaviour
 {
+    private bool _raycastTarget = true;
+
     public Color color { get; set; } = Color.white;
 
-    public bool raycastTarget { get; set; } = true;
+    public bool raycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value)
+                return;
+            _raycastTarget = value;
+            World.Changes.LayoutChanged();
+        }
+    }
 
     /// <summary>A colour the owning selectable multiplies in for its state (normal, pressed, disabled).</summary>
     public Color stateTint { get; internal set; } = Color.white;

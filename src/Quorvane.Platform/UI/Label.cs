@@ -103,7 +103,9 @@ public sealed class Label : Graphic
     {
         var box = rectTransform.worldRect;
         var scale = Math.Abs(rectTransform.lossyScale.Y);
-        var key = (version, box.size, fontSize * scale, color * stateTint, alpha, alignment, wordWrap);
+        // A moving box's size wobbles in the last bits of its floats; that is no reason to lay the text out again.
+        var size = cache is not null && Vector2.DistanceSquared(box.size, cacheKey.BoxSize) < 1e-4f ? cacheKey.BoxSize : box.size;
+        var key = (version, size, fontSize * scale, color * stateTint, alpha, alignment, wordWrap);
         if (cache is null || key != cacheKey)
         {
             cacheKey = key;

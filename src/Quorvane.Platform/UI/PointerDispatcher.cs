@@ -55,12 +55,19 @@ internal sealed class PointerDispatcher(UiSystem ui)
         e.position = position;
         e.scrollDelta = wheel;
 
-        ui.RaycastAll(position, hits);
-        e.pointerCurrentRaycast = hits.Count > 0 ? hits[0] : default;
+        // A pointer that stayed put over a layout that did not change is over what it was over last frame.
+        var layout = ui.LayoutStamp;
+        if (e.delta != Vector2.Zero || e.HitLayout != layout)
+        {
+            ui.RaycastAll(position, hits);
+            e.pointerCurrentRaycast = hits.Count > 0 ? hits[0] : default;
+            e.hovered.Clear();
+            for (var t = e.pointerCurrentRaycast.gameObject?.transform; t is not null; t = t.parent)
+                e.hovered.Add(t.gameObject);
+            e.HitLayout = layout;
+        }
+
         var hit = e.pointerCurrentRaycast.gameObject;
-        e.hovered.Clear();
-        for (var t = hit?.transform; t is not null; t = t.parent)
-            e.hovered.Add(t.gameObject);
 
         UpdateEnter(e, hit);
         if (pressed)

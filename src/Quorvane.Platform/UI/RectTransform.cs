@@ -133,6 +133,13 @@ public class RectTransform : Transform
             Sync();
     }
 
+    protected override void OnChildrenChanged()
+    {
+        base.OnChildrenChanged();
+        // A child added, removed or moved in the order changes which one lies on top.
+        World.Changes.LayoutChanged();
+    }
+
     protected override void OnParentChanged()
     {
         base.OnParentChanged();
@@ -194,6 +201,7 @@ public class RectTransform : Transform
         if (field == value)
             return;
         field = value;
+        World.Changes.LayoutChanged();
         Apply();
         ApplyChildren();
     }

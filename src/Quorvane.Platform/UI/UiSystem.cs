@@ -31,6 +31,9 @@ public sealed class UiSystem
     }
 
     /// <summary>Screen size in pixels; canvases are refitted when it changes. Starts at the reference size.</summary>
+    /// <summary>Moves whenever what lies under a screen point may have changed.</summary>
+    internal long LayoutStamp => world.Changes.Layout;
+
     public Vector2 ScreenSize
     {
         get => screenSize;

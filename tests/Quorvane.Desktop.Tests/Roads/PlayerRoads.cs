@@ -20,7 +20,10 @@ internal static class PlayerRoads
         };
 
     /// <summary>First launch: the tutor asks for a face and a name; the hero is created with the typed name.</summary>
-    public static void FirstLaunch(RoadHost road)
+    public static void FirstLaunch(RoadHost road) => FirstLaunch(road, confirmNameWithEnter: false);
+
+    /// <summary>First launch, the typed name confirmed with its button or with Enter.</summary>
+    public static void FirstLaunch(RoadHost road, bool confirmNameWithEnter)
     {
         road.WaitUntil(() => road.ActiveScene == nameof(Scenes.Home) && road.Shown("CHOOSE YOUR FACE"), "the face choice of a first launch", 60);
         road.Shot("face-choice");
@@ -35,7 +38,14 @@ internal static class PlayerRoads
         road.Press(Key.Backspace);
         road.Type(Nickname);
         road.Shot("nickname-typed");
-        road.ClickOn("CONTINUE");
+        if (confirmNameWithEnter)
+        {
+            road.Press(Key.Enter);
+        }
+        else
+        {
+            road.ClickOn("CONTINUE");
+        }
 
         road.WaitUntil(() => road.Shown(Nickname) && !road.Shown("CHOOSE YOUR NAME"), $"the lobby to greet {Nickname}");
         road.Shot("welcome");

@@ -9,7 +9,7 @@ using static Raylib_cs.Raylib;
 
 namespace Quorvane.Desktop.Tests.Shell;
 
-/// <summary>Item pictures and icons as the window makes them: a photographed model and drawn icons, not captions.</summary>
+/// <summary>Item and case pictures and icons as the window makes them: photographed models and drawn icons, not captions.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class PictureWindowTests : IDisposable
 {
@@ -18,7 +18,7 @@ public sealed class PictureWindowTests : IDisposable
     public void Dispose() => Directory.Delete(folder, true);
 
     [Fact]
-    public void An_item_picture_is_a_lit_model_in_a_rarity_rim_and_icons_are_drawings()
+    public void Item_and_case_pictures_are_lit_models_in_a_rarity_rim_and_icons_are_drawings()
     {
         if (!DisplayProbe.HasDisplay)
         {
@@ -27,7 +27,7 @@ public sealed class PictureWindowTests : IDisposable
 
         var shot = Environment.GetEnvironmentVariable("QUORVANE_PICTURES_SHOT") ?? Path.Combine(folder, "pictures.png");
         using var world = new World();
-        Image item, credits, rank, neon;
+        Image item, credits, rank, neon, chest;
         using (world.Enter())
         {
             GameBootstrap.Install(world);
@@ -38,6 +38,8 @@ public sealed class PictureWindowTests : IDisposable
             credits = Place(canvas.transform, IconArt.Icon("credits"), new Vector2(0, 120), 96);
             neon = Place(canvas.transform, IconArt.Icon("red_neon"), new Vector2(0, -80), 48);
             rank = Place(canvas.transform, IconArt.Icon("rank_4"), new Vector2(300, 0), 128);
+            Quorvane.Game.Economy.EconomyContent.Register(world);
+            chest = Place(canvas.transform, ItemArt.Case(ItemRarity.legendary), new Vector2(0, -300), 256);
         }
 
         Assert.Equal(0, new WindowHost(new WindowOptions { Frames = 20, ScreenshotPath = shot }).Run(world));
@@ -73,6 +75,20 @@ public sealed class PictureWindowTests : IDisposable
 
                 var crystal = Pixel(image, Area(neon).center.X - 4, Area(neon).center.Y + 2);
                 Assert.True(crystal.R > 200 && crystal.G < 80, $"the red neon crystal at 48 px is ({crystal.R}, {crystal.G}, {crystal.B})");
+
+                // The legendary case: its glowing bands in the rarity's orange over a dark shell.
+                var caseArea = Area(chest);
+                var orange = 0;
+                for (var y = caseArea.y; y < caseArea.yMax; y += 2)
+                {
+                    for (var x = caseArea.x; x < caseArea.xMax; x += 2)
+                    {
+                        var c = Pixel(image, x, y);
+                        orange += c.R > 200 && c.G is > 110 and < 210 && c.B < 110 ? 1 : 0;
+                    }
+                }
+
+                Assert.True(orange > 60, $"only {orange} orange pixels on the legendary case");
 
                 // The fourth rank's badge: a white star in its upper half over a cyan shield.
                 var badge = Area(rank);

@@ -90,6 +90,24 @@ public sealed class OutcomeTests : IAsyncLifetime
         }
     }
 
+    [Theory]
+    [InlineData(200, "application/json")]
+    [InlineData(422, "application/json")]
+    [InlineData(500, "text/html")]
+    public void A_long_body_reaches_the_log_as_a_bounded_prefix(int status, string contentType)
+    {
+        var body = status == 500 ? "<html>" + new string('h', 300_000) + "</html>" : "{\"message\":\"" + new string('m', 300_000) + "\"}";
+        server.Script = _ => new ScriptedReply(status, body, contentType);
+        using var rig = new RestRig(server.Origin);
+
+        rig.Call(api => api.Get<PlayerResponse>(api.MainUrl + "/api/heroes/me", rig.Record, rig.Fail, true, false));
+        rig.Settle();
+
+        Assert.Equal(1, rig.Outcomes);
+        Assert.Contains(rig.Host.Logs.Entries, e => e.Message.Contains("mmmm", StringComparison.Ordinal) || e.Message.Contains("hhhh", StringComparison.Ordinal));
+        Assert.All(rig.Host.Logs.Entries, e => Assert.InRange(e.Message.Length, 0, 4 * 1024));
+    }
+
     [Fact]
     public void A_text_reply_succeeds_on_an_empty_body()
     {

@@ -98,5 +98,16 @@ public sealed class PictureArtTests : IDisposable
         Assert.Equal("item/legendary/rifle_lvl5", tile.icon!.sprite!.name);
     }
 
+    [Fact]
+    public void A_hall_of_fame_row_marks_level_and_gear_score_with_drawings()
+    {
+        using var entered = world.Host.World.Enter();
+        EconomyContentForTests();
+        var cell = world.Make<Quorvane.Game.Economy.HallOfFameCellController>(Quorvane.Game.Economy.HallOfFameTabController.CellTemplate);
+
+        Assert.Equal("icon/level", cell.icon_type_level!.sprite!.name);
+        Assert.Equal("icon/lightning_power", cell.icon_type_gear_score!.sprite!.name);
+    }
+
     private void EconomyContentForTests() => Quorvane.Game.Economy.EconomyContent.Register(world.Host.World);
 }

@@ -47,6 +47,39 @@ public sealed class PointerDispatchTests
         Assert.Equal(expected, string.Join(",", hits.Select(h => h.gameObject!.name)));
     }
 
+    public static TheoryData<string> LayoutChanges => ["moved away", "shrunk", "switched off", "image disabled", "no longer a target", "sent behind", "covered by a new box", "canvas sorted below"];
+
+    [Theory]
+    [MemberData(nameof(LayoutChanges))]
+    public void A_still_pointer_sees_what_a_layout_change_put_under_it(string change)
+    {
+        using var f = new UiFixture();
+        var canvas = f.NewCanvas("canvas", sortingOrder: 1);
+        var below = f.NewCanvas("below", sortingOrder: 0);
+        UiFixture.Box("under", canvas.transform, 0, 0, 400, 400);
+        var top = UiFixture.Box("top", canvas.transform, 100, 100, 100, 100);
+        UiFixture.Box("floor", below.transform, 0, 0, 1000, 1000);
+        f.Input.MoveMouse(new Vector2(150, 150));
+        f.Host.RunFrames(2);
+        Assert.Equal("top", Hovered(f));
+
+        var expected = "under";
+        switch (change)
+        {
+            case "moved away": top.rectTransform.anchoredPosition = new Vector2(250, 250); break;
+            case "shrunk": top.rectTransform.sizeDelta = new Vector2(20, 20); break;
+            case "switched off": top.gameObject.SetActive(false); break;
+            case "image disabled": top.enabled = false; break;
+            case "no longer a target": top.raycastTarget = false; break;
+            case "sent behind": top.transform.SetAsFirstSibling(); break;
+            case "covered by a new box": UiFixture.Box("new", canvas.transform, 120, 120, 60, 60); expected = "new"; break;
+            case "canvas sorted below": canvas.sortingOrder = -1; expected = "floor"; break;
+        }
+
+        f.Host.RunFrames(1);
+        Assert.Equal(expected, Hovered(f));
+    }
+
     [Fact]
     public void Click_needs_press_and_release_on_the_same_object_and_bubbles_to_the_first_handler()
     {
@@ -163,4 +196,6 @@ public sealed class PointerDispatchTests
         var pointer = f.Ui.GetPointer(-1)!;
         Assert.Equal(["icon", "panel", "Canvas"], pointer.hovered.Select(g => g.name));
     }
+
+    private static string? Hovered(UiFixture f) => f.Ui.GetPointer(PointerDispatcher.MouseId)?.pointerCurrentRaycast.gameObject?.name;
 }

@@ -93,6 +93,8 @@ public sealed class RichTextTests
         Assert.Equal(box.Offset(new Vector2(30, -10)), label.GetLayout().Runs[0].Box);
         Assert.Equal(label.GetLayout().Sprites[0].Box, label.GetLayout().CharacterBoxes[5]);
 
+        rect.sizeDelta = new Vector2(400.0001f, 100);
+        Assert.Same(first, label.GetLayout());
         rect.sizeDelta = new Vector2(60, 100);
         Assert.NotSame(first, label.GetLayout());
         Assert.True(label.GetLayout().LineCount > 1);

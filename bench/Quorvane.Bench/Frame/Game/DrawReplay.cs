@@ -10,7 +10,8 @@ namespace Quorvane.Bench.Frame.Game;
 
 /// <summary>
 /// A bare Raylib loop that draws one recorded frame of a game scene again and again: the same meshes with the same
-/// shader, colours and matrices per camera, then the same canvas draw items. No world, no layout, no culling.
+/// shader, colours and matrices per camera (into a target of the same scale, stretched over the window), then the
+/// same canvas draw items. No world, no layout, no culling.
 /// </summary>
 internal static class DrawReplay
 {
@@ -21,18 +22,30 @@ internal static class DrawReplay
         using var shader = new LitShader();
         using var skinned = new LitShader(skinned: true);
         var fonts = FontSet.Load();
-        using var canvasDrawer = new CanvasDrawer(new TextPainter(fonts.Regular), new RaylibTextMetrics(fonts.Regular), new TextureCache());
+        var textures = new TextureCache();
+        using var canvasDrawer = new CanvasDrawer(new TextPainter(fonts.Regular), new RaylibTextMetrics(fonts.Regular), textures);
         var mode = pixelScale != 1 ? $"bare {pixelScale * pixelScale:0.##} px" : drawStride != 1 ? $"bare 1/{drawStride} draws"
             : !meshes && !canvas ? "bare clear" : !meshes ? "bare UI only" : !canvas ? "bare 3D only" : "bare Raylib";
         var samples = new FrameSamples(scene, mode);
+        using var target = new SceneTarget();
         for (var frame = 0; frame < warmup + frames; frame++)
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             BeginDrawing();
+            textures.MakePending();
             ClearBackground(Raylib_cs.Color.Black);
-            if (meshes)
+            if (meshes && recording.Scale < 1)
+            {
+                // Drawn as the window draws it: into a target of the recorded scale, then stretched over the window.
+                target.Begin(GetScreenWidth(), GetScreenHeight(), recording.Scale);
+                DrawMeshes(recording, shader, skinned, target.Width, target.Height, pixelScale, drawStride);
+                target.End(GetScreenWidth(), GetScreenHeight());
+            }
+            else if (meshes)
+            {
                 DrawMeshes(recording, shader, skinned, GetScreenWidth(), GetScreenHeight(), pixelScale, drawStride);
+            }
             if (canvas)
                 canvasDrawer.Draw(ui, files, GetScreenWidth(), GetScreenHeight());
             EndDrawing();

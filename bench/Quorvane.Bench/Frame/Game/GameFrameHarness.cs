@@ -44,6 +44,12 @@ internal static class GameFrameHarness
             makers.Add(() => new LobbyScene(account));
         if (only.Contains("battle"))
             makers.Add(() => new TeamBattleScene());
+        if (only.Contains("pictures"))
+        {
+            // Frames first: the first scene of a run also pays for the code's first compilation.
+            makers.Add(() => new ItemGridScene(pictures: false));
+            makers.Add(() => new ItemGridScene(pictures: true));
+        }
 
         var results = new List<FrameSamples>();
         try

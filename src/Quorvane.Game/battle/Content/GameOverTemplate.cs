@@ -25,7 +25,7 @@ internal static class GameOverTemplate
     public const int SortingOrder = 40;
     private static readonly Vector2 PanelSize = new(1080, 1010);
     private static readonly Vector2 PanelAt = new(420, -8);
-    private static readonly Sprite RankBadge = Sprite.Shape("rank_badge", 64, 64, ShellLook.Violet, "R", 1);
+    private static readonly Sprite RankBadge = IconArt.Icon("rank_1");
 
     public static GameObject Build()
     {

@@ -30,6 +30,7 @@ internal static class CityScanTemplates
         ProgressionTemplates.Register(world, MobPopupPath, BuildMobPopup);
         ProgressionTemplates.Register(world, MobRewardSlot.TemplatePath, BuildRewardSlot);
         ProgressionTemplates.Register(world, ScanPanelPath, BuildScanPanel);
+        CityMapTemplates.Register(world);
     }
 
     public static GameObject BuildSearchScreen()
@@ -184,7 +185,7 @@ internal static class CityScanTemplates
         var decor = UiKit.Box("SlotDecor", root, UiKit.Centre, size + new Vector2(6), Vector2.Zero, ShellLook.Lavender, 26);
         UiKit.Box("Body", root, UiKit.Centre, size, Vector2.Zero, ShellLook.Navy, 24);
         slot.SlotDecorImage = decor;
-        slot.RewardIcon = Icon("RewardIcon", root, UiKit.Top, new Vector2(140), new Vector2(0, -90), Sprite.Shape("reward_unknown", 140, 140, ShellLook.VioletDeep, "?", 0.3f));
+        slot.RewardIcon = Icon("RewardIcon", root, UiKit.Top, new Vector2(140), new Vector2(0, -90), IconArt.Icon("mystery"));
         slot.rareText = UiKit.Text("Rarity", root, UiKit.Bottom, new Vector2(200, 44), new Vector2(0, 74), "", 30, ShellLook.Lavender);
         var badge = UiKit.Box("AmountBack", root, UiKit.Bottom, new Vector2(150, 44), new Vector2(0, 28), ShellLook.Lavender, 22);
         badge.color = ColorManager.GetYellowColor();
@@ -239,7 +240,7 @@ internal static class CityScanTemplates
         ripple.sprite = Sprite.Shape("ripple", 114, 114, Color.white.WithAlpha(0.35f), cornerRoundness: 1);
         var dot = UiKit.Box("Dot", root, UiKit.Centre, new Vector2(114), Vector2.Zero, ShellLook.Magenta, 57);
         dot.sprite = Sprite.Shape("mob_dot", 114, 114, Color.white, cornerRoundness: 1);
-        var skull = Icon("Skull", root, UiKit.Centre, new Vector2(90), new Vector2(0, 110), Sprite.Shape("boss_skull", 90, 90, ColorManager.GetRequiredColor(), "BOSS", 0.5f));
+        var skull = Icon("Skull", root, UiKit.Centre, new Vector2(90), new Vector2(0, 110), IconArt.Icon("skull"));
         skull.gameObject.SetActive(false);
         pointer.pointerImage = dot;
         pointer.rippleImage = ripple;

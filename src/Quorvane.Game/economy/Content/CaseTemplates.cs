@@ -325,6 +325,7 @@ internal static class CaseTemplates
         divide.undoTextBttn = UiKit.Text("UndoText", button.transform.parent!, UiKit.Centre, new Vector2(300, 80), Vector2.Zero, "<b>UNDO</b>", 40, Color.white);
         divide.undoTextBttn.enabled = false;
         divide.iconDivide = UiKit.Box("IconDivide", button.transform.parent!, EconomyKit.Left, new Vector2(50), new Vector2(60, 0), Color.white, 10);
+        divide.iconDivide.sprite = IconArt.Icon("divide");
         button.transform.parent!.gameObject.SetActive(false);
         for (var i = 0; i < AutoDivideController.CellCount; i++)
         {

@@ -33,7 +33,8 @@ internal static class HallOfFameTemplates
         var gear = Tab(tabs, "GEAR SCORE", new Vector2(400, 0), group, false);
         group.Toggles = [pvp, level, gear];
 
-        var viewport = UiKit.Node("Viewport", panel, UiKit.Bottom, new Vector2(size.X - 100, size.Y - 260), new Vector2(0, 40), UiKit.Bottom);
+        // The list starts below the tabs, which reach 250 down from the panel's top.
+        var viewport = UiKit.Node("Viewport", panel, UiKit.Bottom, new Vector2(size.X - 100, size.Y - 300), new Vector2(0, 40), UiKit.Bottom);
         viewport.gameObject.AddComponent<RectMask>();
         viewport.gameObject.AddComponent<Image>().color = new Color(1, 1, 1, 0.001f);
         var scroll = viewport.gameObject.AddComponent<ScrollRect>();
@@ -63,16 +64,17 @@ internal static class HallOfFameTemplates
         cell.nickName = UiKit.Text("Nickname", root, EconomyKit.Left, new Vector2(700, 80), new Vector2(510, 0), "", 40, Color.white, Alignment.MiddleLeft);
         cell.glowLine = UiKit.Box("GlowLine", root, UiKit.Bottom, new Vector2(CellSize.X - 80, 4), new Vector2(0, 6), ShellLook.Violet.WithAlpha(0.5f), 2);
         cell.glowAnim = EconomyKit.Glow(root.gameObject, "GlowLine");
-        (cell.icon_type_rating, cell.count_rating) = Value(root, "Rating");
-        (cell.icon_type_level, cell.count_level) = Value(root, "Level");
-        (cell.icon_type_gear_score, cell.count_gear_score) = Value(root, "GearScore");
+        (cell.icon_type_rating, cell.count_rating) = Value(root, "Rating", "rank_1");
+        (cell.icon_type_level, cell.count_level) = Value(root, "Level", "level");
+        (cell.icon_type_gear_score, cell.count_gear_score) = Value(root, "GearScore", "lightning_power");
         root.gameObject.SetActive(false);
         return root.gameObject;
     }
 
-    private static (Image Icon, Label Count) Value(RectTransform root, string name)
+    private static (Image Icon, Label Count) Value(RectTransform root, string name, string picture)
     {
         var icon = UiKit.Box("Icon" + name, root, EconomyKit.Right, new Vector2(72), new Vector2(-300, 0), Color.white, 16);
+        icon.sprite = IconArt.Icon(picture);
         var count = UiKit.Text("Count" + name, root, EconomyKit.Right, new Vector2(220, 80), new Vector2(-140, 0), "", 42, ShellLook.Cyan, Alignment.MiddleLeft);
         return (icon, count);
     }

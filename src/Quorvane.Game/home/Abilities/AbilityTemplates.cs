@@ -112,7 +112,7 @@ internal static class AbilityTemplates
         return root;
     }
 
-    /// <summary>The abilities in force, one coin per ability key with its rounds; hidden while none is.</summary>
+    /// <summary>The abilities in force, one drawing per ability key with its rounds; hidden while none is.</summary>
     private static void ActiveRow(Transform panel)
     {
         var row = UiKit.Node("ActiveAbilities", panel, HomeScreenKit.BottomLeft, new Vector2(1200, 90), new Vector2(90, 60), HomeScreenKit.BottomLeft);
@@ -122,7 +122,7 @@ internal static class AbilityTemplates
         {
             var key = keys[i].ToString();
             var icon = UiKit.Box(key, row, HomeScreenKit.Left, new Vector2(80), new Vector2(40 + (i * 90), 0), Color.white);
-            icon.sprite = UiKit.Coin("active_" + key, ShellLook.Cyan, key[..1].ToUpperInvariant());
+            icon.sprite = IconArt.Icon(key);
             UiKit.Text("Rounds", icon.transform, HomeScreenKit.BottomRight, new Vector2(40), Vector2.Zero, "0", 26, Color.white);
             icon.gameObject.SetActive(false);
             helper._abilities.Add(icon.gameObject);

@@ -29,6 +29,8 @@ internal static class HomeHud
     private static readonly Color Netcoins = new(1, 1, 0.25f, 1);
     private static readonly Color Glass = new(0.05f, 0.05f, 0.14f, 0.82f);
 
+    private static readonly string[] TabIcons = ["character", "battles", "city", "heroes"];
+
     // Slot marks of the equipped cells: the drawing of each slot.
     private static readonly Lazy<IconsSetSO> SlotIcons = new(IconsSetSO.CreateDefault);
 
@@ -236,11 +238,12 @@ internal static class HomeHud
     private static EquipedInventory BuildEquipment(RectTransform left)
     {
         var equipment = left.gameObject.AddComponent<EquipedInventory>();
-        (string Name, EquipmentSlotsType Slot, string Caption)[] cells =
+        // An empty cell shows a dim drawing of what it holds.
+        (string Name, EquipmentSlotsType Slot, string Mark)[] cells =
         [
-            ("helm", EquipmentSlotsType.head, "HEAD"), ("weapon", EquipmentSlotsType.main_hand, "WEAPON"),
-            ("torso", EquipmentSlotsType.chest, "CHEST"), ("chipset", EquipmentSlotsType.chipset, "CHIP"),
-            ("legs", EquipmentSlotsType.legs, "LEGS"), ("boots", EquipmentSlotsType.feet, "FEET"),
+            ("helm", EquipmentSlotsType.head, "head_"), ("weapon", EquipmentSlotsType.main_hand, "main_hand_rifle"),
+            ("torso", EquipmentSlotsType.chest, "chest_"), ("chipset", EquipmentSlotsType.chipset, "chipset_"),
+            ("legs", EquipmentSlotsType.legs, "legs_"), ("boots", EquipmentSlotsType.feet, "feet_"),
         ];
         const float cell = 200;
         const float gap = 34;
@@ -248,7 +251,7 @@ internal static class HomeHud
         {
             var (column, row) = (i % 2, i / 2);
             var position = new Vector2(60 + (cell / 2) + (column * (cell + gap)), 205 - (row * (cell + gap)) - 40);
-            var slot = BuildSlot(left, cells[i].Name, cells[i].Slot, cells[i].Caption, position, cell);
+            var slot = BuildSlot(left, cells[i].Name, cells[i].Slot, cells[i].Mark, position, cell);
             switch (cells[i].Name)
             {
                 case "helm": equipment.helm = slot; break;
@@ -263,7 +266,7 @@ internal static class HomeHud
         return equipment;
     }
 
-    private static EquipmentSlot BuildSlot(RectTransform parent, string name, EquipmentSlotsType type, string caption, Vector2 position, float size)
+    private static EquipmentSlot BuildSlot(RectTransform parent, string name, EquipmentSlotsType type, string mark, Vector2 position, float size)
     {
         var root = UiKit.Node(name, parent, Left, new Vector2(size), position, UiKit.Centre);
         var frame = UiKit.Box("MarkImage", root, UiKit.Centre, new Vector2(size), Vector2.Zero, Color.white, 30);
@@ -272,7 +275,8 @@ internal static class HomeHud
         empty.sprite = UiKit.Rounded(new Vector2(size - 8), 27, 0.22f);
         var picture = UiKit.Box("SlotImage", root, UiKit.Centre, new Vector2(size - 36), new Vector2(0, 8), Color.white, 22);
         var icon = UiKit.Box("icon", root, TopLeft, new Vector2(48), new Vector2(32, -32), Color.white);
-        var text = UiKit.Text("ItemText", root, UiKit.Centre, new Vector2(size, 50), Vector2.Zero, caption, 30, Color.white);
+        var text = UiKit.Text("ItemText", root, UiKit.Centre, new Vector2(size, 50), Vector2.Zero, "", 30, Color.white);
+        UiKit.Box("EmptyMark", empty.transform, UiKit.Centre, new Vector2(size * 0.55f), Vector2.Zero, new Color(1, 1, 1, 0.35f)).sprite = IconArt.Icon(mark);
         var broken = UiKit.Box("brokenMask", root, UiKit.Centre, new Vector2(size - 8), Vector2.Zero, new Color(1, 0.07f, 0.4f, 0.35f), 27);
         broken.gameObject.SetActive(false);
 
@@ -347,7 +351,8 @@ internal static class HomeHud
             var x = -384 + (i * 256);
             var tab = UiKit.Node("Tab" + i, bar, UiKit.Centre, new Vector2(244, 88), new Vector2(x, 0));
             var face = UiKit.Box("Face", tab, UiKit.Centre, new Vector2(244, 88), Vector2.Zero, ShellLook.Navy, 44, raycast: true);
-            var label = UiKit.Text("Label", tab, UiKit.Centre, new Vector2(230, 56), Vector2.Zero, Tr(names[i]).ToUpperInvariant(), 36, ShellLook.Dim);
+            UiKit.Box("Icon", tab, UiKit.Centre, new Vector2(44), new Vector2(-90, 0), new Color(1, 1, 1, 0.85f)).sprite = IconArt.Icon(TabIcons[i]);
+            var label = UiKit.Text("Label", tab, UiKit.Centre, new Vector2(180, 56), new Vector2(22, 0), Tr(names[i]).ToUpperInvariant(), 36, ShellLook.Dim);
             var marker = UiKit.Box("Active", tab, UiKit.Bottom, new Vector2(110, 6), new Vector2(0, 6), ShellLook.Cyan, 3).gameObject;
             look.Add(names[i], face, label, marker);
 

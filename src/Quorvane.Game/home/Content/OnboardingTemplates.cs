@@ -37,16 +37,16 @@ internal static class OnboardingTemplates
         options.ShooldAllwaysActive = true;
         var screen = root.gameObject.AddComponent<HeadOnboarding>();
         screen.headOptionGroupTransform = group;
-        (string Key, string Letter, Color Color)[] heads =
+        (string Key, string Face, Color Color)[] heads =
         [
-            (HomeTexts.HeadCalm, "C", ShellLook.Cyan),
-            (HomeTexts.HeadAngry, "A", ShellLook.Magenta),
-            (HomeTexts.HeadCheerful, "J", new Color(1, 0.68f, 0.25f, 1)),
+            (HomeTexts.HeadCalm, "face_calm", ShellLook.Cyan),
+            (HomeTexts.HeadAngry, "face_angry", ShellLook.Magenta),
+            (HomeTexts.HeadCheerful, "face_cheerful", new Color(1, 0.68f, 0.25f, 1)),
         ];
         var toggles = new List<ITavricToggle>();
         for (var i = 0; i < heads.Length; i++)
         {
-            var toggle = HeadToggle(group, heads[i].Key, heads[i].Letter, heads[i].Color, new Vector2(-360 + (i * 360), 0), options, i == 0);
+            var toggle = HeadToggle(group, heads[i].Key, heads[i].Face, heads[i].Color, new Vector2(-360 + (i * 360), 0), options, i == 0);
             toggles.Add(toggle);
             switch (i)
             {
@@ -96,6 +96,7 @@ internal static class OnboardingTemplates
         var (next, _, _, nextLabel) = UiKit.PillButton("ContinueButton", panel, UiKit.Bottom, new Vector2(420, 110), new Vector2(200, 90), ColorManager.GetGreenColor(), I18n.Get(HomeTexts.Continue).ToUpperInvariant());
         nextLabel.color = ShellLook.Night;
         screen.ContinueButton = next;
+        root.gameObject.AddComponent<ConfirmOnEnter>().target = next;
         var (back, _, _, _) = UiKit.PillButton("BackButton", panel, UiKit.Bottom, new Vector2(320, 110), new Vector2(-240, 90), ShellLook.VioletDeep, I18n.Get(HomeTexts.Back).ToUpperInvariant());
         screen.BackButton = back;
         return Dormant(root);
@@ -135,12 +136,13 @@ internal static class OnboardingTemplates
         var (confirm, _, _, confirmLabel) = UiKit.PillButton("ConfirmButton", panel, UiKit.Bottom, new Vector2(420, 110), new Vector2(0, 90), ColorManager.GetGreenColor(), I18n.Get(HomeTexts.Confirm).ToUpperInvariant());
         confirmLabel.color = ShellLook.Night;
         popup.ConfirmButton = confirm;
+        root.gameObject.AddComponent<ConfirmOnEnter>().target = confirm;
         popup.CancelButton = UiKit.CloseButton(panel, new Vector2(1, 1), new Vector2(-14, -14));
         root.gameObject.SetActive(false);
         return root.gameObject;
     }
 
-    private static TavricToggle HeadToggle(Transform group, string key, string letter, Color color, Vector2 position, TavricOptionGroup options, bool on)
+    private static TavricToggle HeadToggle(Transform group, string key, string faceIcon, Color color, Vector2 position, TavricOptionGroup options, bool on)
     {
         var root = UiKit.Node(key, group, UiKit.Centre, new Vector2(300, 250), position);
         UiKit.Box("Hit", root, UiKit.Centre, new Vector2(300, 250), Vector2.Zero, Color.clear, 40, raycast: true);
@@ -152,7 +154,7 @@ internal static class OnboardingTemplates
         UiKit.Box("Edge", active, UiKit.Centre, new Vector2(306, 256), Vector2.Zero, color, 42);
         UiKit.Box("Body", active, UiKit.Centre, new Vector2(294, 244), Vector2.Zero, ShellLook.VioletDeep, 36);
         var face = UiKit.Box("Face", root, UiKit.Centre, new Vector2(120), new Vector2(0, 30), Color.white);
-        face.sprite = UiKit.Coin("head_" + letter, color, letter);
+        face.sprite = IconArt.Icon(faceIcon);
         UiKit.Text("Caption", root, UiKit.Centre, new Vector2(280, 60), new Vector2(0, -80), I18n.Get(key).ToUpperInvariant(), 40, Color.white);
 
         var toggle = root.gameObject.AddComponent<TavricToggle>();

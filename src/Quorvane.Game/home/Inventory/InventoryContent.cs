@@ -35,7 +35,7 @@ public static class InventoryContent
     {
         if (world.Services.TryGet<UiSystem>() is { } ui && ui.Sprites.GetAtlas("lightningBlack") is null)
         {
-            ui.Sprites.Add(new SpriteAtlas("lightningBlack", [new Sprite("lightning_black", 32, 32) { shapeColor = ShellLook.Night, caption = "P", captionColor = ColorManager.GetGoldColor(), cornerRoundness = 0.5f }]));
+            ui.Sprites.Add(new SpriteAtlas("lightningBlack", [new Sprite("lightning_black", 32, 32) { drawing = IconArt.Icon("lightning_black").drawing, shapeColor = ShellLook.Night, cornerRoundness = 0.5f }]));
         }
     }
 }

@@ -73,6 +73,8 @@ internal static class StatsTemplates
         UiKit.Text("Active", active, UiKit.Bottom, new Vector2(260, 30), new Vector2(0, 26), "ACTIVE", 22, ShellLook.Cyan);
         cell.activeCell = active.gameObject;
         UiKit.Text("Weapon", root, UiKit.Top, new Vector2(280, 44), new Vector2(0, -40), weapon, 30, ShellLook.Lavender);
+        var mark = weapon == "SNIPER" ? "main_hand_sniper_rifle" : "main_hand_" + weapon.ToLowerInvariant();
+        UiKit.Box("WeaponMark", root, UiKit.Top, new Vector2(48), new Vector2(-122, -40), Color.white).sprite = IconArt.Icon(mark);
         cell.countMasteryTxt = UiKit.Text("CountMastery", root, UiKit.Centre, new Vector2(280, 70), new Vector2(0, -10), "+0%", 54, Color.white);
         cell.colorActiveCell = ShellLook.Cyan;
         return cell;

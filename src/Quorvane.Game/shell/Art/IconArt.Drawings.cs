@@ -49,12 +49,6 @@ public static partial class IconArt
             .Neon(0.035f, ShellLook.Lavender, P(0.16f, 0.86f), P(0.84f, 0.86f)),
         ["leaderboards"] = () => Trophy(Gold),
         ["settings"] = () => new VectorDrawing().Gear(C, 0.38f, ShellLook.Violet).Disc(C, 0.12f, ShellLook.Violet.WithAlpha(0.5f)),
-        ["close"] = () => new VectorDrawing()
-            .Neon(0.08f, ShellLook.Lavender, P(0.3f, 0.3f), P(0.7f, 0.7f))
-            .Neon(0.08f, ShellLook.Lavender, P(0.7f, 0.3f), P(0.3f, 0.7f)),
-        ["back"] = () => new VectorDrawing()
-            .Neon(0.08f, ShellLook.Lavender, P(0.46f, 0.26f), P(0.22f, 0.5f), P(0.46f, 0.74f))
-            .Neon(0.08f, ShellLook.Lavender, P(0.24f, 0.5f), P(0.78f, 0.5f)),
         ["plus"] = () => new VectorDrawing()
             .Neon(0.1f, ColorManager.GetGreenColor(), P(0.5f, 0.24f), P(0.5f, 0.76f))
             .Neon(0.1f, ColorManager.GetGreenColor(), P(0.24f, 0.5f), P(0.76f, 0.5f)),
@@ -122,6 +116,22 @@ public static partial class IconArt
             .Polygon(ColorManager.GetRequiredColor(), P(0.54f, 0.3f), P(0.64f, 0.3f), P(0.59f, 0.62f))
             .Disc(P(0.5f, 0.72f), 0.06f, ColorManager.GetRequiredColor()),
 
+        ["rage"] = () =>
+        {
+            var d = Badge(ColorManager.GetRequiredColor());
+            var outer = Around(C, 0.3f, 8);
+            var inner = Around(C, 0.14f, 8, 22.5f);
+            for (var i = 0; i < 8; i++)
+            {
+                d.Polygon(ColorManager.GetRequiredColor(), C, inner[i], outer[(i + 1) % 8], inner[(i + 1) % 8]);
+            }
+
+            return d.Disc(C, 0.08f, Gold);
+        },
+        ["respawn"] = () => Badge(ShellLook.Cyan)
+            .NeonRing(C, 0.22f, 0.06f, ShellLook.Cyan, -60, 240)
+            .Polygon(ShellLook.Cyan, P(0.5f, 0.17f), P(0.66f, 0.28f), P(0.5f, 0.38f)),
+
         // Ranks, one badge each.
         ["rank_1"] = () => Rank(1),
         ["rank_2"] = () => Rank(2),
@@ -130,6 +140,43 @@ public static partial class IconArt
         ["rank_5"] = () => Rank(5),
         ["rank_6"] = () => Rank(6),
         ["rank_7"] = () => Rank(7),
+
+        ["level"] = () => Badge(ShellLook.Cyan)
+            .Neon(0.07f, ShellLook.Cyan, P(0.32f, 0.52f), P(0.5f, 0.34f), P(0.68f, 0.52f))
+            .Neon(0.07f, ShellLook.Cyan, P(0.32f, 0.68f), P(0.5f, 0.5f), P(0.68f, 0.68f)),
+        ["divide"] = () => new VectorDrawing()
+            .Neon(0.08f, Color.white, P(0.5f, 0.86f), P(0.5f, 0.56f))
+            .Neon(0.08f, Color.white, P(0.5f, 0.56f), P(0.24f, 0.26f))
+            .Neon(0.08f, Color.white, P(0.5f, 0.56f), P(0.76f, 0.26f))
+            .Polygon(Color.white, P(0.14f, 0.14f), P(0.36f, 0.2f), P(0.2f, 0.36f))
+            .Polygon(Color.white, P(0.86f, 0.14f), P(0.64f, 0.2f), P(0.8f, 0.36f)),
+
+        // The three heads a new player chooses from.
+        ["face_calm"] = () => Face(ShellLook.Cyan)
+            .Neon(0.05f, ShellLook.Cyan, P(0.34f, 0.42f), P(0.42f, 0.42f)).Neon(0.05f, ShellLook.Cyan, P(0.58f, 0.42f), P(0.66f, 0.42f))
+            .Neon(0.05f, ShellLook.Cyan, P(0.4f, 0.64f), P(0.6f, 0.64f)),
+        ["face_angry"] = () => Face(ShellLook.Magenta)
+            .Neon(0.05f, ShellLook.Magenta, P(0.32f, 0.36f), P(0.44f, 0.44f)).Neon(0.05f, ShellLook.Magenta, P(0.68f, 0.36f), P(0.56f, 0.44f))
+            .Neon(0.05f, ShellLook.Magenta, P(0.38f, 0.68f), P(0.5f, 0.62f), P(0.62f, 0.68f)),
+        ["face_cheerful"] = () => Face(new Color(1, 0.68f, 0.25f, 1))
+            .Disc(P(0.38f, 0.42f), 0.045f, new Color(1, 0.68f, 0.25f, 1)).Disc(P(0.62f, 0.42f), 0.045f, new Color(1, 0.68f, 0.25f, 1))
+            .NeonRing(P(0.5f, 0.54f), 0.14f, 0.05f, new Color(1, 0.68f, 0.25f, 1), 20, 160),
+
+        // City scan: a reward not yet known and a boss.
+        ["mystery"] = () => Badge(ShellLook.Violet)
+            .NeonRing(P(0.5f, 0.38f), 0.12f, 0.06f, ShellLook.Lavender, 180, 400)
+            .Neon(0.06f, ShellLook.Lavender, P(0.55f, 0.49f), P(0.5f, 0.6f))
+            .Disc(P(0.5f, 0.73f), 0.045f, ShellLook.Lavender),
+        ["skull"] = () => new VectorDrawing()
+            .Disc(P(0.5f, 0.44f), 0.3f, ColorManager.GetRequiredColor())
+            .Polygon(ColorManager.GetRequiredColor(), P(0.34f, 0.6f), P(0.66f, 0.6f), P(0.62f, 0.84f), P(0.38f, 0.84f))
+            .Disc(P(0.39f, 0.46f), 0.08f, ShellLook.Night).Disc(P(0.61f, 0.46f), 0.08f, ShellLook.Night)
+            .Polygon(ShellLook.Night, P(0.5f, 0.56f), P(0.55f, 0.66f), P(0.45f, 0.66f))
+            .Path(0.03f, ShellLook.Night, P(0.44f, 0.74f), P(0.44f, 0.84f)).Path(0.03f, ShellLook.Night, P(0.56f, 0.74f), P(0.56f, 0.84f)),
+        ["lightning_black"] = () => new VectorDrawing().Disc(C, 0.48f, ShellLook.Night).Disc(C, 0.4f, Gold.WithAlpha(0.15f))
+            .Polygon(Gold, P(0.58f, 0.14f), P(0.3f, 0.54f), P(0.5f, 0.54f))
+            .Polygon(Gold, P(0.42f, 0.86f), P(0.7f, 0.46f), P(0.5f, 0.46f))
+            .Polygon(Gold, P(0.4f, 0.54f), P(0.5f, 0.54f), P(0.6f, 0.46f), P(0.5f, 0.46f)),
 
         // Item power marks and the hacking jobs.
         ["lightning_power"] = () => Bolt(Gold),
@@ -146,17 +193,6 @@ public static partial class IconArt
             .Polygon(ShellLook.Violet, P(0.24f, 0.5f), P(0.76f, 0.5f), P(0.76f, 0.86f), P(0.24f, 0.86f))
             .Disc(P(0.5f, 0.64f), 0.05f, ShellLook.Night),
 
-        // Network state and waiting.
-        ["slow_network"] = () => new VectorDrawing()
-            .NeonRing(P(0.5f, 0.78f), 0.5f, 0.06f, ShellLook.Dim, 235, 305)
-            .NeonRing(P(0.5f, 0.78f), 0.32f, 0.06f, ShellLook.Dim, 235, 305)
-            .NeonRing(P(0.5f, 0.78f), 0.15f, 0.06f, Gold, 235, 305)
-            .Neon(0.07f, ColorManager.GetRequiredColor(), P(0.8f, 0.2f), P(0.8f, 0.5f))
-            .Disc(P(0.8f, 0.66f), 0.05f, ColorManager.GetRequiredColor()),
-        ["loader"] = () => new VectorDrawing()
-            .Ring(C, 0.34f, 0.08f, ShellLook.Violet.WithAlpha(0.3f))
-            .NeonRing(C, 0.34f, 0.08f, ShellLook.Cyan, -90, 120),
-
         [Missing] = () => new VectorDrawing()
             .NeonLoop(0.04f, ShellLook.Dim, P(0.2f, 0.2f), P(0.8f, 0.2f), P(0.8f, 0.8f), P(0.2f, 0.8f))
             .Polygon(ShellLook.Dim.WithAlpha(0.6f), P(0.5f, 0.36f), P(0.64f, 0.5f), P(0.5f, 0.64f), P(0.36f, 0.5f)),
@@ -172,6 +208,8 @@ public static partial class IconArt
         .Polygon(color, P(0.6f, 0.06f), P(0.26f, 0.56f), P(0.5f, 0.56f))
         .Polygon(color, P(0.4f, 0.94f), P(0.74f, 0.44f), P(0.5f, 0.44f))
         .Polygon(color, P(0.4f, 0.56f), P(0.5f, 0.56f), P(0.6f, 0.44f), P(0.5f, 0.44f));
+
+    private static VectorDrawing Face(Color color) => Badge(color).Disc(C, 0.3f, color.WithAlpha(0.12f));
 
     private static VectorDrawing Trophy(Color color) => new VectorDrawing()
         .Polygon(color, P(0.28f, 0.18f), P(0.72f, 0.18f), P(0.64f, 0.52f), P(0.36f, 0.52f))

@@ -14,6 +14,16 @@ public static class ShellSounds
     private static readonly Lazy<AudioClip> Battle = new(MakeBattleMusic);
     private static readonly Lazy<AudioClip> Countdown = new(MakeCountdown);
 
+    /// <summary>
+    /// Makes the lobby's sounds (every effect and the home music) on a worker thread, so the first screens do not
+    /// wait for them; a clip asked for earlier is made by whoever asks first, once.
+    /// </summary>
+    public static Task PrepareInBackground() => Task.Run(() =>
+    {
+        _ = Effects.Value;
+        _ = Home.Value;
+    });
+
     /// <summary>Every effect by id.</summary>
     public static IReadOnlyDictionary<Audio, AudioClip> AllEffects => Effects.Value;
 

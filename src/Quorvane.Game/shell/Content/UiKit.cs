@@ -144,8 +144,4 @@ internal static class UiKit
         button.targetGraphic = face;
         return button;
     }
-
-    /// <summary>A coin-like currency mark with a letter.</summary>
-    public static Sprite Coin(string name, Color color, string letter) =>
-        new(name, 64, 64) { shapeColor = color, caption = letter, cornerRoundness = 1, captionColor = ShellLook.Night };
 }

@@ -246,6 +246,7 @@ public sealed class GeneralCanvas : Behaviour
                 Loader?.SetActive(false);
                 fadeActive = false;
                 isLoading = false;
+                CoreServices.TryGet<StartupMilestones>()?.CoverLifted(World.Current.Scenes.ActiveScene.name);
             }
 
             onSceneFadeCallback?.Invoke();

@@ -45,5 +45,8 @@ public sealed class PointerEventData
 
     public void Use() => used = true;
 
+    /// <summary>The world's layout count when <see cref="pointerCurrentRaycast"/> and <see cref="hovered"/> were found; -1 before.</summary>
+    internal long HitLayout { get; set; } = -1;
+
     internal void Reset() => used = false;
 }
