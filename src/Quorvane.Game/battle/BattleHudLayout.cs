@@ -36,6 +36,7 @@ public sealed class BattleHudLayout
         var root = canvas.transform;
         var hud = canvas.gameObject.AddComponent<BattleHud>();
         hud.playerInfoHudParent = CanvasParts.Stretched("PlayerInfoHuds", root);
+        hud.playerInfoHudParent.gameObject.AddComponent<OverheadHudSpacing>();
 
         var table = UiKit.Node("TopTimerTable", root, UiKit.Top, new Vector2(640, 130), new Vector2(0, -24));
         table.gameObject.AddComponent<CanvasGroup>();

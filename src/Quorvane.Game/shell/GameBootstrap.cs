@@ -23,6 +23,9 @@ public static class GameBootstrap
 
     internal static readonly Color BarColor = new(0.11f, 1f, 0.41f);
 
+    /// <summary>Segments of the loading bar.</summary>
+    public const int LoadingSegments = 20;
+
     /// <summary>Registers the game's services and scenes; call once, before <see cref="Start"/>.</summary>
     public static void Install(World world)
     {
@@ -58,13 +61,31 @@ public static class GameBootstrap
         _ => BattleScenes.BuilderOf(scene),
     };
 
+    /// <summary>The loading bar's row of segments, each a dim cell with its lit fill inside.</summary>
+    private static HPController SegmentBar(RectTransform track)
+    {
+        const float gap = 8;
+        var width = (track.sizeDelta.X - (gap * (LoadingSegments - 1))) / LoadingSegments;
+        for (var i = 0; i < LoadingSegments; i++)
+        {
+            var x = (-track.sizeDelta.X / 2) + (width / 2) + (i * (width + gap));
+            // The bar tints cells and fills alike; a faint cell sprite keeps an unlit cell dim.
+            var cell = CanvasParts.Fill(CanvasParts.Centred("Segment" + i, track, new Vector2(x, 0), new Vector2(width, track.sizeDelta.Y)), Color.white);
+            cell.sprite = UiKit.Rounded(new Vector2(width, track.sizeDelta.Y), 5, 0.2f);
+            CanvasParts.Fill(CanvasParts.Centred("Fill", cell.transform, Vector2.Zero, new Vector2(width - 6, track.sizeDelta.Y - 6)), BarColor);
+        }
+
+        var bar = track.gameObject.AddComponent<HPController>();
+        bar.InitializeView();
+        return bar;
+    }
+
     private static void BuildLoadingScreen(Scene scene)
     {
         var canvas = CanvasParts.NewCanvas("LoadingCanvas", 0);
         CanvasParts.Fill(CanvasParts.Stretched("Cover", canvas.transform), LoadingCoverColor);
         CanvasParts.Text(CanvasParts.Centred("Title", canvas.transform, new Vector2(0, 140), new Vector2(1200, 160)), "QUORVANE", 120, Color.white);
-        var track = CanvasParts.Fill(CanvasParts.Centred("BarTrack", canvas.transform, new Vector2(0, -160), new Vector2(1200, 36)), new Color(1, 1, 1, 0.15f));
-        var fill = CanvasParts.Bar(CanvasParts.Stretched("BarFill", track.transform), BarColor);
+        var fill = SegmentBar(CanvasParts.Centred("BarTrack", canvas.transform, new Vector2(0, -160), new Vector2(1200, 36)));
         var download = CanvasParts.Bar(CanvasParts.Centred("DownloadBar", canvas.transform, new Vector2(0, -230), new Vector2(1200, 16)), BarColor);
         download.gameObject.SetActive(false);
         var bytes = CanvasParts.Text(CanvasParts.Centred("DownloadText", canvas.transform, new Vector2(0, -290), new Vector2(1200, 60)), "", 36, Color.white);

@@ -424,7 +424,7 @@ public sealed partial class GamePreparer : Behaviour, IHardTutorialMode
             DevToDevManager.RevealUser(hero.id);
             SavePlayerAndLoadNextScene(hero);
         },
-        error => FailRoad(run, MarketFailure(error)));
+        error => FailRoad(run, MarketFailure(error), error));
     }
 
     internal void ShowOnboarding()

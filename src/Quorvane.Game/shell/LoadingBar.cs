@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvane.Game.Home;
 using Quorvane.Game.State;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.UI;
@@ -11,22 +12,17 @@ namespace Quorvane.Game.Shell;
 /// </summary>
 public sealed class LoadingBar : Behaviour
 {
-    /// <summary>The scene bar, filled from the left.</summary>
-    public Image? progressBarController;
+    /// <summary>The scene bar: a row of segments lit from the left.</summary>
+    public HPController? progressBarController;
 
     /// <summary>The download bar, filled from the left.</summary>
     public Image? _slider;
 
     public Label? downloadedBytesText;
 
-    /// <summary>Shows a 0-to-1 progress as whole percents of 100.</summary>
-    public void SetProgress(float progress)
-    {
-        if (progressBarController is { } bar)
-        {
-            bar.fillAmount = (int)(progress * 100) / 100f;
-        }
-    }
+    /// <summary>Shows a 0-to-1 progress as whole percents of 100 on the segments.</summary>
+    public void SetProgress(float progress) =>
+        progressBarController?.SetHP((int)(Math.Clamp(progress, 0, 1) * 100), 100, false);
 
     public void SetSceneLoadingBarEnabled(bool enabled) => progressBarController?.gameObject.SetActive(enabled);
 
@@ -49,7 +45,11 @@ public sealed class LoadingBar : Behaviour
     internal static string DownloadText(ulong downloadedBytes, ulong size) =>
         string.Format(CultureInfo.InvariantCulture, "{0:0.0} / {1:0.0}Mb", downloadedBytes / 1024d / 1024d, size / 1024d / 1024d);
 
-    protected override void Awake() => SetProgress(0);
+    protected override void Awake()
+    {
+        progressBarController?.InitializeView();
+        SetProgress(0);
+    }
 
     protected override void Update() => SetProgress(GamePreparer.instance?.GetProgress() ?? 0f);
 }

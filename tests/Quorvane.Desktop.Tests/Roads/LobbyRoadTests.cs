@@ -21,4 +21,12 @@ public sealed class LobbyRoadTests
 
         LobbyRoads.DeveloperTools(road);
     }
+
+    [Fact]
+    public void A_new_player_confirms_the_nickname_with_enter()
+    {
+        using var road = new RoadHost();
+
+        PlayerRoads.FirstLaunch(road, confirmNameWithEnter: true);
+    }
 }

@@ -17,6 +17,9 @@ internal static class LobbyRoads
         ["lost connection"] = LostConnection,
         ["boosters"] = Boosters,
         ["public lobby"] = PublicLobby,
+        ["rename with enter"] = RenameWithEnter,
+        ["link account"] = LinkAccount,
+        ["city map"] = CityMap,
     };
 
     public static IEnumerable<string> Names => ByName.Keys;
@@ -104,6 +107,51 @@ internal static class LobbyRoads
         road.Game.App.ReachabilityOverride = null;
         road.ClickOn("CTA");
         road.WaitUntil(() => !road.Shown("DISCONNECTED"), "the popup to go once the network is back", 10);
+    }
+
+    /// <summary>The settings' nickname row opens the rename popup; Enter confirms the typed name.</summary>
+    public static void RenameWithEnter(RoadHost road)
+    {
+        road.ClickOn("SettingsButton");
+        road.WaitUntil(() => road.Clickable("UsernameButton"), "the settings");
+        road.Wait(0.6f);
+        road.ClickOn("UsernameButton");
+        road.WaitUntil(() => road.Clickable("ConfirmButton"), "the rename popup");
+        road.Wait(0.6f);
+        road.ClickOn("Input");
+        for (var i = 0; i < 12; i++)
+        {
+            road.Press(Key.Backspace);
+        }
+
+        road.Type("Renamed7");
+        road.Press(Key.Enter);
+        road.WaitUntil(() => road.Shown("Renamed7") && !road.Shown("ConfirmButton"), "the new name in the settings");
+        road.Shot("renamed");
+    }
+
+    /// <summary>The stats popup's link button says that the social login cannot run here.</summary>
+    public static void LinkAccount(RoadHost road)
+    {
+        road.ClickOn("StatsButton");
+        road.WaitUntil(() => road.Clickable("FbButton"), "the stats popup");
+        road.Wait(0.6f);
+        road.ClickOn("FbButton");
+        road.WaitUntil(() => road.Shown(Quorvane.Game.Shell.FacebookHelper.NotAvailable), "the message that linking is not available");
+        road.Wait(0.8f);
+        road.Shot("link-account");
+    }
+
+    /// <summary>The city tab's map button opens the city map with its district tooltips; its cross closes it.</summary>
+    public static void CityMap(RoadHost road)
+    {
+        road.ClickOn("CITY");
+        road.ClickOn(Quorvane.Game.Economy.CityTabHook.CityMapButtonName);
+        road.WaitUntil(() => road.Shown("NEON MARKET") && road.Shown("DOCKS"), "the city map's tooltips");
+        road.Wait(0.8f);
+        road.Shot("city-map");
+        road.ClickOn("CancelButton");
+        road.WaitUntil(() => !road.Shown("NEON MARKET"), "the map to close");
     }
 
     /// <summary>The battles tab's third card opens the public lobby card, which offline says so; its cross closes it.</summary>

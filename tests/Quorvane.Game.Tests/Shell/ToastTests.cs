@@ -91,6 +91,23 @@ public sealed class ToastTests
         Assert.Equal(!missionsOpen, !toast.isAnimating);
     }
 
+    [Theory]
+    [InlineData("power_tokens", "+5 NETCOINS")]
+    [InlineData("blue_neon", "+5 BLUE NEON")]
+    [InlineData("chest", "+5 CHEST")]
+    public void A_mission_toast_names_its_reward_as_players_know_it(string type, string shown)
+    {
+        using var shell = new ShellWorld();
+        var quest = Quest("win");
+        quest.reward = new QuestReward { type = type, amount = 5 };
+        var slot = new GameObject("Toast").AddComponent<QuestProgressSlot>();
+        slot.rewardText = new GameObject("Reward").AddComponent<Platform.UI.Label>();
+
+        slot.ConfigureSlot(quest, null, null, false);
+
+        Assert.Equal(shown, slot.rewardText.text);
+    }
+
     private static QuestResponse Quest(string name) => new() { name = name, amount_to_complete = 4, current_progress = 2, delta = 1 };
 
     private sealed class Navigation : IHomeNavigationState

@@ -48,6 +48,24 @@ public sealed class NavigationStackTests : IDisposable
     }
 
     [Fact]
+    public void After_a_resize_screens_open_at_the_new_centre_and_those_shown_move_there()
+    {
+        var settings = rig.Screen(ScreenAddress.Settings);
+        rig.Do(m => m.ShowSettings());
+        var before = settings.transform.position;
+
+        rig.Host.World.Services.Get<Quorvane.Platform.UI.UiSystem>().ScreenSize = new System.Numerics.Vector2(1600, 900);
+        rig.Host.RunFrames(2);
+        var stats = rig.Screen(ScreenAddress.Stats);
+        rig.Do(m => m.ShowStats());
+
+        var centre = new System.Numerics.Vector3(800, 450, 0);
+        Assert.NotEqual(centre, before);
+        Assert.Equal(centre, settings.transform.position);
+        Assert.Equal(centre, stats.transform.position);
+    }
+
+    [Fact]
     public void Closed_screens_are_parked_and_a_close_on_an_empty_stack_is_reported()
     {
         var settings = rig.Screen(ScreenAddress.Settings);

@@ -1,4 +1,5 @@
 using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.Home;
 using Quorvane.Game.Shell;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Testing;
@@ -52,15 +53,24 @@ public sealed class ServiceHookTests : IDisposable
     [Fact]
     public void The_scene_bar_shows_whole_percents()
     {
-        LoadingBar bar = null!;
+        HPController segments = null!;
         Do(() =>
         {
-            bar = new GameObject("Bar").AddComponent<LoadingBar>();
-            bar.progressBarController = new GameObject("Fill").AddComponent<Image>();
+            segments = new GameObject("Segments").AddComponent<HPController>();
+            for (var i = 0; i < 10; i++)
+            {
+                var cell = new GameObject("Segment" + i, segments.transform).AddComponent<Image>();
+                new GameObject("Fill", cell.transform).AddComponent<Image>();
+            }
+
+            segments.InitializeView();
+            var bar = new GameObject("Bar").AddComponent<LoadingBar>();
+            bar.progressBarController = segments;
             bar.SetProgress(0.905f);
         });
 
-        Assert.Equal(0.9f, bar.progressBarController!.fillAmount, 5);
+        // 90 of 100: nine of the ten segments lit.
+        Assert.Equal(9, segments.fullIndicators.Count(f => f!.gameObject.activeSelf));
     }
 
     [Fact]

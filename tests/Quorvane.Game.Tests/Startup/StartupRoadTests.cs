@@ -164,6 +164,7 @@ public sealed class StartupRoadTests : IAsyncLifetime
         Assert.Equal(nameof(Scenes.LoadingScreen), again.ActiveScene);
         Assert.Contains("server", again.Prompts[0].Reason, StringComparison.Ordinal);
         Assert.Contains("500", again.Prompts[0].Reason, StringComparison.Ordinal);
+        Assert.Equal(StartupFailureText.For(new ErrorData("", ErrorType.something_wrong, 500)).Title, StartupFailureText.For(again.Read(() => again.Preparer.RoadFailureError)).Title);
 
         again.Read(() =>
         {

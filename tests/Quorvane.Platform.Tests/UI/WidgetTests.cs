@@ -47,6 +47,39 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void A_focused_field_blinks_a_caret_after_the_last_typed_character_and_hides_it_when_done()
+    {
+        using var f = new UiFixture();
+        var canvas = f.NewCanvas();
+        var field = UiFixture.Box("field", canvas.transform, 0, 0, 400, 80).gameObject.AddComponent<InputField>();
+        var shown = UiFixture.Rect("text", field.transform, 0, 0, 400, 80).gameObject.AddComponent<Label>();
+        shown.raycastTarget = false;
+        shown.alignment = Alignment.MiddleCenter;
+        field.textComponent = shown;
+        f.Host.Step();
+        Assert.Null(field.caretGraphic);
+
+        f.Input.Tap(new Vector2(50, 40));
+        f.Input.Type("abc", inFrames: 2);
+        f.Host.RunFrames(4);
+        var caret = field.caretGraphic!;
+        var last = shown.GetLayout().CharacterBoxes[2];
+        Assert.True(caret.enabled);
+        Assert.InRange(caret.transform.position.X, last.xMax, last.xMax + 4);
+        var seen = new HashSet<bool>();
+        for (var i = 0; i < 90; i++)
+        {
+            f.Host.Step();
+            seen.Add(caret.enabled);
+        }
+
+        Assert.Equal([true, false], seen.Order().Reverse());
+        f.Input.PressKey(Key.Enter);
+        f.Host.RunFrames(40);
+        Assert.False(caret.enabled);
+    }
+
+    [Fact]
     public void Button_listeners_can_be_removed_and_a_disabled_button_or_group_ignores_clicks()
     {
         using var f = new UiFixture();

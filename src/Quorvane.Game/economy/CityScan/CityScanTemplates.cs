@@ -30,6 +30,7 @@ internal static class CityScanTemplates
         ProgressionTemplates.Register(world, MobPopupPath, BuildMobPopup);
         ProgressionTemplates.Register(world, MobRewardSlot.TemplatePath, BuildRewardSlot);
         ProgressionTemplates.Register(world, ScanPanelPath, BuildScanPanel);
+        CityMapTemplates.Register(world);
     }
 
     public static GameObject BuildSearchScreen()

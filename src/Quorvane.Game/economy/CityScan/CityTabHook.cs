@@ -13,6 +13,7 @@ namespace Quorvane.Game.Economy;
 public sealed class CityTabHook : Behaviour
 {
     public const float PanelScale = 0.7f;
+    public const string CityMapButtonName = "CityMapButton";
 
     protected override void Start()
     {
@@ -36,6 +37,14 @@ public sealed class CityTabHook : Behaviour
         {
             ProgressionKit.PlaySound(Audio.simple_tap);
             LobbyController.instance?.ShowHacking();
+        });
+
+        var (map, mapLabel) = ProgressionTemplates.Pill(CityMapButtonName, city.transform, ProgressionTemplates.TopLeft, new Vector2(300, 96), new Vector2(230, -450), ShellLook.Cyan, Core.I18n.Get(ProgressionTexts.CityMap).ToUpperInvariant());
+        mapLabel.fontSize = 40;
+        map.onClick.AddListener(() =>
+        {
+            ProgressionKit.PlaySound(Audio.simple_tap);
+            GetComponent<LobbyNavigationManager>()?.ShowCityMap();
         });
     }
 }

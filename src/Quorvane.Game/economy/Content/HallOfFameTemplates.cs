@@ -33,7 +33,8 @@ internal static class HallOfFameTemplates
         var gear = Tab(tabs, "GEAR SCORE", new Vector2(400, 0), group, false);
         group.Toggles = [pvp, level, gear];
 
-        var viewport = UiKit.Node("Viewport", panel, UiKit.Bottom, new Vector2(size.X - 100, size.Y - 260), new Vector2(0, 40), UiKit.Bottom);
+        // The list starts below the tabs, which reach 250 down from the panel's top.
+        var viewport = UiKit.Node("Viewport", panel, UiKit.Bottom, new Vector2(size.X - 100, size.Y - 300), new Vector2(0, 40), UiKit.Bottom);
         viewport.gameObject.AddComponent<RectMask>();
         viewport.gameObject.AddComponent<Image>().color = new Color(1, 1, 1, 0.001f);
         var scroll = viewport.gameObject.AddComponent<ScrollRect>();

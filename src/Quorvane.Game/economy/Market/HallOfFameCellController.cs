@@ -73,8 +73,10 @@ public sealed class HallOfFameCellController : Behaviour
 
     public void ConfigureFirstThreeCell(int place)
     {
+        // The badge takes the podium colour and its number a dark one, so the number reads on it.
         var color = ColorManager.GetRatingColor((RatingColor)(place - 1));
-        EconomyViews.Tint(color, positionRating, placeCell, glowLine, cell);
+        EconomyViews.Tint(color, placeCell, glowLine, cell);
+        EconomyViews.Tint(ShellLook.Night, positionRating);
 
         glowLine?.SetAlpha(0.5f);
     }

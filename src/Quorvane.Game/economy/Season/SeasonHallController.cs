@@ -184,12 +184,16 @@ public sealed class SeasonHallController : Behaviour
         LayoutRebuilder.ForceRebuildLayoutImmediate(trackContainer);
         var x = steps[index].transform.localPosition.X;
         var width = trackContainer.rect.width;
-        scroll.normalizedPosition = new System.Numerics.Vector2(ScrollShare(x, width), 0);
+        var view = scroll.viewport?.rect.width ?? HalfScreen * 2;
+        scroll.normalizedPosition = new System.Numerics.Vector2(ScrollShare(x, width, view), 0);
     }
 
-    /// <summary>The track's scroll share that puts a step at <paramref name="x"/> in the middle; 0 for a track that fits the screen.</summary>
-    public static float ScrollShare(float x, float width) =>
-        width <= HalfScreen * 2 ? 0 : Math.Clamp((x - HalfScreen) / (width - (HalfScreen * 2)), 0, 1);
+    /// <summary>The track's scroll share that puts a step at <paramref name="x"/> in the middle of a screen-wide view.</summary>
+    public static float ScrollShare(float x, float width) => ScrollShare(x, width, HalfScreen * 2);
+
+    /// <summary>The scroll share that puts a step at <paramref name="x"/> in the middle of a view <paramref name="view"/> wide; 0 for a track that fits.</summary>
+    public static float ScrollShare(float x, float width, float view) =>
+        width <= view ? 0 : Math.Clamp((x - (view / 2)) / (width - view), 0, 1);
 
     protected override void Awake()
     {

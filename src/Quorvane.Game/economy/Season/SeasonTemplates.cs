@@ -46,6 +46,11 @@ internal static class SeasonTemplates
         screen.pointsText = UiKit.Text("Points", rank, Left, new Vector2(320, 60), new Vector2(360, -80), "0", 48, ShellLook.Cyan, Alignment.MiddleLeft, ShellLook.Cyan);
 
         var (scroll, content) = Scroll("Track", panel, UiKit.Bottom, new Vector2(2436, StepSize.Y + 40), new Vector2(0, 90), horizontal: true, 0, new RectOffset(120, 120, 0, 0));
+        // The track spans the screen, however wide it is, so its first steps are never off the edge.
+        var track = (RectTransform)scroll.transform;
+        track.anchorMin = new Vector2(0, track.anchorMin.Y);
+        track.anchorMax = new Vector2(1, track.anchorMax.Y);
+        track.sizeDelta = new Vector2(0, track.sizeDelta.Y);
         screen.scroll = scroll;
         screen.trackContainer = content;
         screen.stepTemplate = Platform.Resources.Assets.LoadTemplate(StepPath);

@@ -96,6 +96,7 @@ internal static class OnboardingTemplates
         var (next, _, _, nextLabel) = UiKit.PillButton("ContinueButton", panel, UiKit.Bottom, new Vector2(420, 110), new Vector2(200, 90), ColorManager.GetGreenColor(), I18n.Get(HomeTexts.Continue).ToUpperInvariant());
         nextLabel.color = ShellLook.Night;
         screen.ContinueButton = next;
+        root.gameObject.AddComponent<ConfirmOnEnter>().target = next;
         var (back, _, _, _) = UiKit.PillButton("BackButton", panel, UiKit.Bottom, new Vector2(320, 110), new Vector2(-240, 90), ShellLook.VioletDeep, I18n.Get(HomeTexts.Back).ToUpperInvariant());
         screen.BackButton = back;
         return Dormant(root);
@@ -135,6 +136,7 @@ internal static class OnboardingTemplates
         var (confirm, _, _, confirmLabel) = UiKit.PillButton("ConfirmButton", panel, UiKit.Bottom, new Vector2(420, 110), new Vector2(0, 90), ColorManager.GetGreenColor(), I18n.Get(HomeTexts.Confirm).ToUpperInvariant());
         confirmLabel.color = ShellLook.Night;
         popup.ConfirmButton = confirm;
+        root.gameObject.AddComponent<ConfirmOnEnter>().target = confirm;
         popup.CancelButton = UiKit.CloseButton(panel, new Vector2(1, 1), new Vector2(-14, -14));
         root.gameObject.SetActive(false);
         return root.gameObject;

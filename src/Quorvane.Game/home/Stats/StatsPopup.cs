@@ -123,7 +123,10 @@ public sealed class StatsPopup : Behaviour
             _screenPresenter?.Close();
             SoundManager.instance?.PlaySound(Audio.popup_close, false, 1);
         });
-        fbButton?.onClick.AddListener(() => FindObjectOfType<FacebookHelper>()?.AuthWithFacebook(() => Log.Info("done it")));
+        // Where the social login cannot run (the desktop), the player is told so instead of nothing happening.
+        fbButton?.onClick.AddListener(() => FindObjectOfType<FacebookHelper>()?.AuthWithFacebook(
+            () => Log.Info("done it"),
+            reason => IHomeScreenShell.Current.ShowToast(reason, ToastType.warning)));
         if (_screenPresenter is null)
         {
             return;

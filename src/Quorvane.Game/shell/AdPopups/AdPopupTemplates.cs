@@ -31,6 +31,7 @@ public static class AdPopupTemplates
         popup.doubleCreditsText = UiKit.Text("DoubleCredits", panel, UiKit.Centre, new Vector2(300, 90), new Vector2(200, 60), "0", 72, ColorManager.GetCreditsColor(), glow: ColorManager.GetCreditsColor());
         popup.timeLeftLabel = UiKit.Text("TimeLeft", panel, UiKit.Centre, new Vector2(400, 60), new Vector2(0, -50), "", ShellLook.BodySize, ShellLook.Dim);
         (popup.watchAdButton, popup.CancelButton) = Buttons(panel);
+        root.AddComponent<ConfirmOnEnter>().target = popup.watchAdButton;
         root.SetActive(false);
         return root;
     }

@@ -19,6 +19,15 @@ public sealed class QuestProgressSlot : Behaviour, IMissionSlot
     public ImageProgressBar? bar;
     public ClickListener? click;
 
+    /// <summary>A reward kind as players call it: the resource's own name where it has one ("Netcoins"), else the kind in words.</summary>
+    public static string RewardName(string? type)
+    {
+        var kind = type ?? "";
+        var key = "resource_" + kind;
+        var name = I18n.Get(key);
+        return name == key ? kind.Replace('_', ' ') : name;
+    }
+
     public void ConfigureSlot(QuestResponse quest, Action<QuestResponse>? onClaimReward, Action? onUpdateQuests, bool shouldAnimate)
     {
         ArgumentNullException.ThrowIfNull(quest);
@@ -35,7 +44,7 @@ public sealed class QuestProgressSlot : Behaviour, IMissionSlot
 
         if (rewardText is not null)
         {
-            rewardText.text = "+" + Utils.NumberToString(quest.reward.amount) + " " + (quest.reward.type ?? "").Replace('_', ' ').ToUpperInvariant();
+            rewardText.text = "+" + Utils.NumberToString(quest.reward.amount) + " " + RewardName(quest.reward.type).ToUpperInvariant();
         }
 
         if (bar is not null)

@@ -107,7 +107,7 @@ public class LobbyNavigationManager : Behaviour, IHomeNavigationState
         }
 
         Lobby?.turnOffPlayerRotation();
-        screenPresenter.ShowOnPosition(canvasCenterPosition, extraData, setAsLastSibling);
+        screenPresenter.ShowOnPosition(CanvasCentre(), extraData, setAsLastSibling);
         if (screenPresenter.OnShowTransitionAnimation is not null)
         {
             screenPresenter.OnShowCallback?.Invoke(extraData);
@@ -202,6 +202,8 @@ public class LobbyNavigationManager : Behaviour, IHomeNavigationState
     public void ShowAbilityDetails(object abilitySlot) => ShowLoaded(ScreenAddress.AbilityDetails, abilitySlot);
 
     public void ShowStats() => ShowLoaded(ScreenAddress.Stats, null);
+
+    public void ShowCityMap() => ShowLoaded(ScreenAddress.CityMap, null);
 
     public void ShowRateUsPopup() => ShowLoaded(ScreenAddress.RateUsPopup, null);
 
@@ -459,12 +461,35 @@ public class LobbyNavigationManager : Behaviour, IHomeNavigationState
         World.Current.Services.Set<IHomeNavigationState>(this);
     }
 
-    protected override void Start()
+    protected override void Start() => CanvasCentre();
+
+    // A window resized (or switched to full screen) moves the centre; the screens on the stack follow it.
+    protected override void LateUpdate()
+    {
+        var before = canvasCenterPosition;
+        if (CanvasCentre() == before)
+        {
+            return;
+        }
+
+        foreach (var screen in navigationStack)
+        {
+            if (screen.IsAlive() && screen.transform.position == before)
+            {
+                screen.transform.position = canvasCenterPosition;
+            }
+        }
+    }
+
+    /// <summary>The centre of the canvas as it is now, kept in <see cref="canvasCenterPosition"/>.</summary>
+    private Vector3 CanvasCentre()
     {
         if (GetComponentInParent<Canvas>() is { } canvas)
         {
             canvasCenterPosition = new Vector3(canvas.pixelRect.center, 0);
         }
+
+        return canvasCenterPosition;
     }
 
     protected override void OnDestroy()

@@ -30,4 +30,5 @@ public enum ScreenAddress
     NewLobbyScreen,
     ListPopup,
     GotNoMoneyScreen,
+    CityMap,
 }

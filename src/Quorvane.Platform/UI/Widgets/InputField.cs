@@ -6,12 +6,17 @@ namespace Quorvane.Platform.UI.Widgets;
 
 /// <summary>
 /// A one-line text entry. A click focuses it; while focused it takes typed text, Backspace, Delete, the arrow
-/// keys, Home, End, Ctrl+V (paste) and Enter (ends the edit). The placeholder shows while the text is empty.
+/// keys, Home, End, Ctrl+V (paste) and Enter (ends the edit). The placeholder shows while the text is empty, and
+/// a blinking caret marks where typing goes while the field is focused.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler
 {
+    /// <summary>Seconds the caret stays shown, and then hidden, while it blinks.</summary>
+    public const float CaretBlinkSeconds = 0.5f;
+
     private string textValue = "";
     private int caret;
+    private float caretClock;
 
     public UiEvent<string> onValueChanged { get; private set; } = new();
     public UiEvent<string> onEndEdit { get; private set; } = new();
@@ -22,6 +27,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
     public Label? textComponent { get; set; }
 
     public Graphic? placeholder { get; set; }
+
+    /// <summary>The caret, a thin bar in the text's colour; made under the text label on the first focus when not set.</summary>
+    public Image? caretGraphic { get; set; }
 
     /// <summary>The most characters the text may hold; 0 for no limit.</summary>
     public int characterLimit { get; set; }
@@ -49,6 +57,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             return;
         isFocused = true;
         caret = textValue.Length;
+        caretClock = 0;
         Select();
         onSelect.Invoke(textValue);
     }
@@ -111,6 +120,12 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     protected override void Start() => Refresh();
 
+    protected override void LateUpdate()
+    {
+        caretClock += GameTime.UnscaledDelta;
+        ShowCaret();
+    }
+
     protected override void OnDisable()
     {
         base.OnDisable();
@@ -153,5 +168,39 @@ public sealed class InputField : Selectable, IPointerClickHandler
         }
         if (placeholder is not null)
             placeholder.enabled = textValue.Length == 0;
+    }
+
+    // Right of the character before the caret, else left of the first, else where the label's alignment starts a line.
+    private void ShowCaret()
+    {
+        var on = isFocused && isActiveAndEnabled && textComponent is not null && (int)(caretClock / CaretBlinkSeconds) % 2 == 0;
+        if (!on)
+        {
+            if (caretGraphic is not null)
+                caretGraphic.enabled = false;
+            return;
+        }
+
+        var label = textComponent!;
+        var bar = caretGraphic ??= MakeCaret(label);
+        var box = label.rectTransform.worldRect;
+        var glyphs = label.GetLayout().CharacterBoxes;
+        var x = caret > 0 && caret <= glyphs.Count ? glyphs[caret - 1].xMax
+            : glyphs.Count > 0 ? glyphs[0].xMin
+            : label.alignment is Alignment.UpperLeft or Alignment.MiddleLeft or Alignment.LowerLeft ? box.xMin
+            : label.alignment is Alignment.UpperRight or Alignment.MiddleRight or Alignment.LowerRight ? box.xMax
+            : box.center.X;
+        bar.color = label.color;
+        bar.rectTransform.sizeDelta = new System.Numerics.Vector2(3, label.fontSize);
+        bar.transform.position = new System.Numerics.Vector3(x + 2, box.center.Y, 0);
+        bar.enabled = true;
+    }
+
+    private static Image MakeCaret(Label label)
+    {
+        var go = GameObject.Create<RectTransform>("Caret", label.transform);
+        var bar = go.AddComponent<Image>();
+        bar.raycastTarget = false;
+        return bar;
     }
 }

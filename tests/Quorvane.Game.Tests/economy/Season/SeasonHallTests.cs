@@ -76,6 +76,32 @@ public sealed class SeasonHallTests(SandboxFixture fixture) : IClassFixture<Sand
         Assert.Equal(fill, last.rankStickProgress!.fillAmount, 3);
     }
 
+    [Fact]
+    public void On_a_screen_narrower_than_the_design_the_first_steps_lie_within_the_track()
+    {
+        using var scene = new OfflineProgression();
+        Platform.UI.UiSystem.Install(scene.Host.World).ScreenSize = new System.Numerics.Vector2(1280, 720);
+        var home = CanvasParts.NewCanvas("HomeCanvas", 0);
+        var navigation = home.gameObject.AddComponent<LobbyNavigationManager>();
+        scene.State.seasonHallData.UpdateData(new SeasonHallResponse
+        {
+            season_name = "sparks",
+            time_left = 1000,
+            progress = [.. Enumerable.Range(0, 12).Select(i => new SeasonHallRewardsProgress { id = i + 1, pvp_points = i * 20, rank = new() { icon = i % 4 == 0 ? "rank_1" : null, name = "One" } })],
+        });
+        scene.Host.Step();
+
+        navigation.ShowSeasonHall();
+        scene.Host.RunFrames(3);
+        var screen = navigation.SeasonHallScreen!.GetComponent<SeasonHallController>()!;
+        var track = ((Platform.UI.RectTransform)screen.scroll!.transform).worldRect;
+        var canvas = home.GetComponent<Platform.UI.RectTransform>()!.worldRect;
+        var second = ((Platform.UI.RectTransform)screen.Steps[1].transform).worldRect;
+
+        Assert.True(track.xMin >= canvas.xMin - 0.5f && track.xMax <= canvas.xMax + 0.5f, $"track {track} on canvas {canvas}");
+        Assert.True(second.xMin >= track.xMin && second.xMax <= track.xMax, $"second step {second} in track {track}");
+    }
+
     [Theory]
     [InlineData(1500, 3000, 0.5f)]
     [InlineData(1000, 3000, 0)]

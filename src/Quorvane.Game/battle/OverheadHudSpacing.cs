@@ -1,0 +1,53 @@
+using System.Numerics;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.UI;
+
+namespace Quorvane.Game.Battle;
+
+/// <summary>
+/// Keeps the overhead HUDs of soldiers standing close together from covering each other: after the soldiers have
+/// placed their HUDs for the frame, a HUD that overlaps one lower on the screen moves up until it clears it.
+/// </summary>
+public sealed class OverheadHudSpacing : Behaviour
+{
+    /// <summary>Space kept between two stacked HUDs, in canvas units.</summary>
+    public float gap = 4;
+
+    private const float Tolerance = 0.5f;
+
+    private readonly List<RectTransform> shown = [];
+
+    /// <summary>Moves the shown HUDs apart; the battle runs it after every update.</summary>
+    public void Spread()
+    {
+        shown.Clear();
+        for (var i = 0; i < transform.childCount; i++)
+        {
+            if (transform.GetChild(i) is RectTransform hud && hud.gameObject.activeSelf)
+            {
+                shown.Add(hud);
+            }
+        }
+
+        shown.Sort((a, b) => a.worldRect.y.CompareTo(b.worldRect.y));
+        for (var i = 1; i < shown.Count; i++)
+        {
+            // A lift may bring the HUD onto one checked before, so the walk starts over; each HUD below lifts it once
+            // at most. Overlaps under half a unit count as none: far from the origin a float cannot move by less.
+            var lifts = 0;
+            for (var j = 0; j < i && lifts <= i; j++)
+            {
+                var rect = shown[i].worldRect;
+                var below = shown[j].worldRect;
+                if (rect.xMin < below.xMax && rect.xMax > below.xMin && rect.yMin < below.yMax + gap - Tolerance && rect.yMax > below.yMin)
+                {
+                    shown[i].position += new Vector3(0, below.yMax + gap - rect.yMin, 0);
+                    lifts++;
+                    j = -1;
+                }
+            }
+        }
+    }
+
+    protected override void LateUpdate() => Spread();
+}
