@@ -78,13 +78,17 @@ internal sealed partial class DrawnScreen
         return items.Count(i => i.Label is { } label && string.Equals(Plain(label.text), text, StringComparison.OrdinalIgnoreCase) && Visible(i, screen) is not null);
     }
 
-    /// <summary>The text of the top-most visible label drawn by the object named <paramref name="target"/> or its children, without markup.</summary>
+    /// <summary>
+    /// The text of the top-most visible label drawn by the object named <paramref name="target"/> or its children, or
+    /// by the label whose path ends in <paramref name="target"/> when it holds a '/', without markup.
+    /// </summary>
     public string? TextOf(string target)
     {
         var screen = new Rect(0, 0, ui.ScreenSize.X, ui.ScreenSize.Y);
         for (var i = items.Count - 1; i >= 0; i--)
         {
-            if (items[i].Label is { } label && Named(label.gameObject, target) is not null && Visible(items[i], screen) is not null)
+            if (items[i].Label is { } label && (target.Contains('/', StringComparison.Ordinal) ? PathOf(label.gameObject).EndsWith("/" + target, StringComparison.Ordinal) : Named(label.gameObject, target) is not null)
+                && Visible(items[i], screen) is not null)
             {
                 return Plain(label.text);
             }

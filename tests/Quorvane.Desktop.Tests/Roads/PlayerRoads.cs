@@ -16,6 +16,7 @@ internal static class PlayerRoads
             ["new-player"] = (windowed => new RoadHost(windowed, shotPrefix: "new-player"), NewPlayerToFirstFight),
             ["lobby"] = (windowed => new RoadHost(windowed, returningPlayer: true, shotPrefix: "lobby"), EveryLobbyEntry),
             ["spend-and-collect"] = (windowed => new RoadHost(windowed, returningPlayer: true, battlesWon: 5, shotPrefix: "spend"), SpendAndCollect),
+            ["connection-lost"] = (windowed => new RoadHost(windowed, returningPlayer: true, shotPrefix: "connection"), ConnectionLost),
         };
 
     /// <summary>First launch: the tutor asks for a face and a name; the hero is created with the typed name.</summary>
@@ -147,6 +148,20 @@ internal static class PlayerRoads
         road.ClickOn("PopupCTA");
         road.WaitUntil(() => road.StoredHero().GetProperty("power_tokens").GetInt32() < netcoins, "netcoins to be traded for credits");
         var credits = road.StoredHero().GetProperty("credits").GetInt32();
+
+        ScrollUntilClickable(road, "Viewport", "STREET CASE", new Vector2(-400, 0));
+        Open(road, "STREET CASE", "CaseDetailsScreen(Clone)");
+        var rarity = road.TextOf("Panel/Rarity")!;
+        road.Shot("case");
+        netcoins = road.StoredHero().GetProperty("power_tokens").GetInt32();
+        road.ClickOn("OPEN NOW");
+        road.WaitUntil(() => road.StoredHero().GetProperty("power_tokens").GetInt32() < netcoins && road.TextOf("NameText") is not null, "the case to be paid for and its opening to show");
+        Assert.Equal(rarity + " case", road.TextOf("NameText"), ignoreCase: true);
+        road.WaitUntil(() => road.Clickable("CollectButton"), "the opened case's prizes to be offered", 60);
+        road.Shot("case-opened");
+        road.ClickOn("CollectButton");
+        road.WaitUntil(() => !road.Shown("CaseOpenScreen") && road.Clickable("MARKET"), "the lobby again after collecting the case's prizes");
+        Open(road, "MARKET", "MarketScreen");
 
         ScrollUntilClickable(road, "Viewport", "ProductItem(Clone)", new Vector2(400, 0));
         Open(road, "ProductItem(Clone)", "ItemName");

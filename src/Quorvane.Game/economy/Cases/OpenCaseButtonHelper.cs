@@ -75,8 +75,10 @@ public sealed class OpenCaseButtonHelper : Behaviour, ICaseOpening
         UpdateScreen();
         GamePreparer.instance?.SetHardTutorial(false);
         InitializeComponents(chestOpenInfo, numOfCaseStr);
-        chest = DataController.chestList.Find(c => c.id == chestOpenInfo.id)
-            ?? MarketController.staticMarketData?.chests.Find(c => c.rarity == chestOpenInfo.rarity)
+        // A case for sale carries the market's id, which an owned case may share: it is never taken for that one.
+        var market = MarketController.staticMarketData?.chests;
+        chest = (chestOpenInfo.isBuy ? market?.Find(c => c.id == chestOpenInfo.id) : DataController.chestList.Find(c => c.id == chestOpenInfo.id))
+            ?? market?.Find(c => c.rarity == chestOpenInfo.rarity)
             ?? new ChestResponse { id = chestOpenInfo.id, rarity = chestOpenInfo.rarity, name = chestOpenInfo.rarity };
         var rarity = chest.GetChestRarity();
         GetCurrentChestAnimController();

@@ -31,7 +31,7 @@ public sealed class CityTabHook : Behaviour
             rect.localScale = new Vector3(PanelScale, PanelScale, 1);
         }
 
-        var (hacking, label) = ProgressionTemplates.Pill("HackingButton", city.transform, ProgressionTemplates.TopLeft, new Vector2(300, 96), new Vector2(230, -320), ShellLook.Magenta, Core.I18n.Get(ProgressionTexts.HackingTitle).ToUpperInvariant());
+        var (hacking, label) = ProgressionTemplates.Pill("HackingButton", city.transform, ProgressionTemplates.TopLeft, new Vector2(300, 96), new Vector2(540, -300), ShellLook.Magenta, Core.I18n.Get(ProgressionTexts.HackingTitle).ToUpperInvariant());
         label.fontSize = 40;
         hacking.onClick.AddListener(() =>
         {

@@ -25,7 +25,7 @@ internal static class CityTemplates
         ScreenBackdrop.Add(root);
 
         // The glow line under the title pulses while the tab is shown.
-        var glow = UiKit.Node("GlowLine", root, UiKit.Top, new Vector2(700, 16), new Vector2(0, -250), UiKit.Centre);
+        var glow = UiKit.Node("GlowLine", root, UiKit.Top, new Vector2(700, 16), new Vector2(0, -350), UiKit.Centre);
         glow.gameObject.AddComponent<CanvasGroup>();
         HomeScreenKit.GlowLine(glow, UiKit.Centre, 640, Vector2.Zero, ShellLook.Cyan);
         var player = root.gameObject.AddComponent<ClipPlayer>();
@@ -34,7 +34,7 @@ internal static class CityTemplates
         [
             AnimationTrack.GroupAlpha(new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.8f, 0.35f), new Keyframe(1.6f, 1)), "GlowLine"),
         ]);
-        UiKit.Text("Title", root, UiKit.Top, new Vector2(1200, 100), new Vector2(0, -190), "NEON DISTRICT", 64, ShellLook.Cyan, glow: ShellLook.Cyan);
+        UiKit.Text("Title", root, UiKit.Top, new Vector2(1200, 100), new Vector2(0, -290), "NEON DISTRICT", 64, ShellLook.Cyan, glow: ShellLook.Cyan);
 
         var light = UiKit.Node("CityLight", root, UiKit.Bottom, new Vector2(2200, 400), new Vector2(0, 300), UiKit.Centre);
         UiKit.Glow(light, UiKit.Centre, new Vector2(1900, 200), Vector2.Zero, ShellLook.Magenta, 100, 0.6f);
@@ -66,7 +66,7 @@ internal static class CityTemplates
             Tooltip(root, new Vector2(620, 670), "SEASON HALL", Gold),
         ];
 
-        var news = HomeScreenKit.Action("NewsButton", root, HomeScreenKit.TopLeft, new Vector2(260, 84), new Vector2(200, -190), ShellLook.Violet, "<b>NEWS</b>", darkText: false);
+        var news = HomeScreenKit.Action("NewsButton", root, HomeScreenKit.TopLeft, new Vector2(260, 84), new Vector2(200, -300), ShellLook.Violet, "<b>NEWS</b>", darkText: false);
         news.Button.transform.parent!.gameObject.AddComponent<NewsController>().seasonHall = news.Button;
         root.gameObject.SetActive(false);
         return root.gameObject;
