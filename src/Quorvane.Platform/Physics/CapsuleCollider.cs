@@ -13,43 +13,27 @@ public sealed class CapsuleCollider : Collider
     public Vector3 center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            Reshaped();
-        }
+        set => Reshape(ref _center, value);
     }
 
     public float radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            Reshaped();
-        }
+        set => Reshape(ref _radius, value);
     }
 
     /// <summary>Full height, end caps included.</summary>
     public float height
     {
         get => _height;
-        set
-        {
-            _height = value;
-            Reshaped();
-        }
+        set => Reshape(ref _height, value);
     }
 
     /// <summary>The local axis the capsule runs along: 0 = x, 1 = y, 2 = z.</summary>
     public int direction
     {
         get => _direction;
-        set
-        {
-            _direction = value;
-            Reshaped();
-        }
+        set => Reshape(ref _direction, value);
     }
 
     internal override WorldShape Shape()

@@ -19,31 +19,19 @@ public sealed class CharacterController : Collider
     public Vector3 center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            Reshaped();
-        }
+        set => Reshape(ref _center, value);
     }
 
     public float radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            Reshaped();
-        }
+        set => Reshape(ref _radius, value);
     }
 
     public float height
     {
         get => _height;
-        set
-        {
-            _height = value;
-            Reshaped();
-        }
+        set => Reshape(ref _height, value);
     }
 
     /// <summary>Steepest slope, in degrees, that counts as ground.</summary>

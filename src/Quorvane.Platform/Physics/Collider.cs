@@ -113,6 +113,13 @@ public abstract class Collider : Behaviour
     internal abstract WorldShape Shape();
 
     /// <summary>A setting of the volume changed: cached shapes are stale and a still collider moves.</summary>
+    /// <summary>Writes a shape setting and drops the cached world shape.</summary>
+    protected void Reshape<T>(ref T field, T value)
+    {
+        field = value;
+        Reshaped();
+    }
+
     protected void Reshaped()
     {
         var changes = World.Changes;

@@ -11,21 +11,13 @@ public sealed class SphereCollider : Collider
     public Vector3 center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            Reshaped();
-        }
+        set => Reshape(ref _center, value);
     }
 
     public float radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            Reshaped();
-        }
+        set => Reshape(ref _radius, value);
     }
 
     internal override WorldShape Shape()
