@@ -98,8 +98,9 @@ public static class BattleControlsLayout
         Radial(back);
         var face = Circle(container, name + "Button", new Vector2(size - 16, size - 16), ShellLook.Night.WithAlpha(0.92f), true);
         face.sprite = Tile;
-        ControlParts.Picture(face.transform, "Icon", IconArt.Plain(icon), new Vector2(size * 0.5f), color).rectTransform.anchoredPosition = new Vector2(0, size * 0.1f);
-        UiKit.Text("Label", face.transform, UiKit.Centre, new Vector2(size, 30), new Vector2(0, -size * 0.28f), caption, size * 0.13f, color);
+        // The picture sits above the middle and the caption below it, so the face stays dark at its centre.
+        ControlParts.Picture(face.transform, "Icon", IconArt.Plain(icon), new Vector2(size * 0.46f), color).rectTransform.anchoredPosition = new Vector2(0, size * 0.2f);
+        UiKit.Text("Label", face.transform, UiKit.Centre, new Vector2(size, 30), new Vector2(0, -size * 0.26f), caption, size * 0.13f, color);
         var button = face.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
         face.gameObject.AddComponent<CooldownButtonEffect>().backImage = back;

@@ -214,8 +214,7 @@ public static partial class IconArt
             .Ring(C, 0.28f, 0.07f, Color.white, 20, 150).Arrowhead(C, 0.28f, 150, 0.13f, Color.white),
         ["roll"] = () => new VectorDrawing()
             .Neon(0.08f, Color.white, P(0.22f, 0.28f), P(0.44f, 0.5f), P(0.22f, 0.72f))
-            .Neon(0.08f, Color.white, P(0.5f, 0.28f), P(0.72f, 0.5f), P(0.5f, 0.72f))
-            .Path(0.04f, Color.white.WithAlpha(0.5f), P(0.14f, 0.86f), P(0.86f, 0.86f)),
+            .Neon(0.08f, Color.white, P(0.5f, 0.28f), P(0.72f, 0.5f), P(0.5f, 0.72f)),
 
         ["speed"] = () => Badge(Gold)
             .Neon(0.07f, Gold, P(0.26f, 0.32f), P(0.44f, 0.5f), P(0.26f, 0.68f))
