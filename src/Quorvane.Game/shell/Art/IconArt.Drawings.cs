@@ -193,6 +193,20 @@ public static partial class IconArt
             .Polygon(ShellLook.Violet, P(0.24f, 0.5f), P(0.76f, 0.5f), P(0.76f, 0.86f), P(0.24f, 0.86f))
             .Disc(P(0.5f, 0.64f), 0.05f, ShellLook.Night),
 
+        // An empty case slot and the ability tree.
+        ["case_slot"] = () => new VectorDrawing()
+            .NeonLoop(0.035f, ShellLook.Dim, P(0.2f, 0.28f), P(0.8f, 0.28f), P(0.86f, 0.44f), P(0.14f, 0.44f))
+            .NeonLoop(0.035f, ShellLook.Dim, P(0.18f, 0.48f), P(0.82f, 0.48f), P(0.82f, 0.8f), P(0.18f, 0.8f))
+            .Polygon(ShellLook.Dim, P(0.44f, 0.44f), P(0.56f, 0.44f), P(0.56f, 0.58f), P(0.44f, 0.58f)),
+        ["skills"] = () => new VectorDrawing()
+            .Neon(0.035f, ShellLook.Lavender, P(0.5f, 0.3f), P(0.26f, 0.72f))
+            .Neon(0.035f, ShellLook.Lavender, P(0.5f, 0.3f), P(0.5f, 0.72f))
+            .Neon(0.035f, ShellLook.Lavender, P(0.5f, 0.3f), P(0.74f, 0.72f))
+            .Disc(P(0.5f, 0.26f), 0.12f, ShellLook.Cyan).Disc(P(0.5f, 0.26f), 0.055f, Dark)
+            .Disc(P(0.26f, 0.74f), 0.09f, ShellLook.Magenta)
+            .Disc(P(0.5f, 0.74f), 0.09f, ShellLook.Cyan)
+            .Disc(P(0.74f, 0.74f), 0.09f, ColorManager.GetGreenColor()),
+
         // The podium places of a ranking, drawn in greys so that the place's colour tints them into gold, silver or bronze.
         ["medal"] = Medal,
 
