@@ -19,6 +19,9 @@ internal static class CaseTemplates
     public const string OpenClip = "OpenCase";
 
     public static readonly Vector2 SlotSize = new(250, 300);
+
+    /// <summary>The icon an empty case slot shows: the outline of a case waiting to be filled.</summary>
+    public const string EmptyCaseMark = "case_slot";
     public static readonly Vector2 PrizeSize = new(220, 220);
 
     /// <summary>The big picture of a case of one rarity, from its model.</summary>
@@ -54,8 +57,8 @@ internal static class CaseTemplates
         slot._glowImage = glow;
         var empty = UiKit.Node("EmptySlot", root, UiKit.Centre, SlotSize, Vector2.Zero);
         UiKit.Box("Edge", empty, UiKit.Centre, SlotSize, Vector2.Zero, ShellLook.Violet.WithAlpha(0.35f), 26);
-        UiKit.Box("Body", empty, UiKit.Centre, SlotSize - new Vector2(6), Vector2.Zero, ShellLook.Navy.WithAlpha(0.8f), 24);
-        UiKit.Text("Caption", empty, UiKit.Centre, SlotSize, Vector2.Zero, "EMPTY\nSLOT", 28, ShellLook.Dim);
+        UiKit.Box("Body", empty, UiKit.Centre, SlotSize - new Vector2(6), Vector2.Zero, ShellLook.Navy, 24);
+        UiKit.Box("EmptyMark", empty, UiKit.Centre, new Vector2(SlotSize.X * 0.62f), Vector2.Zero, Color.white.WithAlpha(0.45f)).sprite = IconArt.Icon(EmptyCaseMark);
         slot._emptySlotGO = empty.gameObject;
 
         var full = UiKit.Node("FullSlot", root, UiKit.Centre, SlotSize, Vector2.Zero);

@@ -94,14 +94,14 @@ internal static class HomeHud
 
         var middle = UiKit.Fill("MiddleObjects", root).gameObject;
         var offer = BuildOfferScreen(middle.transform);
-        var season = BuildSideButton(middle.transform, "SeasonHallButton", Right, new Vector2(-380, 135), Tr(HomeTexts.SeasonHall), ShellLook.Magenta, "S").gameObject;
+        var season = BuildSideButton(middle.transform, "SeasonHallButton", Right, new Vector2(-380, 85), Tr(HomeTexts.SeasonHall), ShellLook.Magenta, "rank_1").gameObject;
 
         var left = UiKit.Fill("LeftObjects", root);
         left.gameObject.AddComponent<CanvasGroup>();
         var equipment = BuildEquipment(left);
 
         // Under the equipment, clear of the tab bar: the ability tree.
-        buttons["SkillsButton"] = BuildSideButton(left, "SkillsButton", Left, new Vector2(60, -470), Tr(HomeTexts.Skills), ShellLook.Cyan, "A");
+        buttons["SkillsButton"] = BuildSideButton(left, "SkillsButton", Left, new Vector2(60, -470), Tr(HomeTexts.Skills), ShellLook.Cyan, "skills");
         AddSlideIn(left.gameObject, "LeftObjects");
 
         var right = UiKit.Fill("RightObjects", root);
@@ -351,10 +351,11 @@ internal static class HomeHud
             var x = -384 + (i * 256);
             var tab = UiKit.Node("Tab" + i, bar, UiKit.Centre, new Vector2(244, 88), new Vector2(x, 0));
             var face = UiKit.Box("Face", tab, UiKit.Centre, new Vector2(244, 88), Vector2.Zero, ShellLook.Navy, 44, raycast: true);
-            UiKit.Box("Icon", tab, UiKit.Centre, new Vector2(44), new Vector2(-90, 0), new Color(1, 1, 1, 0.85f)).sprite = IconArt.Icon(TabIcons[i]);
+            var icon = UiKit.Box("Icon", tab, UiKit.Centre, new Vector2(52), new Vector2(-88, 0), HomeTabBar.DimIcon);
+            icon.sprite = IconArt.Plain(TabIcons[i]);
             var label = UiKit.Text("Label", tab, UiKit.Centre, new Vector2(180, 56), new Vector2(22, 0), Tr(names[i]).ToUpperInvariant(), 36, ShellLook.Dim);
             var marker = UiKit.Box("Active", tab, UiKit.Bottom, new Vector2(110, 6), new Vector2(0, 6), ShellLook.Cyan, 3).gameObject;
-            look.Add(names[i], face, label, marker);
+            look.Add(names[i], face, icon, label, marker);
 
             var button = tab.gameObject.AddComponent<Button>();
             button.targetGraphic = face;
@@ -367,7 +368,8 @@ internal static class HomeHud
 
     private static GameObject BuildOfferScreen(Transform middle)
     {
-        var tv = UiKit.Node("OfferTV", middle, Right, new Vector2(320, 180), new Vector2(-390, 300), Right);
+        // The offer screen hangs below the top bar's line, the season button below it.
+        var tv = UiKit.Node("OfferTV", middle, Right, new Vector2(320, 180), new Vector2(-390, 250), Right);
         UiKit.Glow(tv, UiKit.Centre, new Vector2(320, 180), Vector2.Zero, ShellLook.Magenta, 24, 0.8f);
         UiKit.Box("Edge", tv, UiKit.Centre, new Vector2(326, 186), Vector2.Zero, ShellLook.Magenta, 26);
         UiKit.Box("Screen", tv, UiKit.Centre, new Vector2(318, 178), Vector2.Zero, new Color(0.09f, 0.03f, 0.16f, 1), 22);
