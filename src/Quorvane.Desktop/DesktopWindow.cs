@@ -17,13 +17,16 @@ public sealed class DesktopWindow : IDisposable
     private readonly World world;
     private readonly WorldRenderer renderer;
     private readonly IDisposable audio;
+    private readonly FramePacer pacer;
     private bool focused;
     private bool closed;
 
-    private DesktopWindow(World world, IInputSource input)
+    private DesktopWindow(World world, IInputSource input, int frameRate)
     {
         this.world = world;
         world.Services.Set(input);
+        pacer = new FramePacer(frameRate);
+        world.Services.Set(pacer);
         audio = AudioSystem.Install(world, RaylibAudioBackend.Open());
         focused = IsWindowFocused();
         renderer = new WorldRenderer();
@@ -36,7 +39,8 @@ public sealed class DesktopWindow : IDisposable
     public static DesktopWindow? Open(WindowOptions options, World world, out int failed, IInputSource? input = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return WindowHost.Open(options, out failed) ? new DesktopWindow(world, input ?? new RaylibInputSource()) : null;
+        ArgumentNullException.ThrowIfNull(options);
+        return WindowHost.Open(options, out failed) ? new DesktopWindow(world, input ?? new RaylibInputSource(), options.TargetFps) : null;
     }
 
     /// <summary>Runs the program's loop, calling <paramref name="opened"/> once the window is open; returns the exit code.</summary>
@@ -84,6 +88,7 @@ public sealed class DesktopWindow : IDisposable
             world.NotifyApplicationFocus(focused);
         }
 
+        pacer.Follow(world);
         renderer.Prepare(world, GetScreenWidth(), GetScreenHeight());
         world.Step(delta);
         BeginDrawing();
@@ -104,6 +109,7 @@ public sealed class DesktopWindow : IDisposable
         renderer.Dispose();
         audio.Dispose();
         world.Services.Remove<IInputSource>();
+        world.Services.Remove<FramePacer>();
         CloseWindow();
     }
 }

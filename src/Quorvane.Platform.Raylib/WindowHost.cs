@@ -6,7 +6,7 @@ using static Raylib_cs.Raylib;
 namespace Quorvane.Platform.Raylib;
 
 /// <summary>
-/// Runs a world in a native window: one world step and one draw per frame at the target rate. The world
+/// Runs a world in a native window: one world step and one draw per frame at the rate the game asks for. The world
 /// keeps stepping while the window is unfocused or minimised; focus and minimise changes are passed on to
 /// the behaviours. Alt+Enter toggles fullscreen.
 /// </summary>
@@ -61,6 +61,7 @@ public sealed class WindowHost
 
         var exitCode = 0;
         var input = new RaylibInputSource();
+        var pacer = new FramePacer(_options.TargetFps);
         world.Services.Set<IInputSource>(input);
         bool focused = IsWindowFocused();
         bool minimised = IsWindowMinimized();
@@ -72,6 +73,7 @@ public sealed class WindowHost
                 if ((IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt)) && IsKeyPressed(KeyboardKey.Enter))
                     ToggleBorderlessWindowed();
                 Notify(world, ref focused, ref minimised);
+                pacer.Follow(world);
                 renderer.Prepare(world, GetScreenWidth(), GetScreenHeight());
 
                 // A scripted run steps whole target frames, so what it shows after N frames does not depend

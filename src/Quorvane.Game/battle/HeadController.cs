@@ -272,11 +272,13 @@ public sealed class HeadController : Behaviour
 
     private void OnDamage(vDamage damage) => UpdateInfoHud();
 
+    private static readonly WaitInstruction RefreshWait = Wait.Seconds(RefreshSeconds);
+
     private IEnumerator RefreshHud()
     {
         while (true)
         {
-            yield return Wait.Seconds(RefreshSeconds);
+            yield return RefreshWait;
             UpdateInfoHud();
         }
     }

@@ -263,7 +263,10 @@ public class PlayerInfoHud : Behaviour
             [(GlobalConstants.FirstCircleRadius, first), (GlobalConstants.SecondCircleRadius, second), (GlobalConstants.ThirdCircleRadius, third)];
         foreach (var (radius, callback) in circles)
         {
-            CheckCircleCollision(from, from + (direction * radius / scale), hit => callback(hit.point * scale, offset), null);
+            if (LineHitsBody(from, from + (direction * radius / scale), out var hit))
+            {
+                callback(hit.point * scale, offset);
+            }
         }
 
         return false;
@@ -272,17 +275,31 @@ public class PlayerInfoHud : Behaviour
     /// <summary>A 2D line cast; the first hit on this HUD's body rectangle answers <paramref name="onSuccess"/>.</summary>
     public virtual void CheckCircleCollision(Vector2 from, Vector2 to, Action<RaycastHit2D>? onSuccess, Action? onFailure)
     {
+        if (LineHitsBody(from, to, out var hit))
+        {
+            onSuccess?.Invoke(hit);
+        }
+        else
+        {
+            onFailure?.Invoke();
+        }
+    }
+
+    /// <summary>The first hit of a 2D line cast on this HUD's body rectangle.</summary>
+    public bool LineHitsBody(Vector2 from, Vector2 to, out RaycastHit2D hit)
+    {
         var count = Physics2D.LinecastNonAlloc(from, to, _lineHits, Physics.AllLayers);
         for (var i = 0; i < count; i++)
         {
             if (_collider2D is not null && _lineHits[i].collider == _collider2D)
             {
-                onSuccess?.Invoke(_lineHits[i]);
-                return;
+                hit = _lineHits[i];
+                return true;
             }
         }
 
-        onFailure?.Invoke();
+        hit = default;
+        return false;
     }
 
     public virtual void ConfigureAsEnemy() => ConfigureRemote(ColorManager.GetRequiredColor());
@@ -337,7 +354,15 @@ public class PlayerInfoHud : Behaviour
             holder.rotation = Quaternion.Identity;
             var parentScale = holder.parent?.lossyScale.X ?? 1;
             holder.localScale = new Vector3(1 / scale / (parentScale == 0 ? 1 : parentScale));
-            _collider2D.points = [.. _colliderPoints];
+            // Written in place: the rectangle moves every physics step.
+            if (_collider2D.points.Length == _colliderPoints.Length)
+            {
+                _colliderPoints.CopyTo(_collider2D.points, 0);
+            }
+            else
+            {
+                _collider2D.points = [.. _colliderPoints];
+            }
         }
     }
 

@@ -31,7 +31,7 @@ public sealed partial class PlayerListController
     /// <summary>Shift of the pull point: above the feet, and one unit to the left as seen from the camera.</summary>
     public static readonly Vector3 PullHeight = new(0, 2, 0);
 
-    public readonly List<(float Distance, Action Action, bool InRange)> choosenAimActions = [];
+    private readonly List<AimReaction> choosenAimActions = [];
     public bool shouldAimCancel;
     public bool assisting;
     public bool canDisableAssist;
@@ -45,6 +45,21 @@ public sealed partial class PlayerListController
 
     // Filled afresh by each search, so a search every frame copies no lists.
     private readonly List<GameObject> candidates = [];
+
+    // The circle answers of the enemy under test; made once, they read it from these fields.
+    private Action<Vector2, Vector2>? onFirstCircle;
+    private Action<Vector2, Vector2>? onSecondCircle;
+    private Action<Vector2, Vector2>? onThirdCircle;
+    private ReSoldierMovement? circleControl;
+    private GameObject? circleEnemy;
+    private bool circleInRange;
+
+    private enum AimReactionKind
+    {
+        Fire,
+        Pull,
+        ExternalPull,
+    }
 
     /// <summary>The first circle's entries and the pull check of one candidate, as the circle search makes them.</summary>
     public void FindTargetInCircle(ReSoldierMovement control)
@@ -72,17 +87,18 @@ public sealed partial class PlayerListController
             return;
         }
 
-        var anyInRange = choosenAimActions.Exists(e => e.InRange);
-        var best = float.PositiveInfinity;
-        foreach (var entry in choosenAimActions)
+        var anyInRange = choosenAimActions.Exists(static e => e.InRange);
+        var chosen = -1;
+        for (var i = 0; i < choosenAimActions.Count; i++)
         {
-            if ((!anyInRange || entry.InRange) && entry.Distance < best)
+            var entry = choosenAimActions[i];
+            if ((!anyInRange || entry.InRange) && (chosen < 0 || entry.Distance < choosenAimActions[chosen].Distance))
             {
-                best = entry.Distance;
+                chosen = i;
             }
         }
 
-        choosenAimActions.Find(e => (!anyInRange || e.InRange) && e.Distance == best).Action();
+        React(choosenAimActions[chosen]);
     }
 
     /// <summary>
@@ -115,20 +131,21 @@ public sealed partial class PlayerListController
             return false;
         }
 
-        var inRange = IsInShootingRage(control, enemy);
-        return head.Check2dColliderWithCircle(
-            (contact, offset) =>
-            {
-                if (!inRange)
-                {
-                    shouldAimCancel = true;
-                    return;
-                }
-
-                choosenAimActions.Add((offset.Length(), () => FireReaction(control, contact), true));
-            },
-            (_, offset) => choosenAimActions.Add((offset.Length(), () => PullReaction(control, enemy, GlobalConstants.AimAssistVelocity, offset), inRange)),
-            (_, offset) => choosenAimActions.Add((offset.Length(), () => PullReaction(control, enemy, GlobalConstants.AimAssistExternalVelocity, offset), inRange)));
+        circleControl = control;
+        circleEnemy = enemy;
+        circleInRange = IsInShootingRage(control, enemy);
+        onFirstCircle ??= OnFirstCircle;
+        onSecondCircle ??= (_, offset) => AddReaction(AimReactionKind.Pull, default, offset, circleInRange);
+        onThirdCircle ??= (_, offset) => AddReaction(AimReactionKind.ExternalPull, default, offset, circleInRange);
+        try
+        {
+            return head.Check2dColliderWithCircle(onFirstCircle, onSecondCircle, onThirdCircle);
+        }
+        finally
+        {
+            circleControl = null;
+            circleEnemy = null;
+        }
     }
 
     /// <summary>The enemy stands within the current weapon's range.</summary>
@@ -404,6 +421,36 @@ public sealed partial class PlayerListController
         return candidates;
     }
 
+    private void OnFirstCircle(Vector2 contact, Vector2 offset)
+    {
+        if (!circleInRange)
+        {
+            shouldAimCancel = true;
+            return;
+        }
+
+        AddReaction(AimReactionKind.Fire, contact, offset, true);
+    }
+
+    private void AddReaction(AimReactionKind kind, Vector2 contact, Vector2 offset, bool inRange) =>
+        choosenAimActions.Add(new AimReaction(offset.Length(), kind, circleControl!, circleEnemy!, contact, offset, inRange));
+
+    private void React(in AimReaction reaction)
+    {
+        switch (reaction.Kind)
+        {
+            case AimReactionKind.Fire:
+                FireReaction(reaction.Control, reaction.Contact);
+                break;
+            case AimReactionKind.Pull:
+                PullReaction(reaction.Control, reaction.Enemy, GlobalConstants.AimAssistVelocity, reaction.Offset);
+                break;
+            default:
+                PullReaction(reaction.Control, reaction.Enemy, GlobalConstants.AimAssistExternalVelocity, reaction.Offset);
+                break;
+        }
+    }
+
     private void FireReaction(ReSoldierMovement control, Vector2 contact)
     {
         if (!CheckEnemyIsOnScreenPoint(contact / DataController.ScreenScaleToCanvas(), out var hit))
@@ -450,4 +497,7 @@ public sealed partial class PlayerListController
         control.TryToDisableAiming();
         control.SetLookAt(null);
     }
+
+    /// <summary>One circle's answer for one enemy: how far the body is from the screen centre, and what to do.</summary>
+    private readonly record struct AimReaction(float Distance, AimReactionKind Kind, ReSoldierMovement Control, GameObject Enemy, Vector2 Contact, Vector2 Offset, bool InRange);
 }

@@ -65,6 +65,9 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
 
     public AnimationStates LastAnimationState => _lastAnimationState;
 
+    /// <summary>The name of <see cref="LastAnimationState"/>, looked up without making a string each frame.</summary>
+    public string LastAnimationStateName => Enum.GetName(_lastAnimationState) ?? _lastAnimationState.ToString();
+
     public HeadType CurrentHeadType => _currentHeadType;
 
     public WeaponType CurrentWeaponType => _weaponType;
@@ -289,7 +292,7 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
         _ => throw new ArgumentOutOfRangeException(nameof(_currentHeadType), _currentHeadType, "No empty-handed idle for this head."),
     });
 
-    public void PerformLastAnimClip() => Animator?.Play(_lastAnimationState.ToString());
+    public void PerformLastAnimClip() => Animator?.Play(LastAnimationStateName);
 
     /// <summary>The idle of the hero's first intact weapon: pistol or rifle; nothing without one.</summary>
     public void CheckWeaponAndConfigureLobbyAnimation()
@@ -553,7 +556,7 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
     private void PlayIdle(AnimationStates state)
     {
         _lastAnimationState = state;
-        Animator?.Play(state.ToString());
+        Animator?.Play(LastAnimationStateName);
     }
 
     private void SetRenderersEnabled(bool enabled)

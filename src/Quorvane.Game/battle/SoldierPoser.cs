@@ -61,7 +61,7 @@ public sealed class SoldierPoser : Behaviour
     private string? ReturnState()
     {
         _soldier ??= GetComponent<SoldierController>();
-        return _soldier?.LastAnimationState.ToString() ?? nameof(AnimationStates.IdleRifle);
+        return _soldier?.LastAnimationStateName ?? nameof(AnimationStates.IdleRifle);
     }
 
     private void Apply(SoldierPose pose, bool holdsWeapon)

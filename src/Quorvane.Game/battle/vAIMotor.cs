@@ -198,7 +198,7 @@ public class vAIMotor : vHealthController
     }
 
     private string IdleState() =>
-        GetComponent<SoldierController>()?.LastAnimationState is { } idle ? idle.ToString() : nameof(AnimationStates.IdleRifle);
+        GetComponent<SoldierController>()?.LastAnimationStateName ?? nameof(AnimationStates.IdleRifle);
 
     private void ApplyAnimatorSpeed()
     {

@@ -58,6 +58,11 @@ public sealed class vThirdPersonCamera : Behaviour, IThirdPersonCamera
     private readonly List<(Renderer Part, Transform Soldier)> _hiddenSoldierParts = [];
     private readonly HashSet<Renderer> _blocking = [];
 
+    // Buffers of the per-frame search for soldiers in the way; more than this many soldier colliders never line up.
+    private readonly RaycastHit[] _rayHits = new RaycastHit[32];
+    private readonly Collider[] _nearColliders = new Collider[32];
+    private readonly List<Renderer> _parts = [];
+
     public vThirdPersonCameraState currentState { get; private set; } = new();
 
     /// <summary>The player's own turning outpaced the lock in the last rotation step.</summary>
@@ -320,16 +325,18 @@ public sealed class vThirdPersonCamera : Behaviour, IThirdPersonCamera
             var toPoint = point - camera;
             if (toPoint.LengthSquared() > 1e-6f)
             {
-                foreach (var blocker in Physics.RaycastAll(camera, toPoint, toPoint.Length(), SoldierLayers))
+                var count = Physics.RaycastNonAlloc(camera, toPoint, _rayHits, toPoint.Length(), SoldierLayers);
+                for (var i = 0; i < count; i++)
                 {
-                    Block(blocker.collider, own);
+                    Block(_rayHits[i].collider, own);
                 }
             }
         }
 
-        foreach (var around in Physics.OverlapSphere(camera, CameraRadius, SoldierLayers))
+        var near = Physics.OverlapSphereNonAlloc(camera, CameraRadius, _nearColliders, SoldierLayers);
+        for (var i = 0; i < near; i++)
         {
-            Block(around, own);
+            Block(_nearColliders[i], own);
         }
 
         ShowHiddenSoldiers(keep: _blocking);
@@ -343,7 +350,9 @@ public sealed class vThirdPersonCamera : Behaviour, IThirdPersonCamera
             return;
         }
 
-        foreach (var part in soldier.GetComponentsInChildren<Renderer>())
+        _parts.Clear();
+        soldier.gameObject.GetComponentsInChildren(_parts);
+        foreach (var part in _parts)
         {
             if (part.enabled)
             {

@@ -132,5 +132,5 @@ public class vTopDownController : vThirdPersonMotor
     }
 
     private string IdleState() =>
-        GetComponent<SoldierController>()?.LastAnimationState is { } idle ? idle.ToString() : nameof(AnimationStates.IdleRifle);
+        GetComponent<SoldierController>()?.LastAnimationStateName ?? nameof(AnimationStates.IdleRifle);
 }

@@ -79,6 +79,7 @@ public sealed partial class LobbyController : Behaviour, ILobbyView
     public bool lastFightTutorialShown;
     public float lastFps = 30;
     public float fpsSendTimer;
+    private float sentFps = float.NaN;
 
     private Action? gameCreatedHandler;
     private int heroRequestFailures;
@@ -404,7 +405,13 @@ public sealed partial class LobbyController : Behaviour, ILobbyView
         if (fpsSendTimer > 1)
         {
             fpsSendTimer = 0;
-            CoreServices.TryGet<IAnalytics>()?.SetUserProperty(LobbyFpsProperty, lastFps);
+
+            // An unchanged rate is no news to the profile.
+            if (lastFps != sentFps)
+            {
+                sentFps = lastFps;
+                CoreServices.TryGet<IAnalytics>()?.SetUserProperty(LobbyFpsProperty, lastFps);
+            }
         }
     }
 

@@ -2,11 +2,12 @@ using Quorvane.Game.Core;
 using Quorvane.Platform.App;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Input;
+using Quorvane.Platform.UI.Widgets;
 
 namespace Quorvane.Game.Shell;
 
 /// <summary>
-/// The back key (Escape): it closes the popup on screen, else the top home screen; with nothing left to close it
+/// The back key (Escape): it closes the popup on screen, else an open drop-down list, else the top home screen; with nothing left to close it
 /// asks whether to quit, and warns in a battle that the round's result would be lost. Quitting never happens
 /// without that answer.
 /// </summary>
@@ -41,6 +42,13 @@ public sealed class ExitHandler : Behaviour
                 popup.Hide(null);
             }
 
+            return;
+        }
+
+        // An open drop-down list is the top-most thing on its screen: it goes first, and alone.
+        if (FindObjectsOfType<Dropdown>().FirstOrDefault(d => d.IsExpanded) is { } dropdown)
+        {
+            dropdown.Hide();
             return;
         }
 

@@ -2,7 +2,7 @@ using Quorvane.Game.Net.Rest.Models;
 
 namespace Quorvane.Game.State;
 
-/// <summary>The battle state of each ability, keyed by ability key.</summary>
+/// <summary>Which abilities the hero has in force, keyed by ability key, with the level each has reached.</summary>
 public sealed class ActiveAbilitiesSO
 {
     public readonly StringActiveAbilityDictionary abilitiesStatuses = [];
@@ -27,6 +27,29 @@ public sealed class ActiveAbilitiesSO
         var entry = abilitiesStatuses[ability];
         entry.status = status;
         entry.rounds = rounds;
+    }
+
+    /// <summary>
+    /// Sets the entries from an ability list: every ability the hero has learned (equipped or not) is in force with
+    /// its level as its rounds; locked and empty ones, and every key the list does not name, are not.
+    /// </summary>
+    public void UpdateFrom(AbilityListResponse? list)
+    {
+        ResetStatuses();
+        if (list is null)
+        {
+            return;
+        }
+
+        var abilities = list.equiped.Select(e => e.skill).Concat(list.other).OfType<AbilityResponse>();
+        foreach (var ability in abilities)
+        {
+            var key = ability.GetAction().ToString();
+            if (ability.GetStatus() is AbilityStatus.equiped or AbilityStatus.not_equiped && abilitiesStatuses.ContainsKey(key))
+            {
+                updateStatus(key, true, ability.level);
+            }
+        }
     }
 
     public void ResetStatuses()

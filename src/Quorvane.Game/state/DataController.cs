@@ -371,6 +371,8 @@ public sealed partial class DataController : Behaviour
     {
         AbilitiesData.abilities = response;
         gameEventManager.abilitiesUpdateGE.Raise();
+        activeAbilities.UpdateFrom(response);
+        gameEventManager.activeAbilitiesUpdateGE.Raise();
     }
 
     /// <summary>Applies the stored sensitivity preset to the battle camera.</summary>

@@ -29,8 +29,9 @@ public sealed class AnimationClip
     public void SampleAnimation(GameObject gameObject, float time)
     {
         var t = loop && length > 0 ? time % length : Math.Clamp(time, 0, length);
-        foreach (var track in tracks)
-            track.Apply(gameObject.transform, t);
+        // Indexed: the list's enumerator would be boxed on every sample.
+        for (var i = 0; i < tracks.Count; i++)
+            tracks[i].Apply(gameObject.transform, t);
     }
 
     /// <summary>Calls the events whose times fall in (from, to], across loop ends.</summary>
@@ -40,17 +41,17 @@ public sealed class AnimationClip
             return;
         if (!loop || length <= 0)
         {
-            foreach (var e in events)
-                if (e.time > from && e.time <= to)
-                    gameObject.SendMessage(e.functionName);
+            for (var i = 0; i < events.Count; i++)
+                if (events[i].time > from && events[i].time <= to)
+                    gameObject.SendMessage(events[i].functionName);
             return;
         }
         for (var cycle = MathF.Floor(from / length); cycle * length < to; cycle++)
-            foreach (var e in events)
+            for (var i = 0; i < events.Count; i++)
             {
-                var at = cycle * length + e.time;
+                var at = cycle * length + events[i].time;
                 if (at > from && at <= to)
-                    gameObject.SendMessage(e.functionName);
+                    gameObject.SendMessage(events[i].functionName);
             }
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Logging;
@@ -184,8 +185,7 @@ public sealed class Animator : Behaviour
         if (current is not null)
         {
             var leaving = GetCurrentAnimatorStateInfo();
-            foreach (var l in listeners.ToArray())
-                l.OnStateExit(this, leaving);
+            Tell(leaving, entering: false);
         }
         Enter(state, startTime);
     }
@@ -195,8 +195,31 @@ public sealed class Animator : Behaviour
         current = state;
         time = startTime;
         var entered = GetCurrentAnimatorStateInfo();
-        foreach (var l in listeners.ToArray())
-            l.OnStateEnter(this, entered);
+        Tell(entered, entering: true);
+    }
+
+    // Listeners may come and go while they are told; they are told from a pooled copy, as state changes are frequent.
+    private void Tell(AnimatorStateInfo state, bool entering)
+    {
+        var count = listeners.Count;
+        if (count == 0)
+            return;
+        var copy = ArrayPool<IAnimatorStateListener>.Shared.Rent(count);
+        try
+        {
+            listeners.CopyTo(copy);
+            for (var i = 0; i < count; i++)
+            {
+                if (entering)
+                    copy[i].OnStateEnter(this, state);
+                else
+                    copy[i].OnStateExit(this, state);
+            }
+        }
+        finally
+        {
+            ArrayPool<IAnimatorStateListener>.Shared.Return(copy, clearArray: true);
+        }
     }
 
     private void RunIkPass()

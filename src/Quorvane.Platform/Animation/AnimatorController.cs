@@ -44,10 +44,14 @@ public sealed class AnimatorController
     {
         if (!leaving.TryGetValue(state, out var found))
         {
-            found = transitions.Where(t => t.from is null ? t.to != state || t.conditions.Length > 0 : t.from == state).ToArray();
+            found = Leaving(state);
             leaving.TryAdd(state, found);
         }
 
         return found;
     }
+
+    // Apart from the lookup above, so that the filter's captured state is made only when the list is built.
+    private AnimatorTransition[] Leaving(string state) =>
+        transitions.Where(t => t.from is null ? t.to != state || t.conditions.Length > 0 : t.from == state).ToArray();
 }

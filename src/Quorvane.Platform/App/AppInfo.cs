@@ -16,6 +16,8 @@ public sealed class AppInfo
     private readonly Lazy<string> deviceId;
     private readonly List<string> openedUrls = [];
     private NetworkReachability? reachabilityOverride;
+    private NetworkReachability? deviceReachability;
+    private int deviceNetworkChanges;
     private Rect? safeArea;
     private int qualityLevel = 3;
 
@@ -101,8 +103,21 @@ public sealed class AppInfo
 
     public NetworkReachability InternetReachability
     {
-        get => reachabilityOverride ?? ReachabilityProbe?.Invoke() ?? (NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable);
+        get => reachabilityOverride ?? ReachabilityProbe?.Invoke() ?? DeviceReachability();
         set => reachabilityOverride = value;
+    }
+
+    private NetworkReachability DeviceReachability()
+    {
+        var changes = DeviceNetwork.Changes;
+        if (deviceReachability is not { } known || changes != deviceNetworkChanges)
+        {
+            deviceNetworkChanges = changes;
+            known = NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+            deviceReachability = known;
+        }
+
+        return known;
     }
 
     public IReadOnlyList<string> OpenedUrls

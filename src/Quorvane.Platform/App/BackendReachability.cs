@@ -12,9 +12,26 @@ public static class BackendReachability
     public static Func<NetworkReachability> Towards(Uri backend, Func<IReadOnlyList<NetworkInterface>>? interfaces = null)
     {
         ArgumentNullException.ThrowIfNull(backend);
-        var list = interfaces ?? (() => NetworkInterface.GetAllNetworkInterfaces());
         var loopback = backend.IsLoopback;
-        return () => Probe(loopback, list());
+        if (interfaces is not null)
+        {
+            return () => Probe(loopback, interfaces());
+        }
+
+        // The device's own interfaces are asked again only after the system reported a change.
+        NetworkReachability? known = null;
+        var seen = 0;
+        return () =>
+        {
+            var changes = DeviceNetwork.Changes;
+            if (known is null || changes != seen)
+            {
+                seen = changes;
+                known = Probe(loopback, NetworkInterface.GetAllNetworkInterfaces());
+            }
+
+            return known.Value;
+        };
     }
 
     private static NetworkReachability Probe(bool loopbackBackend, IEnumerable<NetworkInterface> interfaces)

@@ -58,10 +58,8 @@ public sealed class InputState
     /// <summary>Moves to the next frame with what <paramref name="source"/> reports.</summary>
     public void Update(IInputSource source)
     {
-        keysBefore.Clear();
-        keysBefore.UnionWith(current.KeysHeld);
-        buttonsBefore.Clear();
-        buttonsBefore.UnionWith(current.ButtonsHeld);
+        CopyInto(current.KeysHeld, keysBefore);
+        CopyInto(current.ButtonsHeld, buttonsBefore);
         contactsBefore.Clear();
         foreach (var (id, position) in current.Contacts)
         {
@@ -106,14 +104,35 @@ public sealed class InputState
         touches.Sort(ByFinger.Instance);
     }
 
+    // Walked with the sets' own enumerators: the set operations taking any sequence box one every frame.
     private static void Edges<T>(HashSet<T> held, HashSet<T> before, HashSet<T> pressed, HashSet<T> released)
     {
         pressed.Clear();
-        pressed.UnionWith(held);
-        pressed.ExceptWith(before);
+        foreach (var item in held)
+        {
+            if (!before.Contains(item))
+            {
+                pressed.Add(item);
+            }
+        }
+
         released.Clear();
-        released.UnionWith(before);
-        released.ExceptWith(held);
+        foreach (var item in before)
+        {
+            if (!held.Contains(item))
+            {
+                released.Add(item);
+            }
+        }
+    }
+
+    private static void CopyInto<T>(HashSet<T> from, HashSet<T> into)
+    {
+        into.Clear();
+        foreach (var item in from)
+        {
+            into.Add(item);
+        }
     }
 
     private sealed class ByFinger : IComparer<Touch>

@@ -96,9 +96,26 @@ public sealed class ScriptedInputSource : IInputSource
             }
         }
 
-        scheduled.RemoveAll(s => s.Frame <= now);
-        frame.KeysHeld.UnionWith(keysHeld);
-        frame.ButtonsHeld.UnionWith(buttonsHeld);
+        // Plain loops: a captured predicate and the set operations taking any sequence allocate every frame.
+        var kept = 0;
+        for (var i = 0; i < scheduled.Count; i++)
+        {
+            if (scheduled[i].Frame > now)
+            {
+                scheduled[kept++] = scheduled[i];
+            }
+        }
+
+        scheduled.RemoveRange(kept, scheduled.Count - kept);
+        foreach (var key in keysHeld)
+        {
+            frame.KeysHeld.Add(key);
+        }
+
+        foreach (var button in buttonsHeld)
+        {
+            frame.ButtonsHeld.Add(button);
+        }
         frame.MousePosition = mousePosition;
         frame.Acceleration = acceleration;
     }

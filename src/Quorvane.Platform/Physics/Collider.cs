@@ -36,13 +36,13 @@ public abstract class Collider : Behaviour
     /// <summary>Place in the world's registration order: queries break ties and report in this order.</summary>
     internal int Order { get; set; }
 
-    /// <summary>Held by the world's tree of colliders that stay put.</summary>
+    /// <summary>Held by the world's grid of colliders that stay put.</summary>
     internal bool InTree { get; set; }
 
-    /// <summary>The change stamp at which the tree took this collider's bounds.</summary>
+    /// <summary>The change stamp at which the grid took this collider's bounds.</summary>
     internal long TreeStamp { get; set; }
 
-    /// <summary>Index in the world's list of tree colliders, while <see cref="InTree"/>.</summary>
+    /// <summary>Index in the world's list of grid colliders, while <see cref="InTree"/>.</summary>
     internal int TreeIndex { get; set; }
 
     /// <summary>The change stamp last seen while this collider waits to count as still.</summary>

@@ -5,19 +5,19 @@ namespace Quorvane.Platform.Physics;
 
 /// <summary>
 /// The enabled colliders of a world, split in two: those that have stayed put for a while sit in a
-/// <see cref="StaticTree"/>, built again only when one of them moves, changes or goes; the rest (bodies,
+/// <see cref="StaticGrid"/>, built again only when one of them moves, changes or goes; the rest (bodies,
 /// character movers and whatever moved lately) are kept in registration order and tested one by one.
-/// Transforms up the chain of a tree collider are watched, so a move is noticed without visiting the tree.
+/// Transforms up the chain of a grid collider are watched, so a move is noticed without visiting the grid.
 /// </summary>
 internal sealed class ColliderSet
 {
-    /// <summary>Fixed steps a collider must stay put before it joins the tree.</summary>
+    /// <summary>Fixed steps a collider must stay put before it joins the grid.</summary>
     public const int StillSteps = 25;
 
     private readonly TransformChanges _changes;
     private readonly List<Collider> _moving = [];
     private readonly List<Collider> _still = [];
-    private readonly StaticTree _tree = new();
+    private readonly StaticGrid _grid = new();
     private int _order;
     private int _deadLeaves;
     private int _step;
@@ -29,10 +29,10 @@ internal sealed class ColliderSet
     /// <summary>Bumped whenever a rigid body comes or goes, which may change the body a collider belongs to.</summary>
     public int BodyEpoch { get; private set; }
 
-    /// <summary>Colliders outside the tree, in registration order.</summary>
+    /// <summary>Colliders outside the grid, in registration order.</summary>
     public List<Collider> Moving => _moving;
 
-    public StaticTree Tree => _tree;
+    public StaticGrid Grid => _grid;
 
     public void Add(Collider collider)
     {
@@ -61,7 +61,7 @@ internal sealed class ColliderSet
         _reclassify = true;
     }
 
-    /// <summary>Before a query: colliders of the tree that moved, changed or got a body leave it.</summary>
+    /// <summary>Before a query: colliders of the grid that moved, changed or got a body leave it.</summary>
     public void EnsureCurrent()
     {
         if (_changes.WatchedMoved || _reclassify)
@@ -70,7 +70,7 @@ internal sealed class ColliderSet
             Rebuild();
     }
 
-    /// <summary>Once per fixed step: as <see cref="EnsureCurrent"/>, and colliders still for long enough join the tree.</summary>
+    /// <summary>Once per fixed step: as <see cref="EnsureCurrent"/>, and colliders still for long enough join the grid.</summary>
     public void StepTaken()
     {
         _step++;
@@ -102,7 +102,7 @@ internal sealed class ColliderSet
             Rebuild();
     }
 
-    /// <summary>Bodies and character movers never join the tree.</summary>
+    /// <summary>Bodies and character movers never join the grid.</summary>
     public bool Moves(Collider collider) => collider is CharacterController || collider.Body(BodyEpoch) is not null;
 
     private void ReleaseChanged()
@@ -136,7 +136,7 @@ internal sealed class ColliderSet
     private void Rebuild()
     {
         var stamp = _changes.Counter;
-        _tree.Build(_still);
+        _grid.Build(_still);
         var epoch = _changes.NewWatch();
         foreach (var collider in _still)
         {

@@ -21,7 +21,10 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> _colliders2D = [];
     private HashSet<(int, int)> _touching = [];
     private HashSet<(int, int)> _touchingNow = [];
-    private readonly List<Contact> _events = [];
+    private List<Contact> _events = [];
+
+    // The contacts being raised; a handler's own queries may note new ones meanwhile.
+    private List<Contact> _raising = [];
 
     // Scratch lists of the queries, kept so a query allocates nothing once they have grown.
     private readonly List<Collider> _rayCandidates = [];
@@ -31,7 +34,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _overlaps = [];
     private readonly List<RaycastHit2D> _lineHits = [];
 
-    // The moving colliders of the current fixed step, by slot; tree colliders are read from the tree's cache.
+    // The moving colliders of the current fixed step, by slot; grid colliders are read from the grid's cache.
     private Collider[] _stepColliders = [];
     private WorldShape[] _stepShapes = [];
     private Rigidbody?[] _stepBodies = [];
@@ -209,12 +212,12 @@ public sealed class PhysicsWorld
         return total;
     }
 
-    /// <summary>Colliders that may meet the ray: tree colliders whose bounds it crosses, then every moving one.</summary>
+    /// <summary>Colliders that may meet the ray: grid colliders whose bounds it crosses, then every moving one.</summary>
     private List<Collider> RayCandidates(Vector3 origin, Vector3 dir, float maxDistance)
     {
         _set.EnsureCurrent();
         var found = _rayCandidates;
-        _set.Tree.Ray(origin, dir, maxDistance, found);
+        _set.Grid.Ray(origin, dir, maxDistance, found);
         foreach (var collider in _set.Moving)
         {
             var (min, max) = collider.CurrentShape().Bounds();
@@ -264,7 +267,7 @@ public sealed class PhysicsWorld
     private void GatherOverlapping(Vector3 min, Vector3 max, List<Collider> found)
     {
         _set.EnsureCurrent();
-        _set.Tree.Overlap(min, max, found);
+        _set.Grid.Overlap(min, max, found);
         foreach (var collider in _set.Moving)
         {
             var (oMin, oMax) = collider.CurrentShape().Bounds();
@@ -301,15 +304,17 @@ public sealed class PhysicsWorld
         _separated.Clear();
         (_touching, _touchingNow) = (_touchingNow, _touching);
         // Handlers run after the step, so they may move, destroy or add colliders freely.
-        var events = _events.ToArray();
+        (_events, _raising) = (_raising, _events);
         _events.Clear();
-        foreach (var contact in events)
+        foreach (var contact in _raising)
         {
             if (contact.Trigger)
                 RaiseTrigger(contact.A, contact.B);
             else
                 RaiseCollision(contact.A, contact.B, contact.Point, contact.Normal, contact.Relative);
         }
+
+        _raising.Clear();
     }
 
     /// <summary>Shapes, bounds and bodies of the moving colliders for this step, and their order along x for the sweep.</summary>
@@ -377,7 +382,7 @@ public sealed class PhysicsWorld
     {
         found.Clear();
         var (min, max) = (_stepMin[i], _stepMax[i]);
-        _set.Tree.Overlap(min, max, found);
+        _set.Grid.Overlap(min, max, found);
         var mark = ++_gathering;
         if (_separated.Contains(i))
         {
@@ -400,7 +405,17 @@ public sealed class PhysicsWorld
         }
 
         if (afterOrder != int.MinValue)
-            found.RemoveAll(c => c.Order <= afterOrder);
+        {
+            var kept = 0;
+            for (var k = 0; k < found.Count; k++)
+            {
+                if (found[k].Order > afterOrder)
+                    found[kept++] = found[k];
+            }
+
+            found.RemoveRange(kept, found.Count - kept);
+        }
+
         found.Sort(ByOrder);
     }
 

@@ -66,6 +66,67 @@ public class SocketEnvelopeReaderTests
         });
     }
 
+    /// <summary>One message after another on one thread, sound ones between broken or odd ones: a number is the game id read, null a refusal.</summary>
+    public static TheoryData<string[], int?[]> Sequences => new()
+    {
+        { [Created(1), Created(2), Created(3)], [1, 2, 3] },
+        { [Created(1), Created(2)[..^3], Created(3)], [1, null, 3] },
+        { [Created(1), Created(2) + "x", Created(3)], [1, null, 3] },
+        { [Created(1), Created(2) + "  ", Created(3)], [1, 2, 3] },
+        { [Created(1), Created(2).Replace(",", ",\n", StringComparison.Ordinal), Created(3)], [1, 2, 3] },
+        { [Created(1), "[1]", Created(3)], [1, null, 3] },
+        { [Created(1), Created(2) + Created(9), Created(3)], [1, null, 3] },
+        { [Created(1), "", Created(3)], [1, null, 3] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sequences))]
+    public void Each_message_reads_alone_whatever_came_before_it(string[] texts, int?[] expected)
+    {
+        using var rig = new SocketRig();
+        rig.Call(_ =>
+        {
+            var read = texts.Select(text =>
+            {
+                try
+                {
+                    return (int?)((GameIdResponse)SocketMessageParser.Parse(text).payload!.response!).game_id;
+                }
+                catch (JsonException)
+                {
+                    return null;
+                }
+            }).ToArray();
+
+            Assert.Equal(expected, read);
+        });
+    }
+
+    [Fact]
+    public void A_hero_update_that_breaks_leaves_the_records_an_earlier_update_brought_untouched()
+    {
+        using var rig = new SocketRig();
+        rig.Call(_ =>
+        {
+            DataController.player = ServerJson.Deserialize<PlayerResponse>("""{"id":5,"credits":10}""")!;
+            SocketMessageParser.Parse(HeroUpdate("""{"credits":11,"level_progress":{"current_value":3,"max_value":9}}"""));
+            var hero = DataController.player;
+            var progress = hero.level_progress;
+
+            Assert.ThrowsAny<JsonException>(() => SocketMessageParser.Parse(
+                HeroUpdate("""{"credits":12,"level_progress":{"current_value":4,"max_value":8}}""")[..^1] + ","));
+            SocketMessageParser.Parse(HeroUpdate("""{"nickname":"N"}"""));
+
+            Assert.Same(hero, DataController.player);
+            Assert.Same(progress, hero.level_progress);
+            Assert.Equal((11, 3, 9, "N"), (hero.credits, progress.current_value, progress.max_value, hero.nickname));
+        });
+    }
+
+    private static string Created(int id) => $$$"""{"topic":"lobby","event":"game_created","payload":{"status":"ok","response":{"game_id":{{{id}}},"game_type":"farm"}},"ref":null}""";
+
+    private static string HeroUpdate(string response) => $$"""{"topic":"lobby","event":"hero_updated","payload":{"status":"ok","response":{{response}}},"ref":null}""";
+
     private static (string Message, string Effects) Read(string text, bool expectOnePass)
     {
         using var rig = new SocketRig();

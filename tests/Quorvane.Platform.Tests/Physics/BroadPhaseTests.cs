@@ -7,7 +7,7 @@ using Cast = Quorvane.Platform.Physics.Physics;
 namespace Quorvane.Platform.Tests.Physics;
 
 /// <summary>
-/// Colliders that stay put are answered from a tree; these cases change the field after it settled and check that
+/// Colliders that stay put are answered from a grid; these cases change the field after it settled and check that
 /// every query still answers like a scan of every collider's current shape.
 /// </summary>
 public sealed class BroadPhaseTests : IDisposable
@@ -38,7 +38,7 @@ public sealed class BroadPhaseTests : IDisposable
         Steps(Settle);
     }
 
-    public static TheoryData<string> Changes => ["nothing", "a box moved", "a box grew", "a parent turned", "a collider switched off", "a collider joined", "a box got a body"];
+    public static TheoryData<string> Changes => ["nothing", "a box moved", "a box grew", "a parent turned", "a collider switched off", "a collider joined", "a box got a body", "a floor joined", "a far block joined"];
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -52,6 +52,8 @@ public sealed class BroadPhaseTests : IDisposable
             case "a collider switched off": _field[10].enabled = false; break;
             case "a collider joined": new GameObject("Late").AddComponent<SphereCollider>().transform.position = new Vector3(4, 0, 4); break;
             case "a box got a body": _field[15].gameObject.AddComponent<Rigidbody>().isKinematic = true; break;
+            case "a floor joined": Block("Floor", new Vector3(8, -0.4f, 8), new Vector3(300, 0.2f, 300)); break;
+            case "a far block joined": Block("Far", new Vector3(70, 0, -40), new Vector3(1, 1, 1)); break;
         }
 
         AssertAgreesWithScan(change + ", at once");
@@ -97,6 +99,13 @@ public sealed class BroadPhaseTests : IDisposable
     }
 
     public void Dispose() => _world.Dispose();
+
+    private static void Block(string name, Vector3 at, Vector3 size)
+    {
+        var box = new GameObject(name).AddComponent<BoxCollider>();
+        box.size = size;
+        box.transform.position = at;
+    }
 
     private void Steps(int count)
     {

@@ -26,8 +26,7 @@ internal sealed class LobbyScene : IGameScene
             if (scene.name == nameof(Scenes.Home))
                 _homeFrame ??= World.Clock.FrameCount;
         };
-        using (World.Enter())
-            GameBootstrap.Start(World);
+        _game.Start();
     }
 
     public string Name => "lobby";

@@ -20,7 +20,6 @@ internal static class CrosshairTemplates
 
     private static readonly Sprite Dot = Sprite.Shape("crosshair_dot", 10, 10, Color.white, cornerRoundness: 1);
     private static readonly Sprite Ring = Sprite.Shape("crosshair_ring", 150, 150, Color.white, cornerRoundness: 1);
-    private static readonly Sprite Cross = new("crosshair_cross", 70, 70) { shapeColor = new Color(1, 1, 1, 0), caption = "X", captionColor = Color.white };
 
     public static void Register(World world)
     {
@@ -63,8 +62,8 @@ internal static class CrosshairTemplates
         var dot = ControlParts.Picture(root, "Point", Dot, new Vector2(10, 10), green);
         aim.point = dot.rectTransform;
 
-        aim.successHitIcon = ControlParts.Picture(root, "HitMarker", Cross, new Vector2(70, 70), Color.white.WithAlpha(0));
-        aim.cancelCross = ControlParts.Picture(root, "CancelCross", Cross, new Vector2(90, 90), ColorManager.GetRequiredColor());
+        aim.successHitIcon = ControlParts.Picture(root, "HitMarker", IconArt.Icon("hit_marker"), new Vector2(70, 70), Color.white.WithAlpha(0));
+        aim.cancelCross = ControlParts.Picture(root, "CancelCross", IconArt.Icon("cancel"), new Vector2(90, 90), ColorManager.GetRequiredColor());
         aim.cancelCross.gameObject.SetActive(false);
 
         var ring = ControlParts.Picture(root, RecoilAimAnimation.AutoaimState, Ring, new Vector2(150, 150), ShellLook.Cyan.WithAlpha(0.3f));

@@ -131,7 +131,24 @@ public sealed class BattleLeaderBoard : Behaviour
         }
     }
 
-    private EntryInfo? Find(string? nickname) => nickname is null ? null : leaderboardList.Find(e => e.nickname == nickname);
+    // A loop, not a predicate: health changes look rows up every frame.
+    private EntryInfo? Find(string? nickname)
+    {
+        if (nickname is null)
+        {
+            return null;
+        }
+
+        foreach (var entry in leaderboardList)
+        {
+            if (entry.nickname == nickname)
+            {
+                return entry;
+            }
+        }
+
+        return null;
+    }
 
     private void AddRow(PlayerResponse hero, bool isPlayer)
     {

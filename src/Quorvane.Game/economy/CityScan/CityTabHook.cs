@@ -12,7 +12,7 @@ namespace Quorvane.Game.Economy;
 /// </summary>
 public sealed class CityTabHook : Behaviour
 {
-    public const float PanelScale = 0.7f;
+    public const float PanelScale = 0.6f;
     public const string CityMapButtonName = "CityMapButton";
 
     protected override void Start()
@@ -27,20 +27,21 @@ public sealed class CityTabHook : Behaviour
             panel.name = "ScanCityPanel";
             var rect = (RectTransform)panel.transform;
             rect.anchorMin = rect.anchorMax = rect.pivot = ProgressionTemplates.TopRight;
-            rect.anchoredPosition = new Vector2(-80, -300);
+            rect.anchoredPosition = new Vector2(-40, -215);
             rect.localScale = new Vector3(PanelScale, PanelScale, 1);
         }
 
-        var (hacking, label) = ProgressionTemplates.Pill("HackingButton", city.transform, ProgressionTemplates.TopLeft, new Vector2(300, 96), new Vector2(540, -300), ShellLook.Magenta, Core.I18n.Get(ProgressionTexts.HackingTitle).ToUpperInvariant());
-        label.fontSize = 40;
+        var (hacking, label) = ProgressionTemplates.Pill("HackingButton", city.transform, ProgressionTemplates.TopLeft, CityTemplates.ActionSize, new Vector2(390, CityTemplates.ActionsRow), ShellLook.Magenta, Core.I18n.Get(ProgressionTexts.HackingTitle).ToUpperInvariant());
+        label.fontSize = CityTemplates.ActionFontSize;
         hacking.onClick.AddListener(() =>
         {
             ProgressionKit.PlaySound(Audio.simple_tap);
             LobbyController.instance?.ShowHacking();
         });
 
-        var (map, mapLabel) = ProgressionTemplates.Pill(CityMapButtonName, city.transform, ProgressionTemplates.TopLeft, new Vector2(300, 96), new Vector2(230, -450), ShellLook.Cyan, Core.I18n.Get(ProgressionTexts.CityMap).ToUpperInvariant());
-        mapLabel.fontSize = 40;
+        var (map, mapLabel) = ProgressionTemplates.Pill(CityMapButtonName, city.transform, ProgressionTemplates.TopLeft, CityTemplates.ActionSize, new Vector2(640, CityTemplates.ActionsRow), ShellLook.Cyan, Core.I18n.Get(ProgressionTexts.CityMap).ToUpperInvariant());
+        mapLabel.fontSize = CityTemplates.ActionFontSize;
+        mapLabel.color = ShellLook.Night;
         map.onClick.AddListener(() =>
         {
             ProgressionKit.PlaySound(Audio.simple_tap);

@@ -12,6 +12,9 @@ namespace Quorvane.Game.Economy;
 /// <summary>One row of the hall of fame: place, nickname and the value of the tab's sort; podium places tinted.</summary>
 public sealed class HallOfFameCellController : Behaviour
 {
+    /// <summary>The icon a podium place's badge shows.</summary>
+    public const string Medal = "medal";
+
     public Image? cell;
     public Image? glowLine;
     public Image? placeCell;
@@ -73,8 +76,16 @@ public sealed class HallOfFameCellController : Behaviour
 
     public void ConfigureFirstThreeCell(int place)
     {
-        // The badge takes the podium colour and its number a dark one, so the number reads on it.
+        // The badge becomes a medal in the podium colour and its number a dark one, so the number reads on it.
         var color = ColorManager.GetRatingColor((RatingColor)(place - 1));
+        if (placeCell is not null)
+        {
+            // A round medal keeps its proportions: a square as tall as the badge.
+            placeCell.sprite = IconArt.Icon(Medal);
+            var side = placeCell.rectTransform.sizeDelta.Y;
+            placeCell.rectTransform.sizeDelta = new System.Numerics.Vector2(side, side);
+        }
+
         EconomyViews.Tint(color, placeCell, glowLine, cell);
         EconomyViews.Tint(ShellLook.Night, positionRating);
 

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
 using Quorvane.Platform.Animation;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.UI;
+using Quorvane.Platform.UI.Layout;
 
 namespace Quorvane.Game.Home;
 
@@ -12,12 +14,23 @@ internal static class AbilityTemplates
     public const int EquippedViews = 3;
     public const int OtherViews = 8;
     public static readonly Vector2 SlotSize = new(200, 200);
+    public static readonly Vector2 TreePanelSize = new(1760, 1040);
+
+    private const int OtherColumns = 4;
+    private const float SlotPitch = 230;
+
+    // A slot's level badge stands 22 above it and its glow line 21 below it.
+    private const float BadgeRise = 22;
+    private const float RowHeight = BadgeRise + 200 + 21;
+    private const float RowGap = 12;
+    private const float ColumnWidth = 640;
+    private const float ColumnCentre = 380;
 
     public static GameObject BuildSkillTree()
     {
         var (root, player) = HomeScreenKit.Screen("SkillTree", AbilityTreeController.ShowClip, AbilityTreeController.HideClip);
-        var size = new Vector2(1960, 960);
-        var panel = UiKit.Panel("Panel", root.transform, size, new Vector2(0, -20), ShellLook.Violet, ShellLook.Cyan);
+        var panel = UiKit.Panel("Panel", root.transform, TreePanelSize, new Vector2(0, -10), ShellLook.Violet, ShellLook.Cyan);
+        panel.gameObject.AddComponent<ScreenFit>();
         HomeScreenKit.Title(panel, "SKILLS", new Vector2(90, -80));
 
         // Points counter in the top-right corner, left of the close button.
@@ -25,28 +38,29 @@ internal static class AbilityTemplates
         UiKit.Text("PointsCaption", points, UiKit.Centre, new Vector2(180, 40), new Vector2(-40, 0), "POINTS", 30, ShellLook.Dim);
         var available = UiKit.Text("AvailablePoints", points, UiKit.Centre, new Vector2(100, 80), new Vector2(90, 0), "0", 56, ColorManager.GetStandartColor());
 
+        // The slots on the left: each caption sits over its rows, and each row leaves room for the level badge
+        // above a slot and the glow line under it.
         UiKit.Text("EquippedCaption", panel, HomeScreenKit.TopLeft, new Vector2(600, 44), new Vector2(390, -170), "EQUIPPED", 30, ShellLook.Dim, Alignment.MiddleLeft);
-        var equipped = UiKit.Node("EquippedSkills", panel, HomeScreenKit.TopLeft, new Vector2(720, 240), new Vector2(90, -200), HomeScreenKit.TopLeft);
-        UiKit.Text("OtherCaption", panel, HomeScreenKit.TopLeft, new Vector2(600, 44), new Vector2(390, -470), "ABILITIES", 30, ShellLook.Dim, Alignment.MiddleLeft);
-        var other = UiKit.Node("OtherSkills", panel, HomeScreenKit.TopLeft, new Vector2(960, 480), new Vector2(90, -500), HomeScreenKit.TopLeft);
+        var equipped = UiKit.Node("EquippedSkills", panel, HomeScreenKit.TopLeft, new Vector2(RowWidth(EquippedViews), RowHeight), new Vector2(90, -202), HomeScreenKit.TopLeft);
+        UiKit.Text("OtherCaption", panel, HomeScreenKit.TopLeft, new Vector2(600, 44), new Vector2(390, -480), "ABILITIES", 30, ShellLook.Dim, Alignment.MiddleLeft);
+        var other = UiKit.Node("OtherSkills", panel, HomeScreenKit.TopLeft, new Vector2(RowWidth(OtherColumns), (RowHeight * 2) + RowGap), new Vector2(90, -512), HomeScreenKit.TopLeft);
         for (var i = 0; i < EquippedViews; i++)
         {
-            Slot(equipped, new Vector2(210 + (i * 240), -220));
+            Slot(equipped, SlotCentre(i, 0));
         }
 
         for (var i = 0; i < OtherViews; i++)
         {
-            Slot(other, new Vector2(210 + (i % 4 * 240), -210 - (i / 4 * 230)));
+            Slot(other, SlotCentre(i % OtherColumns, i / OtherColumns));
         }
 
-        // A hint beside the slots, where the tree explains itself.
-        var hint = HomeScreenKit.Card("Hint", panel, HomeScreenKit.TopRight, new Vector2(640, 560), new Vector2(-400, -520), ShellLook.Magenta);
-        UiKit.Text("HintTitle", hint, UiKit.Top, new Vector2(560, 60), new Vector2(0, -60), "ABILITY TREE", 38, ShellLook.Magenta, glow: ShellLook.Magenta);
-        UiKit.Text("HintText", hint, UiKit.Centre, new Vector2(560, 300), new Vector2(0, -10),
+        // The right column: how the tree works, the abilities in force, and the reset.
+        var hint = HomeScreenKit.Card("Hint", panel, HomeScreenKit.TopRight, new Vector2(ColumnWidth, 290), new Vector2(-ColumnCentre, -315), ShellLook.Magenta);
+        UiKit.Text("HintTitle", hint, UiKit.Top, new Vector2(560, 60), new Vector2(0, -50), "ABILITY TREE", 38, ShellLook.Magenta, glow: ShellLook.Magenta);
+        UiKit.Text("HintText", hint, UiKit.Centre, new Vector2(560, 170), new Vector2(0, -30),
             "Tap an ability to see its levels. Level it up with ability points, or pick EQUIP and tap a shaking slot to swap it in.", 30, ShellLook.Lavender);
-
-        var (reset, _) = HomeScreenKit.Action("ResetButton", panel, HomeScreenKit.BottomRight, new Vector2(440, 104), new Vector2(-320, 100), ColorManager.GetGoldColor(), "<b>RESET</b>");
         ActiveRow(panel);
+        var (reset, _) = HomeScreenKit.Action("ResetButton", panel, HomeScreenKit.BottomRight, new Vector2(440, 104), new Vector2(-ColumnCentre, 100), ColorManager.GetGoldColor(), "<b>RESET</b>");
         var tree = root.AddComponent<AbilityTreeController>();
         tree.animation = player;
         tree.availablePoints = available;
@@ -63,6 +77,7 @@ internal static class AbilityTemplates
         var (root, player) = HomeScreenKit.Screen("AbilityDetails", AbilityDetailsController.ShowClip, AbilityDetailsController.HideClip, coversLobby: false);
         var size = new Vector2(1500, 880);
         var panel = UiKit.Panel("Panel", root.transform, size, new Vector2(0, -10), ShellLook.Violet, ShellLook.Magenta);
+        panel.gameObject.AddComponent<ScreenFit>();
         var details = root.AddComponent<AbilityDetailsController>();
         details.animation = player;
         details.title = HomeScreenKit.Title(panel, "", new Vector2(90, -80));
@@ -112,22 +127,39 @@ internal static class AbilityTemplates
         return root;
     }
 
-    /// <summary>The abilities in force, one drawing per ability key with its rounds; hidden while none is.</summary>
+    /// <summary>The abilities in force, one drawing per ability key with its rounds, packed in a card; only the ones in force show.</summary>
     private static void ActiveRow(Transform panel)
     {
-        var row = UiKit.Node("ActiveAbilities", panel, HomeScreenKit.BottomLeft, new Vector2(1200, 90), new Vector2(90, 60), HomeScreenKit.BottomLeft);
+        var card = HomeScreenKit.Card("ActiveCard", panel, HomeScreenKit.TopRight, new Vector2(ColumnWidth, 300), new Vector2(-ColumnCentre, -640), ShellLook.Cyan);
+        UiKit.Text("ActiveCaption", card, UiKit.Top, new Vector2(560, 50), new Vector2(0, -40), "ACTIVE ABILITIES", 30, ShellLook.Dim);
+        var row = UiKit.Node("ActiveAbilities", card, UiKit.Centre, new Vector2((ActiveIcon.X * 7) + (ActiveSpacing.X * 6), (ActiveIcon.Y * 2) + ActiveSpacing.Y), new Vector2(0, -24));
+        var grid = row.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = ActiveIcon;
+        grid.spacing = ActiveSpacing;
+        grid.columnCount = 7;
+        grid.childAlignment = Alignment.MiddleCenter;
         var helper = row.gameObject.AddComponent<ActiveAbilitiesIconsHelper>();
-        var keys = Enum.GetValues<Net.Rest.Models.AbilityAction>().Where(a => a != Net.Rest.Models.AbilityAction.none).ToArray();
-        for (var i = 0; i < keys.Length; i++)
+        foreach (var action in Enum.GetValues<AbilityAction>().Where(a => a != AbilityAction.none))
         {
-            var key = keys[i].ToString();
-            var icon = UiKit.Box(key, row, HomeScreenKit.Left, new Vector2(80), new Vector2(40 + (i * 90), 0), Color.white);
+            var key = action.ToString();
+            var icon = UiKit.Box(key, row, HomeScreenKit.TopLeft, ActiveIcon, Vector2.Zero, Color.white);
             icon.sprite = IconArt.Icon(key);
-            UiKit.Text("Rounds", icon.transform, HomeScreenKit.BottomRight, new Vector2(40), Vector2.Zero, "0", 26, Color.white);
+            var badge = UiKit.Box("RoundsBadge", icon.transform, HomeScreenKit.BottomRight, new Vector2(38), new Vector2(-4, 4), ShellLook.Navy, 19);
+            ((RectTransform)badge.transform).pivot = UiKit.Centre;
+            UiKit.Text("Rounds", badge.transform, UiKit.Centre, new Vector2(38), Vector2.Zero, "0", 24, Color.white);
             icon.gameObject.SetActive(false);
             helper._abilities.Add(icon.gameObject);
         }
     }
+
+    private static readonly Vector2 ActiveIcon = new(80, 80);
+    private static readonly Vector2 ActiveSpacing = new(8, 16);
+
+    private static float RowWidth(int slots) => (slots * SlotPitch) - (SlotPitch - SlotSize.X);
+
+    /// <summary>Where slot <paramref name="column"/> of row <paramref name="row"/> is centred, from its container's top-left corner.</summary>
+    private static Vector2 SlotCentre(int column, int row) =>
+        new((SlotSize.X / 2) + (column * SlotPitch), -(BadgeRise + (SlotSize.Y / 2) + (row * (RowHeight + RowGap))));
 
     private static void Slot(Transform parent, Vector2 position)
     {

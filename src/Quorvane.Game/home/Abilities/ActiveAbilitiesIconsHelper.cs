@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvane.Game.Core;
 using Quorvane.Game.State;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.UI;
@@ -7,7 +8,8 @@ namespace Quorvane.Game.Home;
 
 /// <summary>
 /// A row of ability icons, one object per ability key: each shows its rounds and is visible only while its entry
-/// in the active-abilities data is set. The data is reset when the row starts.
+/// in the active-abilities data is set. The data is reset when the row starts and set again from the stored
+/// ability list (the list was fetched before the row was made); afterwards each change of it redraws the row.
 /// </summary>
 public sealed class ActiveAbilitiesIconsHelper : Behaviour
 {
@@ -33,10 +35,26 @@ public sealed class ActiveAbilitiesIconsHelper : Behaviour
         }
     }
 
+    protected override void Awake()
+    {
+        if (DataController.instance?.gameEventManager is { } events)
+        {
+            var listener = gameObject.AddComponent<GameEventListener>();
+            listener.Event = events.activeAbilitiesUpdateGE;
+            listener.Response = updateInfo;
+        }
+    }
+
     protected override void Start()
     {
-        abilitiesData ??= DataController.instance?.activeAbilities;
+        var state = DataController.instance;
+        abilitiesData ??= state?.activeAbilities;
         abilitiesData?.ResetStatuses();
+        if (ReferenceEquals(abilitiesData, state?.activeAbilities))
+        {
+            abilitiesData?.UpdateFrom(state?.AbilitiesData.abilities);
+        }
+
         updateInfo();
     }
 }

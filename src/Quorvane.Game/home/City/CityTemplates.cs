@@ -14,6 +14,11 @@ internal static class CityTemplates
     public const string DistrictScreenPath = "home/DistrictScreen";
     public const string GrowClip = "CityGrow";
 
+    /// <summary>The size, font and height below the top of the city tab's row of buttons.</summary>
+    public static readonly Vector2 ActionSize = new(210, 80);
+    public const float ActionFontSize = 36;
+    public const float ActionsRow = -320;
+
     private static readonly Color Gold = ColorManager.GetGoldColor();
 
     public static GameObject BuildDistrictScreen()
@@ -25,7 +30,7 @@ internal static class CityTemplates
         ScreenBackdrop.Add(root);
 
         // The glow line under the title pulses while the tab is shown.
-        var glow = UiKit.Node("GlowLine", root, UiKit.Top, new Vector2(700, 16), new Vector2(0, -350), UiKit.Centre);
+        var glow = UiKit.Node("GlowLine", root, UiKit.Top, new Vector2(700, 16), new Vector2(0, -440), UiKit.Centre);
         glow.gameObject.AddComponent<CanvasGroup>();
         HomeScreenKit.GlowLine(glow, UiKit.Centre, 640, Vector2.Zero, ShellLook.Cyan);
         var player = root.gameObject.AddComponent<ClipPlayer>();
@@ -34,7 +39,7 @@ internal static class CityTemplates
         [
             AnimationTrack.GroupAlpha(new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.8f, 0.35f), new Keyframe(1.6f, 1)), "GlowLine"),
         ]);
-        UiKit.Text("Title", root, UiKit.Top, new Vector2(1200, 100), new Vector2(0, -290), "NEON DISTRICT", 64, ShellLook.Cyan, glow: ShellLook.Cyan);
+        UiKit.Text("Title", root, UiKit.Top, new Vector2(1200, 100), new Vector2(0, -390), "NEON DISTRICT", 64, ShellLook.Cyan, glow: ShellLook.Cyan);
 
         var light = UiKit.Node("CityLight", root, UiKit.Bottom, new Vector2(2200, 400), new Vector2(0, 300), UiKit.Centre);
         UiKit.Glow(light, UiKit.Centre, new Vector2(1900, 200), Vector2.Zero, ShellLook.Magenta, 100, 0.6f);
@@ -54,19 +59,21 @@ internal static class CityTemplates
         ]);
         screen.city = city.gameObject;
         Skyline(city);
-        screen.hallOfFame = Building(city, "HallOfFame", new Vector2(-620, 0), new Vector2(280, 380), ShellLook.Cyan, "HALL OF FAME");
-        screen.marketPlace = Building(city, "Marketplace", new Vector2(0, 0), new Vector2(340, 460), ShellLook.Magenta, "MARKET");
-        screen.seasonHall = Building(city, "SeasonHall", new Vector2(620, 0), new Vector2(300, 410), Gold, "SEASON HALL");
+        screen.hallOfFame = Building(city, "HallOfFame", new Vector2(-620, 0), new Vector2(280, 300), ShellLook.Cyan, "HALL OF FAME");
+        screen.marketPlace = Building(city, "Marketplace", new Vector2(0, 0), new Vector2(340, 360), ShellLook.Magenta, "MARKET");
+        screen.seasonHall = Building(city, "SeasonHall", new Vector2(620, 0), new Vector2(300, 300), Gold, "SEASON HALL");
         UiKit.Box("Street", city, UiKit.Bottom, new Vector2(2000, 8), new Vector2(0, 4), ShellLook.Violet, 4);
 
         screen.tooltips =
         [
-            Tooltip(root, new Vector2(-620, 640), "HALL OF FAME", ShellLook.Cyan),
-            Tooltip(root, new Vector2(0, 720), "MARKET", ShellLook.Magenta),
-            Tooltip(root, new Vector2(620, 670), "SEASON HALL", Gold),
+            Tooltip(root, new Vector2(-620, 560), "HALL OF FAME", ShellLook.Cyan),
+            Tooltip(root, new Vector2(0, 620), "MARKET", ShellLook.Magenta),
+            Tooltip(root, new Vector2(620, 560), "SEASON HALL", Gold),
         ];
 
-        var news = HomeScreenKit.Action("NewsButton", root, HomeScreenKit.TopLeft, new Vector2(260, 84), new Vector2(200, -300), ShellLook.Violet, "<b>NEWS</b>", darkText: false);
+        // The tab's buttons stand in one row below the top bar, left of the title; the scan panel takes the right.
+        var news = HomeScreenKit.Action("NewsButton", root, HomeScreenKit.TopLeft, ActionSize, new Vector2(140, ActionsRow), ShellLook.Violet, "<b>NEWS</b>", darkText: false);
+        news.Label.fontSize = ActionFontSize;
         news.Button.transform.parent!.gameObject.AddComponent<NewsController>().seasonHall = news.Button;
         root.gameObject.SetActive(false);
         return root.gameObject;

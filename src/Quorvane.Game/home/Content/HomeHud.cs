@@ -351,10 +351,11 @@ internal static class HomeHud
             var x = -384 + (i * 256);
             var tab = UiKit.Node("Tab" + i, bar, UiKit.Centre, new Vector2(244, 88), new Vector2(x, 0));
             var face = UiKit.Box("Face", tab, UiKit.Centre, new Vector2(244, 88), Vector2.Zero, ShellLook.Navy, 44, raycast: true);
-            UiKit.Box("Icon", tab, UiKit.Centre, new Vector2(44), new Vector2(-90, 0), new Color(1, 1, 1, 0.85f)).sprite = IconArt.Icon(TabIcons[i]);
+            var icon = UiKit.Box("Icon", tab, UiKit.Centre, new Vector2(52), new Vector2(-88, 0), HomeTabBar.DimIcon);
+            icon.sprite = IconArt.Plain(TabIcons[i]);
             var label = UiKit.Text("Label", tab, UiKit.Centre, new Vector2(180, 56), new Vector2(22, 0), Tr(names[i]).ToUpperInvariant(), 36, ShellLook.Dim);
             var marker = UiKit.Box("Active", tab, UiKit.Bottom, new Vector2(110, 6), new Vector2(0, 6), ShellLook.Cyan, 3).gameObject;
-            look.Add(names[i], face, label, marker);
+            look.Add(names[i], face, icon, label, marker);
 
             var button = tab.gameObject.AddComponent<Button>();
             button.targetGraphic = face;

@@ -445,7 +445,12 @@ public sealed partial class ApiInterface : Behaviour
     private void UpdateSlowNetworkIcon()
     {
         var now = Now;
-        var slow = working.Exists(r => now - r.OpenedAt >= GlobalConstants.longRequest);
+        var slow = false;
+        foreach (var request in working)
+        {
+            slow |= now - request.OpenedAt >= GlobalConstants.longRequest;
+        }
+
         if (slow == slowIconShown)
         {
             return;

@@ -43,8 +43,16 @@ public abstract partial class SocketResponse
                 return new(type, Read<ErrorResponse>(reader));
             case ResponseType.hero_updated:
                 // Read it whole first: a member that does not fit must not leave the hero half written.
-                var (update, members) = ServerJson.ReadMembers<PlayerResponse>(reader);
-                return new(type, update, members);
+                if (DataController.player is null)
+                {
+                    var (update, members) = ServerJson.ReadMembers<PlayerResponse>(reader);
+                    return new(type, update, members);
+                }
+
+                // Onto a draft kept for the next update, so the copy costs no new record.
+                var draft = heroDraft ??= new HeroDraft();
+                ServerJson.ReadMembers(reader, draft.Record, draft.Members);
+                return new(type, draft.Record, draft.Members, Draft: true);
             case ResponseType.game_created:
                 return new(type, Read<GameIdResponse>(reader));
             case ResponseType.game_start:
@@ -97,8 +105,10 @@ public abstract partial class SocketResponse
             case ResponseType.hero_updated when read.Record is PlayerResponse update:
                 if (DataController.player is not { } hero)
                 {
-                    DataController.player = update;
-                    return update;
+                    // A draft never becomes the hero: the next update would be read into it.
+                    hero = DataController.player = read.Draft ? new PlayerResponse() : update;
+                    if (!read.Draft)
+                        return hero;
                 }
 
                 ServerJson.CopyMembers(update, hero, read.Members!);
@@ -112,6 +122,9 @@ public abstract partial class SocketResponse
                 return read.Record;
         }
     }
+
+    [ThreadStatic]
+    private static HeroDraft? heroDraft;
 
     private static void ShowToast(string message, ToastType type)
     {
@@ -141,5 +154,13 @@ public abstract partial class SocketResponse
         where T : SocketResponse, new() => ServerJson.Read<T>(reader) ?? new T();
 
     /// <summary>A payload's record as read, before its message was known to be sound.</summary>
-    internal readonly record struct Unsettled(ResponseType Type, SocketResponse? Record, IReadOnlyList<JsonProperty>? Members = null);
+    internal readonly record struct Unsettled(ResponseType Type, SocketResponse? Record, IReadOnlyList<JsonProperty>? Members = null, bool Draft = false);
+
+    /// <summary>A hero update's record and the members its text set, reused update after update.</summary>
+    private sealed class HeroDraft
+    {
+        public PlayerResponse Record { get; } = new();
+
+        public List<JsonProperty> Members { get; } = [];
+    }
 }

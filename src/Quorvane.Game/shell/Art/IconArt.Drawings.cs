@@ -193,10 +193,40 @@ public static partial class IconArt
             .Polygon(ShellLook.Violet, P(0.24f, 0.5f), P(0.76f, 0.5f), P(0.76f, 0.86f), P(0.24f, 0.86f))
             .Disc(P(0.5f, 0.64f), 0.05f, ShellLook.Night),
 
+        // The podium places of a ranking, drawn in greys so that the place's colour tints them into gold, silver or bronze.
+        ["medal"] = Medal,
+
+        // The crosshair's marks: a hit, and an aim that cannot shoot.
+        ["hit_marker"] = () => new VectorDrawing()
+            .Neon(0.08f, Color.white, P(0.16f, 0.16f), P(0.38f, 0.38f)).Neon(0.08f, Color.white, P(0.62f, 0.62f), P(0.84f, 0.84f))
+            .Neon(0.08f, Color.white, P(0.84f, 0.16f), P(0.62f, 0.38f)).Neon(0.08f, Color.white, P(0.38f, 0.62f), P(0.16f, 0.84f)),
+        ["cancel"] = () => new VectorDrawing()
+            .Neon(0.1f, Color.white, P(0.22f, 0.22f), P(0.78f, 0.78f))
+            .Neon(0.1f, Color.white, P(0.78f, 0.22f), P(0.22f, 0.78f)),
+
         [Missing] = () => new VectorDrawing()
             .NeonLoop(0.04f, ShellLook.Dim, P(0.2f, 0.2f), P(0.8f, 0.2f), P(0.8f, 0.8f), P(0.2f, 0.8f))
             .Polygon(ShellLook.Dim.WithAlpha(0.6f), P(0.5f, 0.36f), P(0.64f, 0.5f), P(0.5f, 0.64f), P(0.36f, 0.5f)),
     };
+
+    /// <summary>A rosette with two ribbon tails; its face stays light so a dark place number reads on it.</summary>
+    private static VectorDrawing Medal()
+    {
+        Color Grey(float v) => new(v, v, v, 1);
+        var d = new VectorDrawing()
+            .Disc(C, 0.5f, Color.white.WithAlpha(0.16f))
+            .Polygon(Grey(0.5f), P(0.36f, 0.56f), P(0.5f, 0.64f), P(0.34f, 0.98f), P(0.18f, 0.92f))
+            .Polygon(Grey(0.5f), P(0.5f, 0.64f), P(0.64f, 0.56f), P(0.82f, 0.92f), P(0.66f, 0.98f));
+        foreach (var scallop in Around(C, 0.37f, 16))
+        {
+            d.Disc(scallop, 0.065f, Grey(0.7f));
+        }
+
+        return d.Disc(C, 0.38f, Grey(0.7f))
+            .Disc(C, 0.3f, Grey(0.92f))
+            .Ring(C, 0.3f, 0.03f, Grey(0.55f))
+            .Ring(C, 0.24f, 0.035f, Color.white, 200, 290);
+    }
 
     private static VectorDrawing Crystal(Color color) => new VectorDrawing()
         .Disc(C, 0.44f, color.WithAlpha(0.14f))

@@ -34,6 +34,42 @@ public static partial class IconArt
         });
     }
 
+    /// <summary>
+    /// The icon drawn in white with its own alphas, for a caller that tints it by state; named
+    /// <see cref="SpritePrefix"/>, the icon's name and "/plain".
+    /// </summary>
+    public static Sprite Plain(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var key = Drawings.ContainsKey(name) ? name : Missing;
+        return Sprites.GetOrAdd(key + PlainSuffix, static (_, k) => new Sprite(SpritePrefix + k + PlainSuffix, 128, 128)
+        {
+            drawing = Whitened(Drawings[k]()),
+            shapeColor = Color.clear,
+        }, key);
+    }
+
+    private const string PlainSuffix = "/plain";
+
+    private static VectorDrawing Whitened(VectorDrawing source)
+    {
+        var d = new VectorDrawing();
+        foreach (var shape in source.Shapes)
+        {
+            var color = Color.white.WithAlpha(shape.Color.a);
+            _ = shape.Kind switch
+            {
+                VectorShapeKind.Disc => d.Disc(shape.Points[0], shape.Radius, color),
+                VectorShapeKind.Ring => d.Ring(shape.Points[0], shape.Radius, shape.Width, color, shape.From, shape.To),
+                VectorShapeKind.Polygon => d.Polygon(color, shape.Points),
+                _ when shape.Closed => d.ClosedPath(shape.Width, color, shape.Points),
+                _ => d.Path(shape.Width, color, shape.Points),
+            };
+        }
+
+        return d;
+    }
+
     private static Vector2 P(float x, float y) => new(x, y);
 
     /// <summary>A stroke with its neon halo.</summary>

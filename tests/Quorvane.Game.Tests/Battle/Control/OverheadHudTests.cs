@@ -38,6 +38,26 @@ public sealed class OverheadHudTests : IDisposable
     }
 
     [Fact]
+    public void The_circle_check_run_every_frame_allocates_nothing()
+    {
+        var hud = Hud();
+        var centre = _world.Canvas.rectTransform.rect.size / 2;
+        hud.SetColliderPoints(centre + new Vector2(85, -100), centre + new Vector2(85, 100), centre + new Vector2(155, 100), centre + new Vector2(155, -100));
+        var answers = 0;
+        Action<Vector2, Vector2> answer = (_, _) => answers++;
+        hud.Check2dCollider(answer, answer, answer);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            hud.Check2dCollider(answer, answer, answer);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3 * 101, answers);
+    }
+
+    [Fact]
     public void A_hidden_or_invisible_soldier_answers_no_circle()
     {
         var hud = Hud();

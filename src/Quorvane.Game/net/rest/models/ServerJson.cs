@@ -15,7 +15,7 @@ public static class ServerJson
     private static readonly JsonSerializer Serializer = JsonSerializer.Create(CreateSettings());
 
     // The same rules for a record inside a larger text: the text goes on after it.
-    private static readonly JsonSerializer InStream = JsonSerializer.Create(InStreamSettings(new DefaultContractResolver()));
+    private static readonly JsonSerializer InStream = JsonSerializer.Create(InStreamSettings(new InPlaceResolver()));
 
     // As InStream, and notes which members of the record being read the text set.
     private static readonly JsonSerializer Noting = JsonSerializer.Create(InStreamSettings(new NotingResolver()));
@@ -65,7 +65,10 @@ public static class ServerJson
     }
 
     /// <summary>A reader over <paramref name="json"/> that reads the way the records expect, its buffer taken from a shared pool.</summary>
-    public static JsonTextReader CreateReader(string json) => new(new StringReader(json))
+    public static JsonTextReader CreateReader(string json) => CreateReader(new StringReader(json));
+
+    /// <summary>A reader over <paramref name="text"/> that reads the way the records expect, its buffer taken from a shared pool.</summary>
+    public static JsonTextReader CreateReader(TextReader text) => new(text)
     {
         ArrayPool = SharedChars.Instance,
         DateParseHandling = DateParseHandling.None,
@@ -87,6 +90,17 @@ public static class ServerJson
     {
         var record = new T();
         var members = new List<JsonProperty>();
+        ReadMembers(reader, record, members);
+        return (record, members);
+    }
+
+    /// <summary>
+    /// As <see cref="ReadMembers{T}(JsonReader)"/>, into a record and a list the caller keeps for reuse: the list
+    /// is emptied first, and members the text does not set keep whatever the record held.
+    /// </summary>
+    public static void ReadMembers(JsonReader reader, object record, List<JsonProperty> members)
+    {
+        members.Clear();
         var outer = (NotingResolver.Target, NotingResolver.Members);
         (NotingResolver.Target, NotingResolver.Members) = (record, members);
         try
@@ -97,8 +111,6 @@ public static class ServerJson
         {
             (NotingResolver.Target, NotingResolver.Members) = outer;
         }
-
-        return (record, members);
     }
 
     /// <summary>Sets <paramref name="members"/> of <paramref name="target"/> to their values in <paramref name="source"/>.</summary>
@@ -141,9 +153,37 @@ public static class ServerJson
         }
     }
 
-    /// <summary>Member setters that note, for the record being read on this thread, which members were set.</summary>
-    private sealed class NotingResolver : DefaultContractResolver
+    /// <summary>
+    /// Nested records are filled into the fresh ones their parent was made with, rather than those being thrown
+    /// away for new ones; the result is the same. Lists are still replaced, never appended to.
+    /// </summary>
+    private class InPlaceResolver : DefaultContractResolver
     {
+        protected override JsonProperty CreateProperty(System.Reflection.MemberInfo member, MemberSerialization memberSerialization)
+        {
+            var property = base.CreateProperty(member, memberSerialization);
+            if (property.ObjectCreationHandling is null && property.Readable && property.Writable && FillsInPlace(property, member))
+            {
+                property.ObjectCreationHandling = ObjectCreationHandling.Reuse;
+            }
+
+            return property;
+        }
+
+        protected virtual bool FillsInPlace(JsonProperty property, System.Reflection.MemberInfo member) =>
+            property.PropertyType is { IsClass: true, IsAbstract: false } type
+            && type != typeof(string)
+            && !typeof(System.Collections.IEnumerable).IsAssignableFrom(type)
+            && type.GetConstructor(Type.EmptyTypes) is not null;
+    }
+
+    /// <summary>Member setters that note, for the record being read on this thread, which members were set.</summary>
+    private sealed class NotingResolver : InPlaceResolver
+    {
+        // A hero update is read onto a draft whose members the live hero may share: they are always replaced.
+        protected override bool FillsInPlace(JsonProperty property, System.Reflection.MemberInfo member) =>
+            member.DeclaringType?.IsAssignableFrom(typeof(PlayerResponse)) != true && base.FillsInPlace(property, member);
+
         [ThreadStatic]
         public static object? Target;
 
