@@ -99,7 +99,12 @@ public sealed class MySceneManager : Behaviour
     /// <summary>The overlay's loader is on or a fade is under way.</summary>
     public bool IsSceneFaded() => GamePreparer.instance?.IsFadeActive() ?? false;
 
-    public void FadeOutScene(Action? callback) => GamePreparer.instance?.FadeScene(SceneFader.FadeDirection.Out, callback);
+    /// <summary>Lifts the cover; a load still waiting for the cover to come up is dropped with it.</summary>
+    public void FadeOutScene(Action? callback)
+    {
+        fadingTo = null;
+        GamePreparer.instance?.FadeScene(SceneFader.FadeDirection.Out, callback);
+    }
 
     /// <summary>"Home" plays the main music, every other scene the battle music.</summary>
     public void ChooseSceneMusic(string sceneName)
