@@ -136,6 +136,13 @@ public static class BattleScenes
         {
             var enemy = EngineObject.Instantiate(enemyBot, place.position, place.rotation);
             enemy.name = "TutorialEnemy";
+
+            // Out of sight of the player they walk the street as spawned bots do, rather than stand for good.
+            if (enemy.GetComponent<vAIController>() is { } brain)
+            {
+                brain.patrolPoints = arena.PatrolPoints;
+            }
+
             enemy.SetActive(false);
             tutorial._tutorEnemies.Add(enemy);
         }

@@ -126,6 +126,13 @@ public sealed class TutorialBattle : Behaviour
             }
 
             _topTimerController?.IncrementRadiant(Net.Rest.Models.WeaponType.rifle, player?.GetComponent<SoldierController>(), enemy.IsAlive() ? enemy.GetComponent<SoldierController>() : null, true);
+
+            // No pool takes the body away as it does a bot's, so its name plate is switched off here.
+            if (enemy.IsAlive())
+            {
+                enemy.GetComponent<HeadController>()?.DisableInfoHud();
+            }
+
             _tutorEnemies.RemoveAt(i);
         }
 

@@ -3,12 +3,13 @@ using Quorvane.Game.Net.Rest.Models;
 namespace Quorvane.Game.Battle;
 
 /// <summary>
-/// The heroes the tutorial's enemies wear: low-level soldiers with a weak pistol and light armour, so they shoot back
-/// like the server's bots do but a new player outlasts them.
+/// The heroes the tutorial's enemies wear: low-level soldiers with half a starter's health and a weak, slow,
+/// wide-spreading pistol of short reach that brings them out to the player. They shoot back as the server's bots
+/// do, but a new player with the starter kit wins.
 /// </summary>
 public static class TutorialEnemyHeroes
 {
-    public const int MaxHp = 120;
+    public const int MaxHp = 60;
 
     private static readonly string[] Nicknames = ["Dominion Scout", "Dominion Guard", "Dominion Sentry"];
     private static readonly string[] Heads = ["angry", "calm", "cheerful"];
@@ -41,7 +42,7 @@ public static class TutorialEnemyHeroes
                     max_durability = 20,
                     stats = new ItemStats
                     {
-                        basic = new ItemBaseStats { min_damage = 6, max_damage = 10, accuracy = 55, ammo = 12, distance = 16, dispersion = 10, fire_rate = 2, reloading_rate = 1500 },
+                        basic = new ItemBaseStats { min_damage = 2, max_damage = 4, accuracy = 40, ammo = 12, distance = 10, dispersion = 18, fire_rate = 1, reloading_rate = 1500 },
                     },
                 },
                 new EquipmentItemResponse { id = 2, model = "shadow_mask", slot = "head", type = "Armor", rarity = "common", level = 1, durability = 20, max_durability = 20 },

@@ -1,11 +1,13 @@
 using Quorvane.Desktop.Tests.Roads;
+using Quorvane.Game.Economy;
 using Quorvane.Game.Home;
+using Quorvane.Game.Shell;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Desktop.Tests.Home;
 
-/// <summary>How the lobby's tab bar and city tab look once a returning player has clicked there.</summary>
+/// <summary>How the lobby's tab bar, offer and city tab look to a returning player.</summary>
 public sealed class LobbyLookRoadTests
 {
     [Fact]
@@ -61,6 +63,48 @@ public sealed class LobbyLookRoadTests
         }
     }
 
+    [Fact]
+    public void The_lobby_offer_of_a_set_shows_the_sets_own_picture()
+    {
+        using var road = ReturningHero.Launch();
+
+        // Settled: the server's picture, when it names one, has arrived and taken the banner's place.
+        road.WaitUntil(() => ShownSetOffer() is { _response: { } set } && (set.sprite is not null || string.IsNullOrEmpty(set.image)), "the lobby's set offer with its picture settled", 90);
+
+        var picture = road.Read(() => ShownSetOffer()!.mainImage!.sprite);
+        Assert.True(picture?.model is { Parts.Count: > 0 }, $"the set offer shows {picture?.name ?? "nothing"}, not the set's model");
+    }
+
+    /// <summary>Every picture drawn on the lobby and the screens its buttons open has its own drawing, never the neutral stand-in.</summary>
+    [Fact]
+    public void No_picture_on_the_lobby_or_its_screens_is_the_missing_mark()
+    {
+        using var road = ReturningHero.Launch();
+        road.Wait(1);
+        var seen = new List<string>();
+        seen.AddRange(MissingMarks(road, "the lobby"));
+        foreach (var (open, screen) in (ValueTuple<string, string>[])[("CITY", "HackingButton"), ("INVENTORY", "Inventory(Clone)"), ("MARKET", "MarketScreen"), ("MISSIONS", "MissionsScreen(Clone)"), ("SEASON", "SeasonHall(Clone)"), ("HALL OF FAME", "HallOfFame(Clone)")])
+        {
+            road.ClickOn(open);
+            road.WaitUntil(() => road.Shown(screen), $"{open} to open {screen}");
+            road.Wait(1);
+            seen.AddRange(MissingMarks(road, screen));
+            road.Press(Platform.Input.Key.Escape);
+            road.ClickOn("HERO");
+            road.WaitUntil(() => road.Clickable("PlayButton"), $"the lobby after {screen}");
+        }
+
+        Assert.Empty(seen);
+    }
+
+    private static IEnumerable<string> MissingMarks(RoadHost road, string where) => road.Read(() =>
+        new DrawnScreen(road.World.Services.Get<UiSystem>()).Items
+            .Where(i => i.Image?.sprite?.name == IconArt.SpritePrefix + IconArt.Missing && i.Color.a > 0.05f)
+            .Select(i => $"{where}: {DrawnScreen.PathOf(i.Graphic.gameObject)}").ToList());
+
+    private static ProductSetElement? ShownSetOffer() =>
+        EngineObject.FindObjectsOfType<ProductSetElement>().FirstOrDefault(e => !e.isItMarketProduct && e.isActiveAndEnabled);
+
     private static List<(string Caption, bool Lit, Color Tint)> IconTints(RoadHost road) => road.Read(() =>
         LobbyController.instance!.TabBar!.GetComponentsInChildren<Image>(true).Where(i => i.name == "Icon" && i.transform.parent!.name.StartsWith("Tab", StringComparison.Ordinal)).Select(icon =>
         {
@@ -91,27 +135,6 @@ public sealed class LobbyLookRoadTests
         }
     }
 
-    /// <summary>The union of what a part and its children draw visibly; a label counts by its laid-out text, not its box.</summary>
-    private static Rect Drawn(DrawnScreen screen, GameObject part)
-    {
-        Rect? union = null;
-        foreach (var item in screen.Items)
-        {
-            if (!DrawnScreen.IsWithin(item.Graphic.gameObject, part) || item.Color.a < 0.2f)
-            {
-                continue;
-            }
-
-            var rect = item.Label is { } label ? TextBounds(label, item.Rect) : item.Rect;
-            union = union is { } u ? Rect.MinMax(MathF.Min(u.xMin, rect.xMin), MathF.Min(u.yMin, rect.yMin), MathF.Max(u.xMax, rect.xMax), MathF.Max(u.yMax, rect.yMax)) : rect;
-        }
-
-        return union ?? throw new InvalidOperationException($"{DrawnScreen.PathOf(part)} draws nothing");
-    }
-
-    private static Rect TextBounds(Label label, Rect box)
-    {
-        var size = label.preferredSize * (box.height / Math.Max(label.rectTransform.rect.height, 1));
-        return new Rect(box.center.X - (size.X / 2), box.center.Y - (size.Y / 2), size.X, size.Y);
-    }
+    private static Rect Drawn(DrawnScreen screen, GameObject part) =>
+        DrawnParts.Bounds(screen.Items, i => DrawnScreen.IsWithin(i.Graphic.gameObject, part)) ?? throw new InvalidOperationException($"{DrawnScreen.PathOf(part)} draws nothing");
 }

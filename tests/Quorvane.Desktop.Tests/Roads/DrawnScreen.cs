@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Text.RegularExpressions;
+using Quorvane.Game.Home;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.UI;
 using Quorvane.Platform.UI.Events;
@@ -71,6 +72,31 @@ internal sealed partial class DrawnScreen
         return false;
     }
 
+    /// <summary>The visible rectangle of <paramref name="target"/>: the union of what it and its children draw on screen.</summary>
+    public Rect? Drawn(GameObject target)
+    {
+        var screen = new Rect(0, 0, ui.ScreenSize.X, ui.ScreenSize.Y);
+        Rect? drawn = null;
+        foreach (var item in items)
+        {
+            if (IsWithin(item.Graphic.gameObject, target) && Visible(item, screen) is { } area)
+            {
+                drawn = drawn is { } so ? Union(so, area) : area;
+            }
+        }
+
+        return drawn;
+    }
+
+    /// <summary>The objects the tutor's overlay highlights now (its highlight shows) and that are drawn; empty when it highlights nothing.</summary>
+    public List<GameObject> Highlights() =>
+        ui.Canvases.SelectMany(c => c.GetComponentsInChildren<TutorScreenController>())
+            .Where(t => t.isActiveAndEnabled && !t.isBlockingOverlay && t._highlightImage is { activeInHierarchy: true } && t._listGOButtons is not null)
+            .SelectMany(t => t._listGOButtons!)
+            .OfType<GameObject>()
+            .Where(h => h.activeInHierarchy && Drawn(h) is not null)
+            .ToList();
+
     /// <summary>How many visible labels read <paramref name="text"/>.</summary>
     public int CountLabels(string text)
     {
@@ -115,8 +141,14 @@ internal sealed partial class DrawnScreen
             return false;
         }
 
-        return IsWithin(hit, target) || IsWithin(target, hit) || (HandlerAbove(hit) is { } handler && IsWithin(target, handler));
+        return IsWithin(hit, target) || IsWithin(target, hit) || (HandlerAbove(hit) is { } handler && IsWithin(target, handler))
+            || Highlighted(hit, target);
     }
+
+    /// <summary>The tutor's overlay lies over everything and hands a press on to what it highlights, and to that one's parts.</summary>
+    private static bool Highlighted(GameObject hit, GameObject target) =>
+        hit.GetComponent<TutorScreenController>() is { isBlockingOverlay: false, _listGOButtons: { } highlighted }
+        && highlighted.Exists(h => h is not null && h.activeInHierarchy && (IsWithin(target, h) || IsWithin(h, target)));
 
     /// <summary>The nearest ancestor, a few levels up at most, that holds a pointer handler somewhere below it: the control a caption belongs to.</summary>
     private static GameObject ControlOf(GameObject label)

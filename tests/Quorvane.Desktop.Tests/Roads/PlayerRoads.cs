@@ -1,5 +1,10 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
+using Quorvane.Game.Battle;
 using Quorvane.Game.Core;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.Rendering;
 using Quorvane.Platform.Input;
 
 namespace Quorvane.Desktop.Tests.Roads;
@@ -13,7 +18,7 @@ internal static class PlayerRoads
     public static readonly IReadOnlyDictionary<string, (Func<bool, RoadHost> Start, Action<RoadHost> Walk)> All =
         new Dictionary<string, (Func<bool, RoadHost>, Action<RoadHost>)>
         {
-            ["new-player"] = (windowed => new RoadHost(windowed, shotPrefix: "new-player"), NewPlayerToFirstFight),
+            ["new-player"] = (windowed => new RoadHost(windowed, shotPrefix: "new-player"), road => { FirstLaunch(road); WakeTheEnemies(road); }),
             ["lobby"] = (windowed => new RoadHost(windowed, returningPlayer: true, shotPrefix: "lobby"), EveryLobbyEntry),
             ["spend-and-collect"] = (windowed => new RoadHost(windowed, returningPlayer: true, battlesWon: 5, shotPrefix: "spend"), SpendAndCollect),
             ["connection-lost"] = (windowed => new RoadHost(windowed, returningPlayer: true, shotPrefix: "connection"), ConnectionLost),
@@ -52,12 +57,33 @@ internal static class PlayerRoads
     }
 
     /// <summary>
-    /// A new player's first battle: the tutor's bubbles over the battle are clicked away, the soldier walks forward
-    /// to the checkpoint, and the tutor's next bubble wakes the enemies, whose kill tracker shows.
+    /// A new player's whole tutorial and a first battle of their own: first launch, the first battle won by aiming
+    /// and firing, the lobby's case, equip, scan and missions steps, then a team battle whose result the sandbox keeps.
     /// </summary>
-    public static void NewPlayerToFirstFight(RoadHost road)
+    public static void NewPlayer(RoadHost road)
     {
         FirstLaunch(road);
+        FirstBattle(road);
+        HomeTutorial(road);
+        TeamBattleAndHome(road);
+    }
+
+    /// <summary>
+    /// The first battle: the tutor's bubbles over the battle are clicked away, the soldier walks forward to the
+    /// checkpoint, the enemies wake there, fight back and are shot down, and the won battle leads home.
+    /// </summary>
+    public static void FirstBattle(RoadHost road)
+    {
+        WakeTheEnemies(road);
+        DefeatTheEnemies(road);
+        road.WaitUntil(() => road.Clickable("CONTINUE") && road.Shown("Victory"), "the game-over screen of the won first battle");
+        road.Shot("first-battle-won");
+        road.ClickOn("CONTINUE");
+    }
+
+    /// <summary>Into the first battle: its bubbles clicked away, the soldier walks to the checkpoint, where the enemies wake.</summary>
+    public static void WakeTheEnemies(RoadHost road)
+    {
         road.FollowTutorUntil(() => road.ActiveScene != nameof(Scenes.Home) && road.ActiveScene != nameof(Scenes.LoadingScreen), "the tutorial battle to load");
         road.FollowTutorUntil(() => !road.Shown("TutorialOverlay") && road.Shown("Joystick"), "the tutor's battle bubbles to be closed");
         road.Shot("tutorial-battle");
@@ -65,6 +91,196 @@ internal static class PlayerRoads
         road.CloseTutorBubble();
         road.WaitUntil(() => road.TextOf("EffectText") == "KILL 0/3 ENEMIES", "the kill tracker of the woken enemies");
         road.Shot("enemies-awake");
+    }
+
+    /// <summary>
+    /// The lobby's tutorial steps, each followed where the tutor points: the case won in the first battle is
+    /// unlocked and opened, an item from it equipped through the highlighted inventory, the scan step's Play leads
+    /// to a team battle, the missions step opens the missions, and the tutor's closing words end the tutorial.
+    /// </summary>
+    public static void HomeTutorial(RoadHost road)
+    {
+        road.WaitUntil(() => road.ActiveScene == nameof(Scenes.Home) && road.Shown(RoadHost.TutorBubble), "the lobby's tutor after the first battle", 60);
+        road.Shot("case-step");
+        road.CloseTutorBubble();
+        road.ClickOn("CaseSlot0");
+        road.ClickOn("START UNLOCKING");
+        road.WaitUntil(() => road.Shown("Tap to open"), "the tutorial case to unlock", 60);
+        road.ClickOn("CaseSlot0");
+        road.WaitUntil(() => road.Clickable("CollectButton"), "the tutorial case's prizes to be offered", 60);
+        road.Shot("tutorial-case-opened");
+        road.ClickOn("CollectButton");
+
+        road.CloseTutorBubble();
+        Open(road, "INVENTORY", "Inventory(Clone)");
+        road.ClickOnHighlight("an item of the case in the inventory");
+        road.Shot("equip-step");
+        road.ClickOnHighlight("the item's equip button");
+
+        road.CloseTutorBubble();
+        road.Shot("scan-step");
+        road.ClickOnHighlight("the lobby's play button");
+        road.WaitUntil(() => road.ActiveScene != nameof(Scenes.Home) && road.Shown("TopTimerTable"), "the tutorial's team battle to start", 60);
+        road.Shot("tutorial-team-battle");
+        road.WaitUntil(() => road.Clickable("CONTINUE"), "the tutorial's team battle to end", 240);
+        road.ClickOn("CONTINUE");
+
+        road.WaitUntil(() => road.ActiveScene == nameof(Scenes.Home) && road.Clickable("MISSIONS"), "the lobby's missions step after the tutorial's team battle", 60);
+        road.Shot("missions-step");
+        road.ClickOnHighlight("the lobby's missions button");
+        road.WaitUntil(() => road.Shown("MissionsScreen(Clone)"), "the missions screen of the tutorial's missions step");
+        road.Wait(1);
+        Close(road, "MissionsScreen(Clone)");
+        road.WaitUntil(() => road.Shown("Tutorial complete!"), "the tutor's closing words");
+        road.Shot("tutorial-complete");
+        road.CloseTutorBubble();
+        Assert.NotEqual("in_tutorial", road.StoredHero().GetProperty("status").GetString());
+    }
+
+    /// <summary>
+    /// A team battle of a player past the tutorial: its round runs to the game-over screen, whose way home offers
+    /// to double the credits above it; the lobby answers again and the sandbox holds the credits the result paid.
+    /// </summary>
+    public static void TeamBattleAndHome(RoadHost road)
+    {
+        AnswerStartPopups(road);
+        var credits = road.StoredHero().GetProperty("credits").GetInt32();
+        Open(road, "PlayButton", "TEAM_BATTLE");
+        road.ClickOn("FightButton");
+        road.WaitUntil(() => road.ActiveScene != nameof(Scenes.Home) && road.Shown("TopTimerTable"), "the team battle to start", 60);
+        road.Shot("team-battle");
+        road.WaitUntil(() => road.Clickable("CONTINUE"), "the team battle to end on the game-over screen", 240);
+        road.WaitUntil(() => road.TextOf("Credits/Count") is { } paid && paid != "0", "the game-over screen to show the credits the result paid");
+        var won = int.Parse(road.TextOf("Credits/Count")!, CultureInfo.InvariantCulture);
+        road.Shot("team-battle-over");
+
+        road.ClickOn("CONTINUE");
+        road.WaitUntil(() => road.Clickable("WATCH AD"), "the double-credits offer above the game-over screen");
+        Assert.Equal(won.ToString(CultureInfo.InvariantCulture), road.TextOf("BaseCredits"));
+        road.Shot("double-credits-offer");
+        road.ClickOn("CancelButton");
+        var levelUps = AnswerStartPopups(road);
+
+        // The sandbox stored the result: its credits, and those of a level it brought.
+        Assert.Equal(credits + won + levelUps, road.StoredHero().GetProperty("credits").GetInt32());
+        road.Shot("home-again");
+    }
+
+    /// <summary>
+    /// Fights the woken enemies as a player does: drags the camera pad until the nearest enemy sits under the
+    /// crosshair, where the soldier fires on its own, walks closer while it is out of reach, and steps aside when
+    /// cover keeps both from hitting.
+    /// </summary>
+    public static void DefeatTheEnemies(RoadHost road)
+    {
+        var real = Stopwatch.StartNew();
+        var start = road.Read(() => road.World.Clock.Time);
+        var lastHit = start;
+        var standing = float.MaxValue;
+        var stuck = 0;
+        var trace = new Queue<string>();
+        while (road.TextOf("EffectText") != "KILL 3/3 ENEMIES")
+        {
+            var now = road.Read(() => road.World.Clock.Time);
+            if (road.Read(() => vGameController.instance!.currentPlayer!.GetComponent<vHealthController>()!.isDead) || (now - start > 120 && real.Elapsed.TotalSeconds > 30))
+            {
+                throw new RoadFailedException($"The first battle was not won after {now - start:0} s of fighting; the last moves (offset, distance, fighters):\n{string.Join("\n", trace)}\n{road.Describe()}");
+            }
+
+            var (offset, distance, health) = road.Read(NearestEnemy);
+            trace.Enqueue($"{offset.X:0},{offset.Y:0} px, {distance:0.0} m: {road.Read(Fighters)}");
+            if (trace.Count > 12)
+            {
+                trace.Dequeue();
+            }
+
+            if (health < standing)
+            {
+                lastHit = now;
+            }
+
+            standing = health;
+            if (now - lastHit > 4)
+            {
+                // Nobody is hit: low cover stands between, so the player steps round it and closes in.
+                // Twice one way, then twice the other, so a step back does not undo the last one.
+                road.Hold(stuck++ / 2 % 2 == 0 ? Key.D : Key.A, 0.6f);
+                if (distance > 3)
+                {
+                    road.Hold(Key.W, 0.5f);
+                }
+
+                lastHit = road.Read(() => road.World.Clock.Time);
+            }
+            else if (offset.Length() > 25)
+            {
+                // About a twentieth of the offset, dragged briskly (a slow drag leaves the aim assist's pull in charge), turns the camera onto the enemy.
+                road.DragAt(road.ScreenSize * 0.6f, "TouchPad", Vector2.Clamp(offset * 0.05f, new Vector2(-40), new Vector2(40)), frames: 3);
+            }
+            else if (distance > 9)
+            {
+                road.Hold(Key.W, 0.3f);
+            }
+            else
+            {
+                road.Wait(0.25f);
+            }
+        }
+    }
+
+    /// <summary>Where the player and the living tutorial enemies stand, with their health, for a failure's message.</summary>
+    private static string Fighters()
+    {
+        static string Of(GameObject soldier) =>
+            $"{soldier.name} at {soldier.transform.position} with {soldier.GetComponent<vHealthController>()?.currentHealth:0} health";
+        var enemies = EngineObject.FindObjectOfType<TutorialBattle>()!._tutorEnemies.Where(e => e.IsAlive()).Select(Of);
+        return string.Join("; ", enemies.Prepend(Of(vGameController.instance!.currentPlayer!)));
+    }
+
+    /// <summary>How far right of the screen centre the nearest living tutorial enemy is drawn, in pixels, how far it stands, and the enemies' health left.</summary>
+    private static (Vector2 Offset, float Distance, float Health) NearestEnemy()
+    {
+        var player = vGameController.instance!.currentPlayer!.transform.position;
+        var camera = Camera.main!;
+        var living = EngineObject.FindObjectOfType<TutorialBattle>()!._tutorEnemies.Where(e => e.IsAlive() && !vHealthControllerHelper.IsDead(e)).ToList();
+        var health = living.Sum(e => e.GetComponent<vHealthController>()!.currentHealth);
+        if (living.MinBy(e => Vector3.Distance(e.transform.position, player)) is not { } enemy)
+        {
+            return (Vector2.Zero, 0, 0);
+        }
+
+        var body = enemy.GetComponent<SoldierController>()?.GetAimTransform()?.position ?? enemy.transform.position + new Vector3(0, 1, 0);
+        var drawn = camera.WorldToScreenPoint(body);
+        var offset = drawn.Z < 0 ? new Vector2(1000, 0) : new Vector2(drawn.X, drawn.Y) - camera.pixelRect.center;
+        return (offset, Vector3.Distance(enemy.transform.position, player), health);
+    }
+
+    /// <summary>
+    /// Answers the popups that wait for the lobby once the tutorial is over (a level-up, the rate-us question) until
+    /// the lobby answers clicks; returns the credits the level-ups granted.
+    /// </summary>
+    public static int AnswerStartPopups(RoadHost road)
+    {
+        string[] answers = ["CLAIM", "LATER"];
+        var granted = 0;
+        for (var answered = 0; !(road.Clickable(Nickname) && road.Clickable("PlayButton")); answered++)
+        {
+            if (answered == answers.Length * 2)
+            {
+                throw new RoadFailedException($"The lobby stays covered after {answered} popups were answered.\n{road.Describe()}");
+            }
+
+            road.WaitUntil(() => (road.Clickable(Nickname) && road.Clickable("PlayButton")) || answers.Any(road.Clickable), "the lobby or a popup that waits for it");
+            if (answers.FirstOrDefault(road.Clickable) is { } answer)
+            {
+                road.Shot("start-popup");
+                granted += answer == "CLAIM" ? int.Parse(road.TextOf("Reward/Credits")!, CultureInfo.InvariantCulture) : 0;
+                road.ClickOn(answer);
+                road.Wait(1);
+            }
+        }
+
+        return granted;
     }
 
     /// <summary>How a lobby entry closes: by clicking an object, or by the Escape key.</summary>
@@ -90,7 +306,9 @@ internal static class PlayerRoads
         ("CreditsButton", "MarketScreen", "CancelButton"),
         ("NetcoinsButton", "MarketScreen", Escape),
         ("BATTLES", "BattlesTab(Clone)", "BACK"),
+        ("BATTLES", "BattlesTab(Clone)", Escape),
         ("CITY", "DistrictScreen(Clone)", "HERO"),
+        ("CITY", "DistrictScreen(Clone)", Escape),
         ("SQUAD", "CoverUI", "HERO"),
     ];
 

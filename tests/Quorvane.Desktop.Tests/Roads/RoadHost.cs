@@ -161,6 +161,20 @@ internal sealed class RoadHost : IDisposable
         Click(WaitForClickable(target, "a click", seconds));
     }
 
+    /// <summary>Waits for the tutor to highlight something drawn on screen and clicks its centre, as a player follows the highlight; returns its name.</summary>
+    public string ClickOnHighlight(string what, float seconds = 15)
+    {
+        WaitUntil(() => Screen().Highlights().Count > 0, $"the tutor to highlight {what}", seconds);
+        var (name, at) = Read(() =>
+        {
+            var screen = Screen();
+            var highlight = screen.Highlights()[^1];
+            return (highlight.name, screen.Drawn(highlight)!.Value.center);
+        });
+        Click(at);
+        return name;
+    }
+
     /// <summary>Waits for the tutor's bubble and clicks it until it closes (a first click may only finish its typing).</summary>
     public void CloseTutorBubble(float seconds = 15)
     {
@@ -228,19 +242,26 @@ internal sealed class RoadHost : IDisposable
     }
 
     /// <summary>Presses on <paramref name="target"/>, moves by <paramref name="by"/> pixels over <paramref name="frames"/> frames, and lets go.</summary>
-    public void DragFrom(string target, Vector2 by, int frames = 12)
+    public void DragFrom(string target, Vector2 by, int frames = 12) => Drag(WaitForClickable(target, "a drag", 15), by, frames);
+
+    /// <summary>
+    /// Presses at <paramref name="from"/> (a screen point), moves by <paramref name="by"/> pixels over
+    /// <paramref name="frames"/> frames and lets go; fails unless the press lands on <paramref name="onto"/>, as on an
+    /// area that takes the pointer without drawing anything (the battle's camera pad).
+    /// </summary>
+    public void DragAt(Vector2 from, string onto, Vector2 by, int frames = 12)
     {
-        var from = WaitForClickable(target, "a drag", 15);
-        Input.MoveTo(from);
-        Input.Down();
-        for (var i = 1; i <= frames; i++)
+        var hit = Read(() => Screen().TopHit(from));
+        if (hit is null || !Read(() => Named(hit, onto)))
         {
-            Input.MoveTo(from + (by * i / frames));
+            throw new RoadFailedException($"A press at {from} lands on {(hit is null ? "nothing" : DrawnScreen.PathOf(hit))}, not on {onto}.\n{Describe()}");
         }
 
-        Input.Up();
-        Drain();
+        Drag(from, by, frames);
     }
+
+    /// <summary>The size of the screen the pointer moves on, in pixels.</summary>
+    public Vector2 ScreenSize => Read(() => World.Services.Get<UiSystem>().ScreenSize);
 
     /// <summary>A key pressed for one frame and released on the next.</summary>
     public void Press(Key key)
@@ -372,6 +393,32 @@ internal sealed class RoadHost : IDisposable
     }
 
     private DrawnScreen Screen() => new(World.Services.Get<UiSystem>());
+
+    private void Drag(Vector2 from, Vector2 by, int frames)
+    {
+        Input.MoveTo(from);
+        Input.Down();
+        for (var i = 1; i <= frames; i++)
+        {
+            Input.MoveTo(from + (by * i / frames));
+        }
+
+        Input.Up();
+        Drain();
+    }
+
+    private static bool Named(GameObject hit, string name)
+    {
+        for (var t = hit.transform; t is not null; t = t.parent)
+        {
+            if (t.gameObject.name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private Vector2 WaitForClickable(string target, string what, float seconds)
     {

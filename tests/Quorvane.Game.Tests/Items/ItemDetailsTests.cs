@@ -54,6 +54,23 @@ public sealed class ItemDetailsTests : IDisposable
         Assert.Equal(offered, string.Join(' ', usable));
     }
 
+    [Fact]
+    public void Details_asked_for_while_a_screen_slides_in_are_not_woken_unfilled_and_open_filled_once_it_settled()
+    {
+        rig.Hero();
+        var weapon = DetailsRig.Item(type: "Weapon");
+        weapon.name = "Sniper Mk I";
+        rig.Show(DetailsRig.Item());
+        var weaponScreen = () => rig.Navigation.CheckReference(ScreenAddress.WeaponDetail)!.GetComponent<ItemDetailsGeneral>()!;
+
+        rig.Overlay.Do(() => rig.Navigation.ShowMarketItemDetails(new ItemDetailsExtraData { id = weapon.id, response = weapon }));
+        Assert.False(rig.Overlay.Call(() => rig.Navigation.WeaponScreen is { gameObject.activeInHierarchy: true }), "a weapon screen woken while the other slides in");
+
+        rig.PumpUntil(() => !rig.Navigation.IsAnyScreenAnimating());
+        rig.Overlay.Do(() => rig.Navigation.ShowMarketItemDetails(new ItemDetailsExtraData { id = weapon.id, response = weapon }));
+        Assert.Equal("Sniper Mk I", rig.Overlay.Call(() => weaponScreen().Item?.name));
+    }
+
     [Theory]
     [InlineData("already_equiped", 100, "60/120")]
     [InlineData("can_be_equiped", -1, "60/120<sprite=\"lightning\" index=1>")]

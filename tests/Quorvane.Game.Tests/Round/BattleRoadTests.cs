@@ -34,9 +34,10 @@ public sealed class BattleRoadTests(SandboxFixture fixture) : IClassFixture<Sand
         Assert.Equal(client.Read(() => driver.teamSpawnPoint[0].position), client.Read(() => driver.currentPlayer!.transform.position));
         Assert.True(client.Read(() => scoreboard.overlayPreround!.activeSelf));
 
-        // The pre-round and the whole round run on the frame clock; only the post waits for the server.
-        client.Host.RunSeconds(7);
-        Assert.False(client.Read(() => scoreboard.overlayPreround!.activeSelf));
+        // The round is timed from the end of the pre-round, which may begin a moment before the soldier is placed;
+        // from there the whole round runs on the frame clock and only the post waits for the server.
+        client.RunUntil(() => !scoreboard.overlayPreround!.activeSelf, 30);
+        Assert.False(client.Read(() => scoreboard.IsGameOver));
         var roster = client.Read(() => driver.GetPlayerList()!);
         var worn = client.Read(() => roster.RadiantSpawnProperties!.aiSpawnedList.Concat(roster.DireSpawnProperties!.aiSpawnedList)
             .Select(b => b.GetComponent<MobBehavior>()!.CurrentChar!.nickname).ToList());

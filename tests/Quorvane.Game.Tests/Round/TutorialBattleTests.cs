@@ -36,6 +36,22 @@ public sealed class TutorialBattleTests
     }
 
     [Fact]
+    public void A_fallen_tutorial_enemy_loses_its_name_plate_and_the_living_keep_theirs()
+    {
+        using var rig = FirstBattle();
+        var enemies = rig.Roster._tutorObject!._tutorEnemies.ToList();
+        enemies.ForEach(e => e.SetActive(true));
+        var plates = enemies.Select(e => e.GetComponent<HeadController>()!.InfoHud!.gameObject).ToList();
+        rig.Host.RunUntil(() => plates.TrueForAll(p => p.activeSelf), 5, "the woken enemies' name plates");
+
+        Kill(rig, enemies[0]);
+        rig.RunSeconds(1.5f);
+
+        Assert.False(plates[0].activeSelf, "the fallen enemy's plate");
+        Assert.True(plates[1].activeSelf && plates[2].activeSelf, "the living enemies' plates");
+    }
+
+    [Fact]
     public void The_local_soldier_cannot_die_in_the_tutorial()
     {
         using var rig = FirstBattle();

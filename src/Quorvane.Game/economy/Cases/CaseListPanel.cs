@@ -50,7 +50,9 @@ public sealed class CaseListPanel : Behaviour
 
     public void CheckCaseTutorial()
     {
-        if (!PlayerPrefsHelper.IsTutorialCaseNotOpened() || _chestList.Count == 0)
+        // A list that arrives while a screen covers the lobby (the case opening itself) would lay the tutor's
+        // overlay over that screen and take its clicks; the step comes back with the next list.
+        if (!PlayerPrefsHelper.IsTutorialCaseNotOpened() || _chestList.Count == 0 || LobbyNavigationManager.instance is { } navigation && !navigation.IsStackEmpty())
         {
             return;
         }
@@ -77,12 +79,12 @@ public sealed class CaseListPanel : Behaviour
         }
 
         isCaseStartTutorShown = true;
-        GamePreparer.instance?.ShowTutorWithText(I18n.Get(GlobalConstants.TutorStep4_1), HighlightFirstSlot);
+        Shell.ShowTutorWithText(I18n.Get(GlobalConstants.TutorStep4_1), HighlightFirstSlot);
     }
 
     public void ShowLockScreenTutorial() => GamePreparer.instance?.ShowBlockingTutorialOverlay();
 
-    public void HighlightFirstSlot() => GamePreparer.instance?.ShowAreaHighlighted(caseSlotHightlight, [GetFirstFullSlotObject()], null);
+    public void HighlightFirstSlot() => Shell.ShowAreaHighlighted(caseSlotHightlight, [GetFirstFullSlotObject()], null);
 
     public GameObject? GetFirstFullSlotObject() => _caseSlotControllers.Length > 0 ? _caseSlotControllers[0].GetFullSlotGO() : null;
 
@@ -105,4 +107,6 @@ public sealed class CaseListPanel : Behaviour
             DataController.instance?.UpdateChests();
         }
     }
+
+    private static IProgressionShell Shell => GamePreparerProgressionShell.Current;
 }

@@ -19,6 +19,9 @@ internal static class CaseTemplates
     public const string OpenClip = "OpenCase";
 
     public static readonly Vector2 SlotSize = new(250, 300);
+
+    /// <summary>The icon an empty case slot shows: the outline of a case waiting to be filled.</summary>
+    public const string EmptyCaseMark = "case_slot";
     public static readonly Vector2 PrizeSize = new(220, 220);
 
     /// <summary>The big picture of a case of one rarity, from its model.</summary>
@@ -54,8 +57,8 @@ internal static class CaseTemplates
         slot._glowImage = glow;
         var empty = UiKit.Node("EmptySlot", root, UiKit.Centre, SlotSize, Vector2.Zero);
         UiKit.Box("Edge", empty, UiKit.Centre, SlotSize, Vector2.Zero, ShellLook.Violet.WithAlpha(0.35f), 26);
-        UiKit.Box("Body", empty, UiKit.Centre, SlotSize - new Vector2(6), Vector2.Zero, ShellLook.Navy.WithAlpha(0.8f), 24);
-        UiKit.Text("Caption", empty, UiKit.Centre, SlotSize, Vector2.Zero, "EMPTY\nSLOT", 28, ShellLook.Dim);
+        UiKit.Box("Body", empty, UiKit.Centre, SlotSize - new Vector2(6), Vector2.Zero, ShellLook.Navy, 24);
+        UiKit.Box("EmptyMark", empty, UiKit.Centre, new Vector2(SlotSize.X * 0.62f), Vector2.Zero, Color.white.WithAlpha(0.45f)).sprite = IconArt.Icon(EmptyCaseMark);
         slot._emptySlotGO = empty.gameObject;
 
         var full = UiKit.Node("FullSlot", root, UiKit.Centre, SlotSize, Vector2.Zero);
@@ -162,9 +165,10 @@ internal static class CaseTemplates
         screen.glowLineIconFirstImage = UiKit.Box("GlowLineIcon", panel, UiKit.Top, new Vector2(110, 6), new Vector2(-160, -340), ShellLook.Violet, 3);
         screen.textIngredient = UiKit.Text("TextIngredient", panel, UiKit.Top, new Vector2(300, 44), new Vector2(80, -250), "", 34, Color.white, Alignment.MiddleLeft);
         screen.textIngredientCount = UiKit.Text("TextIngredientCount", panel, UiKit.Top, new Vector2(300, 44), new Vector2(80, -296), "", 32, ShellLook.Lavender, Alignment.MiddleLeft);
-        UiKit.Text("ArmorCaption", panel, UiKit.Top, new Vector2(220, 40), new Vector2(400, -250), "ARMOR", 28, ShellLook.Dim, Alignment.MiddleLeft);
+        // The drop counts are marked by the slot drawings of armour and weapons.
+        UiKit.Box("ArmorMark", panel, UiKit.Top, new Vector2(56), new Vector2(415, -250), ShellLook.Dim).sprite = IconArt.Plain("chest_");
         screen.textArmorDropCount = UiKit.Text("ArmorDrops", panel, UiKit.Top, new Vector2(120, 40), new Vector2(510, -250), "", 32, Color.white, Alignment.MiddleLeft);
-        UiKit.Text("WeaponCaption", panel, UiKit.Top, new Vector2(220, 40), new Vector2(400, -296), "WEAPON", 28, ShellLook.Dim, Alignment.MiddleLeft);
+        UiKit.Box("WeaponMark", panel, UiKit.Top, new Vector2(56), new Vector2(415, -296), ShellLook.Dim).sprite = IconArt.Plain("main_hand_rifle");
         screen.textWeaponDropCount = UiKit.Text("WeaponDrops", panel, UiKit.Top, new Vector2(120, 40), new Vector2(510, -296), "", 32, Color.white, Alignment.MiddleLeft);
 
         UiKit.Text("DropCaption", panel, UiKit.Centre, new Vector2(620, 44), new Vector2(140, -10), "DROP CHANCES", 30, ShellLook.Dim, Alignment.MiddleLeft);

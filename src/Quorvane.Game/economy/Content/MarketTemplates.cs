@@ -47,8 +47,7 @@ internal static class MarketTemplates
         line.spacing = 14;
         line.childAlignment = Alignment.MiddleRight;
         UiKit.Text("Caption", subtitle, UiKit.Centre, new Vector2(220, 60), Vector2.Zero, "NEW ITEMS IN", 30, ShellLook.Dim, Alignment.MiddleRight).wordWrap = false;
-        var clock = UiKit.Box("SandClock", subtitle, UiKit.Centre, new Vector2(40), Vector2.Zero, ShellLook.Cyan, 8);
-        market.sandClockAnimator = clock.gameObject.AddComponent<Animator>();
+        market.sandClockAnimator = SandClock.Build(subtitle, UiKit.Centre, Vector2.Zero, 44, ShellLook.Cyan);
         market.timeLeftLabel = UiKit.Text("TimeLeft", subtitle, UiKit.Centre, new Vector2(230, 60), Vector2.Zero, "", 36, ShellLook.Cyan, Alignment.MiddleLeft);
         market.timeLeftLabel.wordWrap = false;
         market.itemsSubtitle = subtitle.gameObject;

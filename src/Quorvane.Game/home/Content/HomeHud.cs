@@ -94,14 +94,14 @@ internal static class HomeHud
 
         var middle = UiKit.Fill("MiddleObjects", root).gameObject;
         var offer = BuildOfferScreen(middle.transform);
-        var season = BuildSideButton(middle.transform, "SeasonHallButton", Right, new Vector2(-380, 135), Tr(HomeTexts.SeasonHall), ShellLook.Magenta, "S").gameObject;
+        var season = BuildSideButton(middle.transform, "SeasonHallButton", Right, new Vector2(-380, 85), Tr(HomeTexts.SeasonHall), ShellLook.Magenta, "rank_1").gameObject;
 
         var left = UiKit.Fill("LeftObjects", root);
         left.gameObject.AddComponent<CanvasGroup>();
         var equipment = BuildEquipment(left);
 
         // Under the equipment, clear of the tab bar: the ability tree.
-        buttons["SkillsButton"] = BuildSideButton(left, "SkillsButton", Left, new Vector2(60, -470), Tr(HomeTexts.Skills), ShellLook.Cyan, "A");
+        buttons["SkillsButton"] = BuildSideButton(left, "SkillsButton", Left, new Vector2(60, -470), Tr(HomeTexts.Skills), ShellLook.Cyan, "skills");
         AddSlideIn(left.gameObject, "LeftObjects");
 
         var right = UiKit.Fill("RightObjects", root);
@@ -368,7 +368,8 @@ internal static class HomeHud
 
     private static GameObject BuildOfferScreen(Transform middle)
     {
-        var tv = UiKit.Node("OfferTV", middle, Right, new Vector2(320, 180), new Vector2(-390, 300), Right);
+        // The offer screen hangs below the top bar's line, the season button below it.
+        var tv = UiKit.Node("OfferTV", middle, Right, new Vector2(320, 180), new Vector2(-390, 250), Right);
         UiKit.Glow(tv, UiKit.Centre, new Vector2(320, 180), Vector2.Zero, ShellLook.Magenta, 24, 0.8f);
         UiKit.Box("Edge", tv, UiKit.Centre, new Vector2(326, 186), Vector2.Zero, ShellLook.Magenta, 26);
         UiKit.Box("Screen", tv, UiKit.Centre, new Vector2(318, 178), Vector2.Zero, new Color(0.09f, 0.03f, 0.16f, 1), 22);

@@ -430,7 +430,10 @@ public class LobbyNavigationManager : Behaviour, IHomeNavigationState
 
     public string GetActiveScreenName() => navigationStack.Count == 0 ? "" : navigationStack[^1].gameObject.name;
 
-    /// <summary>Closes the top screen, as its own close button would; false when nothing is shown.</summary>
+    /// <summary>
+    /// Closes the top screen, as its own close button would; a tab (battles, city) goes back to the character tab,
+    /// as its back button does, so the lobby leaves that tab's layout too. False when nothing is shown.
+    /// </summary>
     public bool CloseTop()
     {
         if (navigationStack.Count == 0 || IsAnyScreenAnimating())
@@ -438,7 +441,14 @@ public class LobbyNavigationManager : Behaviour, IHomeNavigationState
             return false;
         }
 
-        navigationStack[^1].Close();
+        var top = navigationStack[^1];
+        if (Lobby is { } lobby && (top == BattlesTab || top == DisctrictScreen))
+        {
+            lobby.ShowCharTab();
+            return true;
+        }
+
+        top.Close();
         return true;
     }
 
@@ -535,7 +545,7 @@ public class LobbyNavigationManager : Behaviour, IHomeNavigationState
             ItemType.Accessory => ScreenAddress.ChipsetDetail,
             _ => ScreenAddress.ItemDetail,
         };
-        if (CheckReference(address) is { } screen && Show(screen, extraData, true) && replaceOnHide)
+        if (!IsAnyScreenAnimating() && CheckReference(address) is { } screen && Show(screen, extraData, true) && replaceOnHide)
         {
             screen.OnHideCallback = onHideCallback;
         }
