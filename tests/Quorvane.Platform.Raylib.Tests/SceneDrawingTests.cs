@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Platform.App;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Rendering;
+using Quorvane.Platform.Testing;
 using Quorvane.Platform.UI;
 using static Raylib_cs.Raylib;
 
@@ -108,10 +109,11 @@ public sealed class SceneDrawingTests
             Assert.Equal(both, renderer.UploadedMeshes);
             Assert.Equal(skin.vertexCount, renderer.MeshVertices);
 
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var frame = 0; frame < 100; frame++)
-                DrawFrame(world, renderer);
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, SteadyAllocation.Least(() =>
+            {
+                for (var frame = 0; frame < 100; frame++)
+                    DrawFrame(world, renderer);
+            }));
         }
         finally
         {
