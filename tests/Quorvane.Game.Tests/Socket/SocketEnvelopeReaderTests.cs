@@ -17,6 +17,12 @@ public class SocketEnvelopeReaderTests
         { "phx_reply", "error", """{"reason":"hero_not_created","message":"M"}""" },
         { "game_created", "ok", """{"game_id":7,"game_type":"farm"}""" },
         { "game_created", "ok", "{ }" },
+        // Keys and values the usual reader takes though the server does not write them so.
+        { "game_created", "ok", """{"GAME_ID":7,"Game_Type":"farm"}""" },
+        { "game_created", "ok", """{"game\u005fid":7,"game_type":"farm"}""" },
+        { "game_created", "ok", """{"game_id":"7","game_type":5}""" },
+        { "game_created", "ok", """{"game_id":null,"game_type":null,"other":[{"x":[1,2.5e3,true]}]}""" },
+        { "game_created", "ok", """{"game_id":7,"game_type":"\ud800x"}""" },
         { "join_game", "ok", Compact(FixtureFiles.Read("PlayerInfoResponse")) },
         { "game_start", "ok", Compact(FixtureFiles.Read("GameResponse")) },
         { "game_reconnect", "ok", Compact(FixtureFiles.Read("GameReconnectResponse")) },
@@ -45,6 +51,16 @@ public class SocketEnvelopeReaderTests
 
         Assert.Equal(tree, streamed);
         Assert.Equal(treeEffects, streamedEffects);
+    }
+
+    [Fact]
+    public void A_frame_holding_half_a_surrogate_pair_reads_as_the_token_tree_reads_it()
+    {
+        var response = "{\"game_id\":7,\"game_type\":\"\ud800x\"}";
+        var frame = $$"""{"topic":"lobby","event":"game_created","payload":{"status":"ok","response":{{response}}},"ref":null}""";
+        var reordered = $$"""{"payload":{"response":{{response}},{{"\n"}}"status":"ok"},"ref":null,"event":"game_created","topic":"lobby"}""";
+
+        Assert.Equal(Read(reordered, expectOnePass: false), Read(frame, expectOnePass: true));
     }
 
     [Theory]

@@ -27,6 +27,8 @@ internal static class SocketEnvelopeReader
 
     public static SocketMessage? TryRead(string text)
     {
+        if (Utf8EnvelopeReader.TryRead(text) is { } read)
+            return read;
         if (text.AsSpan().IndexOfAny('\r', '\n') >= 0)
             return null;
         var stream = current is { Start: < MaxStreamChars } kept ? kept : current = new Stream();

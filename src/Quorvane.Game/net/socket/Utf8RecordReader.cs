@@ -1,0 +1,366 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+using System.Text;
+using System.Text.Json;
+using Quorvane.Game.Net.Rest.Models;
+using NewtonsoftJson = Newtonsoft.Json;
+using NewtonsoftSerialization = Newtonsoft.Json.Serialization;
+
+namespace Quorvane.Game.Net.Socket;
+
+/// <summary>
+/// Fills a reply record from UTF-8 text by the same contracts <see cref="ServerJson"/> reads with, setting numbers
+/// and flags through typed setters so none is boxed. It takes only what those contracts read plainly: a record
+/// with anything else (converters, callbacks, other member types) has no shape, and a value of an unexpected
+/// kind makes the read fail, so the caller reads the text the usual way and gets its usual result or fault.
+/// </summary>
+internal static class Utf8RecordReader
+{
+    private static readonly ConcurrentDictionary<Type, Shape?> Shapes = new();
+
+    /// <summary>Whether records of <paramref name="type"/> can be read here.</summary>
+    public static bool CanRead(Type type) => ShapeOf(type) is not null;
+
+    /// <summary>
+    /// A new <paramref name="type"/> record from the object at the reader's current token, the reader left on its
+    /// end; null when the text holds anything this reader does not take.
+    /// </summary>
+    public static object? TryRead(Type type, ref Utf8JsonReader reader)
+    {
+        if (ShapeOf(type) is not { } shape || reader.TokenType != JsonTokenType.StartObject)
+            return null;
+        var record = shape.Create();
+        return Fill(shape, record, ref reader) ? record : null;
+    }
+
+    private static Shape? ShapeOf(Type type)
+    {
+        if (Shapes.TryGetValue(type, out var known))
+            return known;
+        lock (Shapes)
+        {
+            if (Shapes.TryGetValue(type, out known))
+                return known;
+            // Placed before its members are built, so a record that holds its own kind finds it.
+            var shape = new Shape();
+            Shapes[type] = shape;
+            if (!shape.Build(type))
+            {
+                Shapes[type] = null;
+                return null;
+            }
+
+            return shape;
+        }
+    }
+
+    private static bool Fill(Shape shape, object record, ref Utf8JsonReader reader)
+    {
+        var hint = 0;
+        while (reader.Read())
+        {
+            if (reader.TokenType == JsonTokenType.EndObject)
+                return true;
+            // Metadata keys and escaped names are left to the usual reader.
+            if (reader.ValueIsEscaped || reader.ValueSpan is [(byte)'$', ..])
+                return false;
+            var member = shape.Find(ref reader, ref hint, out var ambiguous);
+            if (ambiguous || !reader.Read())
+                return false;
+            if (member is null || member.Kind == Kind.Ignored)
+            {
+                reader.Skip();
+                continue;
+            }
+
+            // A null leaves the member as it was.
+            if (reader.TokenType == JsonTokenType.Null)
+                continue;
+            if (!Set(member, record, ref reader))
+                return false;
+        }
+
+        return false;
+    }
+
+    private static bool Set(Member member, object record, ref Utf8JsonReader reader)
+    {
+        switch (member.Kind)
+        {
+            case Kind.Int32 when reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var i):
+                member.SetInt32!(record, i);
+                return true;
+            case Kind.Int64 when reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out var l):
+                member.SetInt64!(record, l);
+                return true;
+            // Read as a double first, as the usual reader does, so the rounding is the same.
+            case Kind.Single when reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out var f):
+                member.SetSingle!(record, (float)f);
+                return true;
+            case Kind.Double when reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out var d):
+                member.SetDouble!(record, d);
+                return true;
+            case Kind.Boolean when reader.TokenType is JsonTokenType.True or JsonTokenType.False:
+                member.SetBoolean!(record, reader.TokenType == JsonTokenType.True);
+                return true;
+            case Kind.String when reader.TokenType == JsonTokenType.String:
+                member.SetObject!(record, reader.GetString());
+                return true;
+            case Kind.Record when reader.TokenType == JsonTokenType.StartObject:
+            {
+                var inner = (member.Reuse ? member.GetObject!(record) : null) ?? member.Element!.Create();
+                if (!Fill(member.Element!, inner, ref reader))
+                    return false;
+                member.SetObject!(record, inner);
+                return true;
+            }
+
+            case Kind.List when reader.TokenType == JsonTokenType.StartArray:
+            {
+                var list = (IList)member.CreateList!();
+                if (!FillList(member, list, ref reader))
+                    return false;
+                member.SetObject!(record, list);
+                return true;
+            }
+
+            default:
+                return false;
+        }
+    }
+
+    private static bool FillList(Member member, IList list, ref Utf8JsonReader reader)
+    {
+        while (reader.Read())
+        {
+            switch (reader.TokenType)
+            {
+                case JsonTokenType.EndArray:
+                    return true;
+                case JsonTokenType.Null:
+                    list.Add(null);
+                    break;
+                case JsonTokenType.String when member.Element is null:
+                    list.Add(reader.GetString());
+                    break;
+                case JsonTokenType.StartObject when member.Element is { } element:
+                {
+                    var item = element.Create();
+                    if (!Fill(element, item, ref reader))
+                        return false;
+                    list.Add(item);
+                    break;
+                }
+
+                default:
+                    return false;
+            }
+        }
+
+        return false;
+    }
+
+    private static NewtonsoftSerialization.JsonObjectContract? Contract(Type type) =>
+        ServerJson.ContractOf(type) is NewtonsoftSerialization.JsonObjectContract contract
+        && contract.Converter is null
+        && contract.OnDeserializingCallbacks.Count == 0
+        && contract.OnDeserializedCallbacks.Count == 0
+        && contract.OnErrorCallbacks.Count == 0
+        && contract.ExtensionDataSetter is null
+        && contract.OverrideCreator is null
+        && contract.CreatorParameters.Count == 0
+        && contract.DefaultCreator is not null
+        && !contract.DefaultCreatorNonPublic
+        && contract.ItemRequired is null
+        && contract.MissingMemberHandling is null
+            ? contract
+            : null;
+
+    private enum Kind
+    {
+        Ignored,
+        Int32,
+        Int64,
+        Single,
+        Double,
+        Boolean,
+        String,
+        Record,
+        List,
+    }
+
+    private sealed class Shape
+    {
+        private Member[] members = [];
+
+        public Func<object> Create { get; private set; } = () => throw new InvalidOperationException("The shape is not built.");
+
+        public bool Build(Type type)
+        {
+            if (Contract(type) is not { } contract)
+                return false;
+            var built = new List<Member>();
+            foreach (var property in contract.Properties)
+            {
+                if (Member.Build(property) is not { } member)
+                    return false;
+                built.Add(member);
+            }
+
+            members = [.. built];
+            Create = contract.DefaultCreator!;
+            return true;
+        }
+
+        /// <summary>
+        /// The member the current name names exactly; null for none. A name that matches one only ignoring case
+        /// is ambiguous: the usual reader would set it, and it is left to that reader.
+        /// </summary>
+        public Member? Find(ref Utf8JsonReader reader, ref int hint, out bool ambiguous)
+        {
+            ambiguous = false;
+            for (var n = 0; n < members.Length; n++)
+            {
+                var at = (hint + n) % members.Length;
+                if (reader.ValueTextEquals(members[at].Utf8Name))
+                {
+                    hint = at + 1;
+                    return members[at];
+                }
+            }
+
+            Span<char> name = stackalloc char[128];
+            if (reader.ValueSpan.Length > name.Length)
+            {
+                ambiguous = true;
+                return null;
+            }
+
+            var length = reader.CopyString(name);
+            foreach (var member in members)
+            {
+                if (member.Name.AsSpan().Equals(name[..length], StringComparison.OrdinalIgnoreCase))
+                    ambiguous = true;
+            }
+
+            return null;
+        }
+    }
+
+    private sealed class Member
+    {
+        private Member(string name, Kind kind)
+        {
+            Name = name;
+            Utf8Name = Encoding.UTF8.GetBytes(name);
+            Kind = kind;
+        }
+
+        public string Name { get; }
+
+        public byte[] Utf8Name { get; }
+
+        public Kind Kind { get; }
+
+        /// <summary>A nested record is filled into the one its parent holds.</summary>
+        public bool Reuse { get; private init; }
+
+        /// <summary>The shape of a nested record or of a list's records; null for a list of texts.</summary>
+        public Shape? Element { get; private init; }
+
+        public Action<object, int>? SetInt32 { get; private init; }
+
+        public Action<object, long>? SetInt64 { get; private init; }
+
+        public Action<object, float>? SetSingle { get; private init; }
+
+        public Action<object, double>? SetDouble { get; private init; }
+
+        public Action<object, bool>? SetBoolean { get; private init; }
+
+        public Action<object, object?>? SetObject { get; private init; }
+
+        public Func<object, object?>? GetObject { get; private init; }
+
+        public Func<object>? CreateList { get; private init; }
+
+        public static Member? Build(NewtonsoftSerialization.JsonProperty property)
+        {
+            var name = property.PropertyName!;
+            if (property.Ignored)
+                return new Member(name, Kind.Ignored);
+            if (!property.Writable || property.Converter is not null || property.ItemConverter is not null
+                || property.ShouldDeserialize is not null || property.SetIsSpecified is not null
+                || property.Required != NewtonsoftJson.Required.Default || property.DefaultValueHandling is not null
+                || property.NullValueHandling is not (null or NewtonsoftJson.NullValueHandling.Ignore)
+                || property.TypeNameHandling is not null || property.IsReference is not null
+                || property.DeclaringType is not { } declaring || property.PropertyType is not { } type
+                || MemberOf(declaring, property.UnderlyingName!) is not { } member)
+                return null;
+
+            if (type == typeof(int))
+                return new Member(name, Kind.Int32) { SetInt32 = Setter<int>(member) };
+            if (type == typeof(long))
+                return new Member(name, Kind.Int64) { SetInt64 = Setter<long>(member) };
+            if (type == typeof(float))
+                return new Member(name, Kind.Single) { SetSingle = Setter<float>(member) };
+            if (type == typeof(double))
+                return new Member(name, Kind.Double) { SetDouble = Setter<double>(member) };
+            if (type == typeof(bool))
+                return new Member(name, Kind.Boolean) { SetBoolean = Setter<bool>(member) };
+            if (type == typeof(string))
+                return new Member(name, Kind.String) { SetObject = Setter<object?>(member) };
+            if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+            {
+                var item = type.GetGenericArguments()[0];
+                var element = item == typeof(string) ? null : item.IsClass ? ShapeOf(item) : null;
+                if (item != typeof(string) && element is null)
+                    return null;
+                var create = Expression.Lambda<Func<object>>(Expression.New(type)).Compile();
+                return new Member(name, Kind.List) { SetObject = Setter<object?>(member), Element = element, CreateList = create };
+            }
+
+            if (type.IsClass && !typeof(IEnumerable).IsAssignableFrom(type) && ShapeOf(type) is { } shape)
+            {
+                var reuse = property.ObjectCreationHandling == NewtonsoftJson.ObjectCreationHandling.Reuse;
+                if (reuse && !property.Readable)
+                    return null;
+                return new Member(name, Kind.Record)
+                {
+                    SetObject = Setter<object?>(member),
+                    GetObject = reuse ? Getter(member) : null,
+                    Element = shape,
+                    Reuse = reuse,
+                };
+            }
+
+            return null;
+        }
+
+        private static MemberInfo? MemberOf(Type declaring, string name)
+        {
+            const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+            return (MemberInfo?)declaring.GetField(name, Flags) is { } field && !((FieldInfo)field).IsInitOnly
+                ? field
+                : declaring.GetProperty(name, Flags) is { CanWrite: true } writable ? writable : null;
+        }
+
+        private static Action<object, T> Setter<T>(MemberInfo member)
+        {
+            var target = Expression.Parameter(typeof(object));
+            var value = Expression.Parameter(typeof(T));
+            var access = Expression.MakeMemberAccess(Expression.Convert(target, member.DeclaringType!), member);
+            var assign = Expression.Assign(access, Expression.Convert(value, access.Type));
+            return Expression.Lambda<Action<object, T>>(assign, target, value).Compile();
+        }
+
+        private static Func<object, object?> Getter(MemberInfo member)
+        {
+            var target = Expression.Parameter(typeof(object));
+            var access = Expression.MakeMemberAccess(Expression.Convert(target, member.DeclaringType!), member);
+            return Expression.Lambda<Func<object, object?>>(Expression.Convert(access, typeof(object)), target).Compile();
+        }
+    }
+}
