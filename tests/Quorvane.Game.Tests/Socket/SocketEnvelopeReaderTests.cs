@@ -28,6 +28,7 @@ public class SocketEnvelopeReaderTests
         { "game_reconnect", "ok", Compact(FixtureFiles.Read("GameReconnectResponse")) },
         { "hero_updated", "ok", Compact(FixtureFiles.Read("PlayerResponse")) },
         { "hero_updated", "ok", """{"credits":0,"nickname":null,"level_progress":{"current_value":3,"max_value":9}}""" },
+        { "hero_updated", "ok", """{"CREDITS":5,"level_progress":null,"equipment":[null]}""" },
         { "new_level", "ok", Compact(FixtureFiles.Read("NewLevelResponse")) },
         { "quest_updated", "ok", Compact(JObject.Parse(FixtureFiles.Read("QuestListResponse"))["data"]![0]!.ToString()) },
         { "season_finished", "ok", Compact(FixtureFiles.Read("SeasonFinished")) },

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text.Json;
 using System.Text.Unicode;
 using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.State;
 
 namespace Quorvane.Game.Net.Socket;
 
@@ -18,6 +19,9 @@ internal static class Utf8EnvelopeReader
 
     private static readonly JsonReaderOptions Options = new() { MaxDepth = MaxDepth };
 
+    [ThreadStatic]
+    private static Utf8RecordReader.Draft? heroDraft;
+
     public static SocketMessage? TryRead(string text)
     {
         if (text.Length == 0 || text.AsSpan().IndexOfAny('\r', '\n') >= 0)
@@ -28,11 +32,11 @@ internal static class Utf8EnvelopeReader
             if (Utf8.FromUtf16(text, bytes, out _, out var written, replaceInvalidSequences: false) != OperationStatus.Done)
                 return null;
             var reader = new Utf8JsonReader(bytes.AsSpan(0, written), isFinalBlock: true, new JsonReaderState(Options));
-            var message = Read(ref reader, out var response);
+            var message = Read(ref reader, out var response, out var update);
             if (message is null || reader.Read())
                 return null;
             if (message.payload is { } payload)
-                payload.response = SocketResponse.Settle(response);
+                payload.response = update is null ? SocketResponse.Settle(response) : Update(update);
             return message;
         }
         catch (JsonException)
@@ -50,9 +54,10 @@ internal static class Utf8EnvelopeReader
         }
     }
 
-    private static SocketMessage? Read(ref Utf8JsonReader reader, out SocketResponse.Unsettled response)
+    private static SocketMessage? Read(ref Utf8JsonReader reader, out SocketResponse.Unsettled response, out Utf8RecordReader.Draft? update)
     {
         response = default;
+        update = null;
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             return null;
         var message = new SocketMessage();
@@ -82,7 +87,7 @@ internal static class Utf8EnvelopeReader
             else if (reader.ValueTextEquals("payload"u8))
             {
                 // The event decides how the payload reads, so it must come first.
-                if (!eventRead || payloadRead || !reader.Read() || !TryPayload(ref reader, message, out response))
+                if (!eventRead || payloadRead || !reader.Read() || !TryPayload(ref reader, message, out response, out update))
                     return null;
                 payloadRead = true;
             }
@@ -95,9 +100,10 @@ internal static class Utf8EnvelopeReader
         return null;
     }
 
-    private static bool TryPayload(ref Utf8JsonReader reader, SocketMessage message, out SocketResponse.Unsettled response)
+    private static bool TryPayload(ref Utf8JsonReader reader, SocketMessage message, out SocketResponse.Unsettled response, out Utf8RecordReader.Draft? update)
     {
         response = default;
+        update = null;
         message.payload = null;
         if (reader.TokenType != JsonTokenType.StartObject)
             return TrySkip(ref reader);
@@ -124,7 +130,7 @@ internal static class Utf8EnvelopeReader
             }
             else if (reader.ValueTextEquals("response"u8))
             {
-                if (responseRead || !reader.Read() || !TryResponse(ref reader, message.FindResponseType(), payload, out response))
+                if (responseRead || !reader.Read() || !TryResponse(ref reader, message.FindResponseType(), payload, out response, out update))
                     return false;
                 responseRead = true;
             }
@@ -137,9 +143,10 @@ internal static class Utf8EnvelopeReader
         return false;
     }
 
-    private static bool TryResponse(ref Utf8JsonReader reader, ResponseType type, SocketPayload payload, out SocketResponse.Unsettled response)
+    private static bool TryResponse(ref Utf8JsonReader reader, ResponseType type, SocketPayload payload, out SocketResponse.Unsettled response, out Utf8RecordReader.Draft? update)
     {
         response = default;
+        update = null;
         var filled = false;
         if (reader.TokenType == JsonTokenType.StartObject)
         {
@@ -156,6 +163,13 @@ internal static class Utf8EnvelopeReader
         {
             response = new SocketResponse.Unsettled(type, null);
             return TrySkip(ref reader);
+        }
+
+        if (type == ResponseType.hero_updated && DataController.player is not null)
+        {
+            // Onto a draft kept for the next update; its members reach the hero once the whole text proved sound.
+            update = heroDraft ??= new Utf8RecordReader.Draft(typeof(PlayerResponse));
+            return update.TryRead(ref reader);
         }
 
         if (RecordType(type) is not { } recordType || Utf8RecordReader.TryRead(recordType, ref reader) is not SocketResponse record)
@@ -185,9 +199,19 @@ internal static class Utf8EnvelopeReader
             ResponseType.version_outdated => typeof(VersionOutdatedResponse),
             ResponseType.show_offer_popup => typeof(OfferResponse),
             ResponseType.purchased_chests => typeof(PurchasedCasePackResponse),
+            // With no hero yet the update becomes the hero whole.
+            ResponseType.hero_updated => typeof(PlayerResponse),
             _ => null,
         };
         return record is not null && Utf8RecordReader.CanRead(record) ? record : null;
+    }
+
+    /// <summary>Brings an update's members onto the hero; a draft never becomes the hero, as the next update is read into it.</summary>
+    private static PlayerResponse Update(Utf8RecordReader.Draft update)
+    {
+        var hero = DataController.player ??= new PlayerResponse();
+        update.CopyTo(hero);
+        return hero;
     }
 
     private static bool TrySkip(ref Utf8JsonReader reader)

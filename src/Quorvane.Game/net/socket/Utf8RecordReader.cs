@@ -56,7 +56,8 @@ internal static class Utf8RecordReader
         }
     }
 
-    private static bool Fill(Shape shape, object record, ref Utf8JsonReader reader)
+    /// <param name="set">When given, notes each member the text set, and fills none of the record's own members in place.</param>
+    private static bool Fill(Shape shape, object record, ref Utf8JsonReader reader, List<Member>? set = null)
     {
         var hint = 0;
         while (reader.Read())
@@ -78,14 +79,15 @@ internal static class Utf8RecordReader
             // A null leaves the member as it was.
             if (reader.TokenType == JsonTokenType.Null)
                 continue;
-            if (!Set(member, record, ref reader))
+            if (!Set(member, record, ref reader, reuse: set is null))
                 return false;
+            set?.Add(member);
         }
 
         return false;
     }
 
-    private static bool Set(Member member, object record, ref Utf8JsonReader reader)
+    private static bool Set(Member member, object record, ref Utf8JsonReader reader, bool reuse = true)
     {
         switch (member.Kind)
         {
@@ -110,7 +112,7 @@ internal static class Utf8RecordReader
                 return true;
             case Kind.Record when reader.TokenType == JsonTokenType.StartObject:
             {
-                var inner = (member.Reuse ? member.GetObject!(record) : null) ?? member.Element!.Create();
+                var inner = (reuse && member.Reuse ? member.GetObject!(record) : null) ?? member.Element!.Create();
                 if (!Fill(member.Element!, inner, ref reader))
                     return false;
                 member.SetObject!(record, inner);
@@ -177,6 +179,40 @@ internal static class Utf8RecordReader
         && contract.MissingMemberHandling is null
             ? contract
             : null;
+
+    /// <summary>
+    /// A record that updates are read onto, kept for the next update, and the members the last update set, so
+    /// those alone can be brought onto a live record. Its own members are always replaced, never filled in place:
+    /// after a copy the live record shares them.
+    /// </summary>
+    internal sealed class Draft
+    {
+        private readonly Shape? shape;
+        private readonly List<Member> set = [];
+
+        public Draft(Type type)
+        {
+            shape = ShapeOf(type);
+            Record = shape?.Create();
+        }
+
+        /// <summary>Null when records of the type cannot be read here.</summary>
+        public object? Record { get; }
+
+        /// <summary>Reads the object at the reader's current token onto <see cref="Record"/>; false when the text holds anything this reader does not take.</summary>
+        public bool TryRead(ref Utf8JsonReader reader)
+        {
+            set.Clear();
+            return shape is not null && reader.TokenType == JsonTokenType.StartObject && Fill(shape, Record!, ref reader, set);
+        }
+
+        /// <summary>Sets the members the last read set on <paramref name="target"/> to their values in <see cref="Record"/>.</summary>
+        public void CopyTo(object target)
+        {
+            foreach (var member in set)
+                member.Copy(Record!, target);
+        }
+    }
 
     private enum Kind
     {
@@ -251,8 +287,12 @@ internal static class Utf8RecordReader
 
     private sealed class Member
     {
-        private Member(string name, Kind kind)
+        private readonly MemberInfo? info;
+        private Action<object, object>? copy;
+
+        private Member(string name, Kind kind, MemberInfo? info = null)
         {
+            this.info = info;
             Name = name;
             Utf8Name = Encoding.UTF8.GetBytes(name);
             Kind = kind;
@@ -286,6 +326,9 @@ internal static class Utf8RecordReader
 
         public Func<object>? CreateList { get; private init; }
 
+        /// <summary>Sets the member of the second record to its value in the first; made when first needed.</summary>
+        public Action<object, object> Copy => copy ??= Copier(info!);
+
         public static Member? Build(NewtonsoftSerialization.JsonProperty property)
         {
             var name = property.PropertyName!;
@@ -301,17 +344,17 @@ internal static class Utf8RecordReader
                 return null;
 
             if (type == typeof(int))
-                return new Member(name, Kind.Int32) { SetInt32 = Setter<int>(member) };
+                return new Member(name, Kind.Int32, member) { SetInt32 = Setter<int>(member) };
             if (type == typeof(long))
-                return new Member(name, Kind.Int64) { SetInt64 = Setter<long>(member) };
+                return new Member(name, Kind.Int64, member) { SetInt64 = Setter<long>(member) };
             if (type == typeof(float))
-                return new Member(name, Kind.Single) { SetSingle = Setter<float>(member) };
+                return new Member(name, Kind.Single, member) { SetSingle = Setter<float>(member) };
             if (type == typeof(double))
-                return new Member(name, Kind.Double) { SetDouble = Setter<double>(member) };
+                return new Member(name, Kind.Double, member) { SetDouble = Setter<double>(member) };
             if (type == typeof(bool))
-                return new Member(name, Kind.Boolean) { SetBoolean = Setter<bool>(member) };
+                return new Member(name, Kind.Boolean, member) { SetBoolean = Setter<bool>(member) };
             if (type == typeof(string))
-                return new Member(name, Kind.String) { SetObject = Setter<object?>(member) };
+                return new Member(name, Kind.String, member) { SetObject = Setter<object?>(member) };
             if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
             {
                 var item = type.GetGenericArguments()[0];
@@ -319,7 +362,7 @@ internal static class Utf8RecordReader
                 if (item != typeof(string) && element is null)
                     return null;
                 var create = Expression.Lambda<Func<object>>(Expression.New(type)).Compile();
-                return new Member(name, Kind.List) { SetObject = Setter<object?>(member), Element = element, CreateList = create };
+                return new Member(name, Kind.List, member) { SetObject = Setter<object?>(member), Element = element, CreateList = create };
             }
 
             if (type.IsClass && !typeof(IEnumerable).IsAssignableFrom(type) && ShapeOf(type) is { } shape)
@@ -327,7 +370,7 @@ internal static class Utf8RecordReader
                 var reuse = property.ObjectCreationHandling == NewtonsoftJson.ObjectCreationHandling.Reuse;
                 if (reuse && !property.Readable)
                     return null;
-                return new Member(name, Kind.Record)
+                return new Member(name, Kind.Record, member)
                 {
                     SetObject = Setter<object?>(member),
                     GetObject = reuse ? Getter(member) : null,
@@ -354,6 +397,15 @@ internal static class Utf8RecordReader
             var access = Expression.MakeMemberAccess(Expression.Convert(target, member.DeclaringType!), member);
             var assign = Expression.Assign(access, Expression.Convert(value, access.Type));
             return Expression.Lambda<Action<object, T>>(assign, target, value).Compile();
+        }
+
+        private static Action<object, object> Copier(MemberInfo member)
+        {
+            var source = Expression.Parameter(typeof(object));
+            var target = Expression.Parameter(typeof(object));
+            var from = Expression.MakeMemberAccess(Expression.Convert(source, member.DeclaringType!), member);
+            var to = Expression.MakeMemberAccess(Expression.Convert(target, member.DeclaringType!), member);
+            return Expression.Lambda<Action<object, object>>(Expression.Assign(to, from), source, target).Compile();
         }
 
         private static Func<object, object?> Getter(MemberInfo member)
