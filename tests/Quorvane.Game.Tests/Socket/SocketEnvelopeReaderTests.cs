@@ -126,17 +126,18 @@ public class SocketEnvelopeReaderTests
         rig.Call(_ =>
         {
             DataController.player = ServerJson.Deserialize<PlayerResponse>("""{"id":5,"credits":10}""")!;
-            SocketMessageParser.Parse(HeroUpdate("""{"credits":11,"level_progress":{"current_value":3,"max_value":9}}"""));
+            SocketMessageParser.Parse(HeroUpdate("""{"credits":11,"level_progress":{"current_value":3,"max_value":9},"equipment":[]}"""));
             var hero = DataController.player;
             var progress = hero.level_progress;
 
             Assert.ThrowsAny<JsonException>(() => SocketMessageParser.Parse(
-                HeroUpdate("""{"credits":12,"level_progress":{"current_value":4,"max_value":8}}""")[..^1] + ","));
+                HeroUpdate("""{"credits":12,"level_progress":{"current_value":4,"max_value":8},"equipment":[{"id":1}]}""")[..^1] + ","));
             SocketMessageParser.Parse(HeroUpdate("""{"nickname":"N"}"""));
 
             Assert.Same(hero, DataController.player);
             Assert.Same(progress, hero.level_progress);
             Assert.Equal((11, 3, 9, "N"), (hero.credits, progress.current_value, progress.max_value, hero.nickname));
+            Assert.Empty(hero.equipment);
         });
     }
 

@@ -121,7 +121,10 @@ internal static class Utf8RecordReader
 
             case Kind.List when reader.TokenType == JsonTokenType.StartArray:
             {
-                var list = (IList)member.CreateList!();
+                // Every record read here is new, so an empty list it holds is its own and is filled rather than thrown away.
+                var list = reuse && member.GetObject?.Invoke(record) is IList { Count: 0 } empty && empty.GetType() == member.ListType
+                    ? empty
+                    : (IList)member.CreateList!();
                 if (!FillList(member, list, ref reader))
                     return false;
                 member.SetObject!(record, list);
@@ -326,6 +329,8 @@ internal static class Utf8RecordReader
 
         public Func<object>? CreateList { get; private init; }
 
+        public Type? ListType { get; private init; }
+
         /// <summary>Sets the member of the second record to its value in the first; made when first needed.</summary>
         public Action<object, object> Copy => copy ??= Copier(info!);
 
@@ -362,7 +367,14 @@ internal static class Utf8RecordReader
                 if (item != typeof(string) && element is null)
                     return null;
                 var create = Expression.Lambda<Func<object>>(Expression.New(type)).Compile();
-                return new Member(name, Kind.List, member) { SetObject = Setter<object?>(member), Element = element, CreateList = create };
+                return new Member(name, Kind.List, member)
+                {
+                    SetObject = Setter<object?>(member),
+                    GetObject = property.Readable ? Getter(member) : null,
+                    Element = element,
+                    CreateList = create,
+                    ListType = type,
+                };
             }
 
             if (type.IsClass && !typeof(IEnumerable).IsAssignableFrom(type) && ShapeOf(type) is { } shape)
