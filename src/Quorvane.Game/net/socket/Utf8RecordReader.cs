@@ -20,6 +20,9 @@ internal static class Utf8RecordReader
 {
     private static readonly ConcurrentDictionary<Type, Shape?> Shapes = new();
 
+    // Shapes being built on the thread that holds it.
+    private static readonly Dictionary<Type, Shape> Building = [];
+
     /// <summary>Whether records of <paramref name="type"/> can be read here.</summary>
     public static bool CanRead(Type type) => ShapeOf(type) is not null;
 
@@ -39,20 +42,34 @@ internal static class Utf8RecordReader
     {
         if (Shapes.TryGetValue(type, out var known))
             return known;
-        lock (Shapes)
+        lock (Building)
         {
             if (Shapes.TryGetValue(type, out known))
                 return known;
-            // Placed before its members are built, so a record that holds its own kind finds it.
+            // Found while being built, so a record that holds its own kind finds it.
+            if (Building.TryGetValue(type, out var started))
+                return started;
             var shape = new Shape();
-            Shapes[type] = shape;
-            if (!shape.Build(type))
+            Building[type] = shape;
+            var outermost = Building.Count == 1;
+            var built = shape.Build(type);
+            if (outermost)
             {
-                Shapes[type] = null;
-                return null;
+                // Shapes are shown to readers only whole; a failure anywhere fails the outermost one too.
+                if (built)
+                {
+                    foreach (var (each, done) in Building)
+                        Shapes[each] = done;
+                }
+                else
+                {
+                    Shapes[type] = null;
+                }
+
+                Building.Clear();
             }
 
-            return shape;
+            return built ? shape : null;
         }
     }
 
