@@ -381,7 +381,9 @@ internal static class Utf8RecordReader
             {
                 var item = type.GetGenericArguments()[0];
                 var element = item == typeof(string) ? null : item.IsClass ? ShapeOf(item) : null;
-                if (item != typeof(string) && element is null)
+                // A list other than replaced would be added to.
+                if ((item != typeof(string) && element is null)
+                    || property.ObjectCreationHandling is not (null or NewtonsoftJson.ObjectCreationHandling.Replace))
                     return null;
                 var create = Expression.Lambda<Func<object>>(Expression.New(type)).Compile();
                 return new Member(name, Kind.List, member)
@@ -397,7 +399,7 @@ internal static class Utf8RecordReader
             if (type.IsClass && !typeof(IEnumerable).IsAssignableFrom(type) && ShapeOf(type) is { } shape)
             {
                 var reuse = property.ObjectCreationHandling == NewtonsoftJson.ObjectCreationHandling.Reuse;
-                if (reuse && !property.Readable)
+                if ((reuse && !property.Readable) || property.ObjectCreationHandling == NewtonsoftJson.ObjectCreationHandling.Auto)
                     return null;
                 return new Member(name, Kind.Record, member)
                 {
