@@ -29,6 +29,7 @@ public class SocketEnvelopeReaderTests
         { "hero_updated", "ok", Compact(FixtureFiles.Read("PlayerResponse")) },
         { "hero_updated", "ok", """{"credits":0,"nickname":null,"level_progress":{"current_value":3,"max_value":9}}""" },
         { "hero_updated", "ok", """{"CREDITS":5,"level_progress":null,"equipment":[null]}""" },
+        { "hero_updated", "ok", """{"mastery":{"pistol":{"current_value":-0,"max_value":9007199254740993,"level":1}}}""" },
         { "new_level", "ok", Compact(FixtureFiles.Read("NewLevelResponse")) },
         { "quest_updated", "ok", Compact(JObject.Parse(FixtureFiles.Read("QuestListResponse"))["data"]![0]!.ToString()) },
         { "season_finished", "ok", Compact(FixtureFiles.Read("SeasonFinished")) },

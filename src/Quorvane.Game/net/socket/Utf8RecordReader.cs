@@ -115,10 +115,10 @@ internal static class Utf8RecordReader
                 member.SetInt64!(record, l);
                 return true;
             // Read as a double first, as the usual reader does, so the rounding is the same.
-            case Kind.Single when reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out var f):
+            case Kind.Single when TryGetReal(ref reader, out var f):
                 member.SetSingle!(record, (float)f);
                 return true;
-            case Kind.Double when reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out var d):
+            case Kind.Double when TryGetReal(ref reader, out var d):
                 member.SetDouble!(record, d);
                 return true;
             case Kind.Boolean when reader.TokenType is JsonTokenType.True or JsonTokenType.False:
@@ -151,6 +151,25 @@ internal static class Utf8RecordReader
             default:
                 return false;
         }
+    }
+
+    /// <summary>
+    /// A number for a real member. Whole numbers past where every one is exact as a double are left to the usual
+    /// reader, which may read them as integers first and round them otherwise.
+    /// </summary>
+    private static bool TryGetReal(ref Utf8JsonReader reader, out double value)
+    {
+        value = 0;
+        if (reader.TokenType != JsonTokenType.Number)
+            return false;
+        if (reader.ValueSpan.IndexOfAny(".eE"u8) >= 0)
+            return reader.TryGetDouble(out value);
+        const long Exact = 1L << 53;
+        // A negative zero too: its sign would depend on which way it was read.
+        if (!reader.TryGetInt64(out var whole) || whole is > Exact or < -Exact || (whole == 0 && reader.ValueSpan[0] == (byte)'-'))
+            return false;
+        value = whole;
+        return true;
     }
 
     private static bool FillList(Member member, IList list, ref Utf8JsonReader reader)
