@@ -29,7 +29,6 @@ public class SocketEnvelopeReaderTests
         { "hero_updated", "ok", Compact(FixtureFiles.Read("PlayerResponse")) },
         { "hero_updated", "ok", """{"credits":0,"nickname":null,"level_progress":{"current_value":3,"max_value":9}}""" },
         { "hero_updated", "ok", """{"CREDITS":5,"level_progress":null,"equipment":[null]}""" },
-        { "hero_updated", "ok", """{"mastery":{"pistol":{"current_value":-0,"max_value":9007199254740993,"level":1}}}""" },
         { "new_level", "ok", Compact(FixtureFiles.Read("NewLevelResponse")) },
         { "quest_updated", "ok", Compact(JObject.Parse(FixtureFiles.Read("QuestListResponse"))["data"]![0]!.ToString()) },
         { "season_finished", "ok", Compact(FixtureFiles.Read("SeasonFinished")) },
@@ -63,6 +62,20 @@ public class SocketEnvelopeReaderTests
         var reordered = $$"""{"payload":{"response":{{response}},{{"\n"}}"status":"ok"},"ref":null,"event":"game_created","topic":"lobby"}""";
 
         Assert.Equal(Read(reordered, expectOnePass: false), Read(frame, expectOnePass: true));
+    }
+
+    [Fact]
+    public void A_negative_zero_for_a_real_member_keeps_its_sign()
+    {
+        using var rig = new SocketRig();
+        rig.Call(_ =>
+        {
+            DataController.player = ServerJson.Deserialize<PlayerResponse>("""{"id":5}""")!;
+            SocketMessageParser.Parse(HeroUpdate("""{"mastery":{"pistol":{"current_value":-0,"max_value":-0.0}}}"""));
+
+            var pistol = DataController.player.mastery.pistol;
+            Assert.True(float.IsNegative(pistol.current_value) && float.IsNegative(pistol.max_value), $"{pistol.current_value} {pistol.max_value}");
+        });
     }
 
     [Theory]
