@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Runtime;
 using Quorvane.Game.Core;
+using Quorvane.Game.Shell;
 using Quorvane.Platform.Raylib;
 using Quorvane.Sandbox;
 using Quorvane.Sandbox.Hosting;
@@ -17,6 +19,9 @@ public static class DesktopProgram
     public const int ExitServerFailed = 5;
     public const int ExitHomeNotReached = 6;
     public const int ExitDataFolderUnusable = 7;
+
+    /// <summary>The file in the state folder that names the methods a start compiled.</summary>
+    public const string StartupProfile = "startup.jitprofile";
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -58,6 +63,12 @@ public static class DesktopProgram
             error.WriteLine(unusable);
             return ExitDataFolderUnusable;
         }
+
+        // The sounds are made on spare cores while the window opens and the backend starts, and the methods the
+        // last start compiled are compiled again beside this one (the runtime goes on without when it cannot).
+        _ = ShellSounds.PrepareInBackground();
+        ProfileOptimization.SetProfileRoot(folders.State);
+        ProfileOptimization.StartProfile(StartupProfile);
 
         DesktopGame? running = null;
         using var signals = StopSignals.Register(_ => Volatile.Read(ref running)?.RequestQuit());

@@ -60,7 +60,7 @@ internal sealed class CanvasDrawer(TextPainter text, RaylibTextMetrics metrics, 
                     var run = layout.Runs[i];
                     if (!OnScreen(run.Box, 0))
                         continue;
-                    DrawRun(run.Text, run.Box, run.FontSize, run.Color, run.Bold, glow);
+                    DrawRun(run.Text, run.Box, run.FontSize, Faded(run.Color, item.TextAlpha), run.Bold, glow);
                     Drawn++;
                 }
 
@@ -68,7 +68,7 @@ internal sealed class CanvasDrawer(TextPainter text, RaylibTextMetrics metrics, 
                 {
                     if (layout.Sprites[i] is { Sprite: { } s } sprite && OnScreen(sprite.Box, 0))
                     {
-                        DrawSprite(s, sprite.Box, 0, sprite.Tint, files, WholeQuad);
+                        DrawSprite(s, sprite.Box, 0, Faded(sprite.Tint, item.TextAlpha), files, WholeQuad);
                         Drawn++;
                     }
                 }
@@ -110,8 +110,7 @@ internal sealed class CanvasDrawer(TextPainter text, RaylibTextMetrics metrics, 
         {
             if (image.fillMethod == FillMethod.Radial360)
             {
-                _fan.Clear();
-                _fan.AddRange(FillGeometry.RadialFan(image.fillOrigin, image.fillClockwise, image.fillAmount));
+                FillGeometry.RadialFan(image.fillOrigin, image.fillClockwise, image.fillAmount, _fan);
                 if (_fan.Count < 3)
                     return;
                 DrawFan(image.sprite, item.Rect, item.Rotation, item.Color, files, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_fan));
@@ -230,6 +229,8 @@ internal sealed class CanvasDrawer(TextPainter text, RaylibTextMetrics metrics, 
 
         text.Draw(run, topLeft, fontSize, box.height, SceneDrawer.ToRl(color), bold);
     }
+
+    private static GameColor Faded(GameColor color, float alpha) => alpha >= 1 ? color : color.WithAlpha(color.a * alpha);
 
     private Rectangle ToRaylib(Rect r) => new(r.x, _screenHeight - r.yMax, r.width, r.height);
 }

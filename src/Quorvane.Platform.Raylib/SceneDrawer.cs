@@ -19,6 +19,9 @@ internal sealed class SceneDrawer : IDisposable
 
     /// <summary>Height in window pixels below which a mesh with a lighter stand-in is drawn as that.</summary>
     private const float LowDetailBelowPixels = 200;
+
+    /// <summary>Height in window pixels below which a stand-in's own lighter stand-in is drawn.</summary>
+    private const float FarBelowPixels = 90;
     private readonly MeshUploads _meshes = new();
     private readonly LitShader _shader = new();
     private readonly LitShader _skinned = new(skinned: true);
@@ -200,7 +203,10 @@ internal sealed class SceneDrawer : IDisposable
         }
     }
 
-    /// <summary>The mesh, or its lighter stand-in where it stands smaller on screen than <see cref="LowDetailBelowPixels"/>.</summary>
+    /// <summary>
+    /// The mesh, or its lighter stand-in where it stands smaller on screen than <see cref="LowDetailBelowPixels"/>,
+    /// or that one's stand-in below <see cref="FarBelowPixels"/>.
+    /// </summary>
     private Rendering.Mesh Detail(Rendering.Mesh mesh, Renderer renderer, Camera camera)
     {
         if (mesh.lowDetail is not { } low)
@@ -210,7 +216,11 @@ internal sealed class SceneDrawer : IDisposable
         var radius = _meshes.Get(mesh).Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         var distance = Vector3.Distance(camera.transform.position, t.position);
         var tanHalf = MathF.Tan(camera.fieldOfView * MathF.PI / 360);
-        return 2 * radius * _windowHeight < LowDetailBelowPixels * 2 * tanHalf * distance ? low : mesh;
+        var pixels = 2 * radius * _windowHeight;
+        var view = 2 * tanHalf * distance;
+        if (pixels >= LowDetailBelowPixels * view)
+            return mesh;
+        return low.lowDetail is { } far && pixels < FarBelowPixels * view ? far : low;
     }
 
     /// <summary>

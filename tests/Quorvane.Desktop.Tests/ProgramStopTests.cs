@@ -3,7 +3,7 @@ using System.Net.Sockets;
 
 namespace Quorvane.Desktop.Tests;
 
-/// <summary>Both programs run as they are started from a shell: each stop signal ends them cleanly, having saved.</summary>
+/// <summary>Both programs run as they are started from a shell: each stop signal ends them cleanly, having saved (the desktop also what its next start compiles ahead).</summary>
 public sealed class ProgramStopTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("quorvane-stop-").FullName;
@@ -41,6 +41,7 @@ public sealed class ProgramStopTests : IDisposable
         if (desktop)
         {
             Assert.True(File.Exists(Path.Combine(folder, "config", "preferences.json")));
+            Assert.True(File.Exists(Path.Combine(folder, "state", DesktopProgram.StartupProfile)), "The next start has no list of methods to compile ahead.");
         }
     }
 

@@ -19,6 +19,7 @@ public class CollisionQueryBenchmark
     private readonly RaycastHit[] buffer = new RaycastHit[16];
     private World world = null!;
     private Vector3[] origins = [];
+    private Vector3[] corner = [];
     private float side;
 
     [Params(100, 1000)]
@@ -49,18 +50,15 @@ public class CollisionQueryBenchmark
         }
 
         origins = Enumerable.Range(0, Rays).Select(_ => new Vector3(random.NextSingle() * side, 1, random.NextSingle() * side)).ToArray();
+        corner = Enumerable.Range(0, Rays).Select(_ => new Vector3(random.NextSingle() * 16, 1, random.NextSingle() * 30)).ToArray();
         for (var i = 0; i < 60; i++)
             world.Step(1 / 50f);
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => world.Dispose();
-
-    [Benchmark(OperationsPerInvoke = Rays)]
-    public int Raycast()
+    private static int FirstHits(Vector3[] from)
     {
         var hits = 0;
-        foreach (var origin in origins)
+        foreach (var origin in from)
         {
             if (Quorvane.Platform.Physics.Physics.Raycast(origin, new Vector3(1, 0, 0.3f), out _, 20))
                 hits++;
@@ -68,6 +66,19 @@ public class CollisionQueryBenchmark
 
         return hits;
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => world.Dispose();
+
+    [Benchmark(OperationsPerInvoke = Rays)]
+    public int Raycast() => FirstHits(origins);
+
+    /// <summary>
+    /// The same ray from origins in one corner of the arena whatever its size, so every ray stays inside and meets
+    /// the same neighbourhood at 100 and 1,000 colliders: any difference is the broad phase's own growth.
+    /// </summary>
+    [Benchmark(OperationsPerInvoke = Rays)]
+    public int RaycastSameNeighbourhood() => FirstHits(corner);
 
     [Benchmark(OperationsPerInvoke = Rays)]
     public int RaycastAll()

@@ -10,6 +10,8 @@ public sealed class LatencyRecorder
     private long requests;
     private long wallTicks;
 
+    public bool HasRequests => !latencies.IsEmpty;
+
     public async Task TimeAsync(Func<Task> request)
     {
         var start = Stopwatch.GetTimestamp();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Game.Shell;
+using Quorvane.Platform.Animation;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.UI;
 
@@ -13,6 +14,10 @@ public sealed class BattleHudLayout
 {
     public static readonly Color RadiantColor = new(0.1f, 0.9f, 1f);
     public static readonly Color DireColor = new(1f, 0.2f, 0.55f);
+
+    /// <summary>The banner's default clip and how long a banner stays in view.</summary>
+    public const string BannerClip = "Banner";
+    public const float BannerSeconds = 3f;
 
     private BattleHudLayout(BattleHud hud, TopTimerController scoreboard, GameObject topTable, GameObject joystickHighlight)
     {
@@ -60,6 +65,7 @@ public sealed class BattleHudLayout
 
         scoreboard.victoryText = UiKit.Text("Banner", root, UiKit.Top, new Vector2(1200, 90), new Vector2(0, -200), "", 56, ColorManager.GetGreenColor());
         scoreboard.victoryText.gameObject.SetActive(false);
+        BannerClips(scoreboard.victoryText.gameObject);
 
         scoreboard._battleLeaderBoard = UiKit.Node("LeaderBoard", root, new Vector2(0, 1), new Vector2(380, 420), new Vector2(30, -30)).gameObject.AddComponent<BattleLeaderBoard>();
         scoreboard._fragTable = UiKit.Node("FragTable", root, new Vector2(1, 1), new Vector2(520, 320), new Vector2(-30, -30)).gameObject.AddComponent<FragTable>();
@@ -68,5 +74,23 @@ public sealed class BattleHudLayout
         var joystick = UiKit.Box("JoystickHighlight", root, new Vector2(0, 0), new Vector2(320, 320), new Vector2(260, 260), ColorManager.GetGoldColor().WithAlpha(0.35f), 160);
         joystick.gameObject.SetActive(false);
         return new BattleHudLayout(hud, scoreboard, table.gameObject, joystick.gameObject);
+    }
+
+    /// <summary>A streak or booster banner pops in, holds and fades away, so it never stays over the fight.</summary>
+    private static void BannerClips(GameObject banner)
+    {
+        var clips = banner.AddComponent<ClipPlayer>();
+        clips.playAutomatically = false;
+        var show = new AnimationClip(BannerClip, BannerSeconds, tracks:
+        [
+            AnimationTrack.Color(null, null, null, new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.15f, 1), new Keyframe(BannerSeconds - 0.6f, 1), new Keyframe(BannerSeconds, 0))),
+            AnimationTrack.UniformScale(new AnimationCurve(new Keyframe(0, 0.8f), new Keyframe(0.15f, 1.08f), new Keyframe(0.3f, 1))),
+        ]);
+        clips.AddClip(show, BannerClip);
+        clips.clip = show;
+        clips.AddClip(new AnimationClip(TopTimerController.FadeInVictoryClip, 0.6f, tracks:
+        [
+            AnimationTrack.Color(null, null, null, new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.6f, 1))),
+        ]), TopTimerController.FadeInVictoryClip);
     }
 }

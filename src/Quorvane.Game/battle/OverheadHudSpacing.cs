@@ -6,12 +6,17 @@ namespace Quorvane.Game.Battle;
 
 /// <summary>
 /// Keeps the overhead HUDs of soldiers standing close together from covering each other: after the soldiers have
-/// placed their HUDs for the frame, a HUD that overlaps one lower on the screen moves up until it clears it.
+/// placed their HUDs for the frame, a HUD that overlaps one lower on the screen moves up until it clears it. A HUD
+/// that then reaches into the band along the top of the screen, where the score, leaderboard and kill feed sit, is
+/// faded out for the frame.
 /// </summary>
 public sealed class OverheadHudSpacing : Behaviour
 {
     /// <summary>Space kept between two stacked HUDs, in canvas units.</summary>
     public float gap = 4;
+
+    /// <summary>The share of the holder's height, from its top, kept clear for the battle's top panels.</summary>
+    public float topBand = 0.2f;
 
     private const float Tolerance = 0.5f;
 
@@ -46,6 +51,15 @@ public sealed class OverheadHudSpacing : Behaviour
                     j = -1;
                 }
             }
+        }
+
+        // Faded rather than switched off: the HUD still carries its soldier's body rectangle for the aim assist.
+        var holder = ((RectTransform)transform).worldRect;
+        var bandBottom = holder.yMax - (holder.height * topBand);
+        foreach (var hud in shown)
+        {
+            var group = hud.GetComponent<CanvasGroup>() ?? hud.gameObject.AddComponent<CanvasGroup>();
+            group.alpha = hud.worldRect.yMax > bandBottom ? 0 : 1;
         }
     }
 

@@ -6,6 +6,9 @@ namespace Quorvane.Platform.Physics;
 /// <summary>Sweeps of a volume through the collision world, built on its overlap query.</summary>
 public static class PhysicsSweep
 {
+    [ThreadStatic]
+    private static Collider[]? nearBuffer;
+
     /// <summary>
     /// The first solid collider a sphere of <paramref name="radius"/> meets moving from <paramref name="origin"/>
     /// along <paramref name="direction"/>; the hit's distance is how far the sphere's centre travels. Colliders the
@@ -22,8 +25,15 @@ public static class PhysicsSweep
         var middle = origin + (dir * (maxDistance / 2));
         var best = maxDistance;
         var found = false;
-        foreach (var collider in Physics.OverlapSphere(middle, (maxDistance / 2) + radius, layerMask))
+
+        // Into a kept buffer, grown until everything fits: the camera sweeps every frame.
+        var near = nearBuffer ??= new Collider[32];
+        int count;
+        while ((count = Physics.OverlapSphereNonAlloc(middle, (maxDistance / 2) + radius, near, layerMask)) == near.Length)
+            nearBuffer = near = new Collider[near.Length * 2];
+        for (var i = 0; i < count; i++)
         {
+            var collider = near[i];
             if (collider.isTrigger || (ignore?.Invoke(collider) ?? false))
                 continue;
             var grown = Grown(collider.Shape(), radius);

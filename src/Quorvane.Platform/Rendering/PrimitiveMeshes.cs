@@ -14,6 +14,8 @@ public static class PrimitiveMeshes
         Enum.GetValues<PrimitiveType>().Select(t => new Lazy<Mesh>(() => Build(t))).ToArray();
     private static readonly Lazy<Mesh>[] CoarseCache =
         Enum.GetValues<PrimitiveType>().Select(t => new Lazy<Mesh>(() => IsRound(t) ? Build(t, 2) : Get(t))).ToArray();
+    private static readonly Lazy<Mesh>[] FarCache =
+        Enum.GetValues<PrimitiveType>().Select(t => new Lazy<Mesh>(() => IsRound(t) ? Build(t, 4) : Get(t))).ToArray();
 
     /// <summary>The shared mesh of a primitive; edit a copy, not this one.</summary>
     public static Mesh Get(PrimitiveType type) => Cache[(int)type].Value;
@@ -23,6 +25,9 @@ public static class PrimitiveMeshes
     /// and along their curves (a quarter to a half of the vertices); flat ones are the same mesh as <see cref="Get"/>.
     /// </summary>
     public static Mesh GetCoarse(PrimitiveType type) => CoarseCache[(int)type].Value;
+
+    /// <summary>A still lighter copy for things a few dozen pixels high: round shapes with a quarter of the segments.</summary>
+    public static Mesh GetFar(PrimitiveType type) => FarCache[(int)type].Value;
 
     public static Mesh Build(PrimitiveType type) => Build(type, 1);
 

@@ -64,7 +64,8 @@ internal sealed class CanvasWalker
         var (rect, rotation) = Placement(g.rectTransform);
         if (clip is { } c && !c.Overlaps(rect))
             return;
-        draws!.Add(new UiDrawItem(g, canvas!, rect, rotation, color, clip, g is Label label ? label.LayoutFor(alpha) : null));
+        // Text is laid out opaque and faded as it is drawn, so a fading label keeps its layout.
+        draws!.Add(new UiDrawItem(g, canvas!, rect, rotation, color, clip, g is Label label ? label.LayoutFor(1) : null, alpha));
     }
 
     private void TestHit(Graphic g, bool blocks, Rect? clip)

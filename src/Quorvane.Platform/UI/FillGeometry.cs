@@ -25,13 +25,24 @@ public static class FillGeometry
     /// </summary>
     public static IReadOnlyList<Vector2> RadialFan(int origin, bool clockwise, float amount)
     {
+        var fan = new List<Vector2>();
+        RadialFan(origin, clockwise, amount, fan);
+        return fan;
+    }
+
+    /// <summary>The same fan, written into <paramref name="fan"/> (cleared first), for drawing every frame.</summary>
+    public static void RadialFan(int origin, bool clockwise, float amount, List<Vector2> fan)
+    {
+        ArgumentNullException.ThrowIfNull(fan);
+        fan.Clear();
         amount = Math.Clamp(amount, 0f, 1f);
         if (amount <= 0)
-            return [];
+            return;
         var start = (origin & 3) switch { 0 => -90f, 1 => 0f, 2 => 90f, _ => 180f };
         var sign = clockwise ? -1f : 1f;
         var sweep = amount * 360f;
-        var fan = new List<Vector2> { new(0.5f, 0.5f), OnBorder(start) };
+        fan.Add(new(0.5f, 0.5f));
+        fan.Add(OnBorder(start));
         // Corners lie at 45 + k × 90 degrees; walk those passed by the sweep, in sweep order.
         for (var k = 0; k < 8; k++)
         {
@@ -41,7 +52,6 @@ public static class FillGeometry
                 fan.Add(OnBorder(corner));
         }
         fan.Add(OnBorder(start + sign * sweep));
-        return fan;
     }
 
     /// <summary>Whether a normalised point lies inside a fan from <see cref="RadialFan"/>.</summary>

@@ -21,6 +21,14 @@ public sealed class MeshDetailTests
         Assert.Equal(mesh.boneIndices.Distinct().Order(), low.boneIndices.Distinct().Order());
         Assert.Equal(mesh.bounds.Min, low.bounds.Min, Near);
         Assert.Equal(mesh.bounds.Max, low.bounds.Max, Near);
+
+        // Far off, a lighter one still, on the same bones and within the same bounds.
+        var far = Assert.IsType<Mesh>(low.lowDetail);
+        Assert.InRange(far.vertexCount, 1, low.vertexCount / 2);
+        Assert.Equal(mesh.bindposes, far.bindposes);
+        Assert.Equal(mesh.boneIndices.Distinct().Order(), far.boneIndices.Distinct().Order());
+        var slack = new Vector3(1e-4f);
+        Assert.True(Vector3.Min(far.bounds.Min + slack, mesh.bounds.Min) == mesh.bounds.Min && Vector3.Max(far.bounds.Max - slack, mesh.bounds.Max) == mesh.bounds.Max, "the far stand-in stays within the mesh");
     }
 
     [Theory]

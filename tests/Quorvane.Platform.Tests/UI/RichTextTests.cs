@@ -72,6 +72,31 @@ public sealed class RichTextTests
     }
 
     [Fact]
+    public void A_fading_label_keeps_its_layout_and_is_drawn_at_its_groups_alpha()
+    {
+        using var f = new UiFixture();
+        var rect = UiFixture.Rect("feed", f.NewCanvas().transform, 100, 100, 400, 100);
+        var group = rect.gameObject.AddComponent<CanvasGroup>();
+        var label = UiFixture.Rect("label", rect, 0, 0, 400, 100).gameObject.AddComponent<Label>();
+        label.text = "Rook <color=#ff0000>Vexa</color>";
+        var items = new List<UiDrawItem>();
+        TextLayout? first = null;
+
+        foreach (var alpha in (float[])[1, 0.8f, 0.5f, 0.2f])
+        {
+            group.alpha = alpha;
+            f.Ui.CollectDrawItems(items);
+            var item = Assert.Single(items, i => i.Label == label);
+            first ??= item.Text;
+            Assert.Same(first, item.Text);
+            Assert.Equal(alpha, item.TextAlpha, 3);
+            Assert.Equal(alpha, item.Color.a, 3);
+        }
+
+        Assert.All(first!.Runs, r => Assert.Equal(1, r.Color.a));
+    }
+
+    [Fact]
     public void A_label_that_only_moves_keeps_its_layout_and_moves_it_while_a_resized_one_is_laid_out_again()
     {
         using var f = new UiFixture();

@@ -15,6 +15,9 @@ namespace Quorvane.Game.Battle.Arenas;
 /// </summary>
 public sealed class ArenaBuilder
 {
+    /// <summary>How far a window pane stands off its wall.</summary>
+    public const float WindowDepth = 0.02f;
+
     private readonly Dictionary<string, (MeshBuilder Mesh, Material Material)> _surfaces = [];
     private readonly Transform _colliders;
     private readonly Transform _places;
@@ -86,7 +89,7 @@ public sealed class ArenaBuilder
                 foreach (var face in (ReadOnlySpan<float>)[-1, 1])
                 {
                     var target = _random.NextDouble() < 0.62 ? lit : dim;
-                    target.Add(Cube, new Vector3(x, footCentre.Y + y, footCentre.Z + (face * ((size.Z / 2) + 0.01f))), new Vector3(0.7f, 0.8f, 0.02f));
+                    Window(target, new Vector3(x, footCentre.Y + y, footCentre.Z + (face * ((size.Z / 2) + WindowDepth))), face < 0 ? 0 : 180);
                 }
             }
 
@@ -96,7 +99,7 @@ public sealed class ArenaBuilder
                 foreach (var face in (ReadOnlySpan<float>)[-1, 1])
                 {
                     var target = _random.NextDouble() < 0.62 ? lit : dim;
-                    target.Add(Cube, new Vector3(footCentre.X + (face * ((size.X / 2) + 0.01f)), footCentre.Y + y, z), new Vector3(0.02f, 0.8f, 0.7f));
+                    Window(target, new Vector3(footCentre.X + (face * ((size.X / 2) + WindowDepth)), footCentre.Y + y, z), face < 0 ? 90 : -90);
                 }
             }
         }
@@ -159,8 +162,8 @@ public sealed class ArenaBuilder
     /// <summary>A street lamp: a dark pole with a glowing head.</summary>
     public ArenaBuilder Lamp(Vector3 foot, Color glow)
     {
-        Surface("pole", new Color(0.1f, 0.1f, 0.14f)).Add(Cylinder, foot + new Vector3(0, 1.7f, 0), new Vector3(0.1f, 1.7f, 0.1f));
-        Glow(glow, 2.4f).Add(Sphere, foot + new Vector3(0, 3.45f, 0), new Vector3(0.34f));
+        Surface("pole", new Color(0.1f, 0.1f, 0.14f)).AddSmall(Cylinder, foot + new Vector3(0, 1.7f, 0), new Vector3(0.1f, 1.7f, 0.1f));
+        Glow(glow, 2.4f).AddSmall(Sphere, foot + new Vector3(0, 3.45f, 0), new Vector3(0.34f));
         Glow(glow, 0.5f).Add(Cylinder, foot + new Vector3(0, 0.005f, 0), new Vector3(1.6f, 0.005f, 1.6f));
         return this;
     }
@@ -201,6 +204,13 @@ public sealed class ArenaBuilder
         _surfaces.Clear();
         return Root;
     }
+
+    /// <summary>
+    /// A window pane just off a wall, facing out (a quad faces −z before <paramref name="yaw"/>): one face where a
+    /// box would add five that are hidden or a hair wide, which the software renderer would still shade.
+    /// </summary>
+    private static void Window(MeshBuilder target, Vector3 centre, float yaw) =>
+        target.Add(Quad, centre, new Vector3(0.7f, 0.8f, 1), new Vector3(0, yaw, 0));
 
     private MeshBuilder Surface(string key, Color color)
     {

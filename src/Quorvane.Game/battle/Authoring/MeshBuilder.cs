@@ -12,13 +12,16 @@ public sealed class MeshBuilder
 
     public bool IsEmpty => _fine.Vertices.Count == 0;
 
-    public MeshBuilder Add(PrimitiveType shape, Vector3 position, Vector3 scale, Vector3 euler = default)
-    {
-        var m = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(Rotation.Euler(euler)) * Matrix4x4.CreateTranslation(position);
-        _fine.Add(PrimitiveMeshes.Get(shape), m);
-        _coarse.Add(PrimitiveMeshes.GetCoarse(shape), m);
-        return this;
-    }
+    public MeshBuilder Add(PrimitiveType shape, Vector3 position, Vector3 scale, Vector3 euler = default) =>
+        Add(PrimitiveMeshes.Get(shape), PrimitiveMeshes.GetCoarse(shape), Place(position, scale, euler));
+
+    /// <summary>
+    /// Adds a piece too small to show its facets at any distance (a lamp's pole or head) as the coarse primitive
+    /// in both the mesh and its stand-in: a joined mesh is as big as its whole surface, so it is never far enough
+    /// away for the stand-in to be drawn.
+    /// </summary>
+    public MeshBuilder AddSmall(PrimitiveType shape, Vector3 position, Vector3 scale, Vector3 euler = default) =>
+        Add(PrimitiveMeshes.GetCoarse(shape), PrimitiveMeshes.GetCoarse(shape), Place(position, scale, euler));
 
     /// <summary>The joined mesh, with a lighter stand-in of coarse primitives when that has fewer vertices.</summary>
     public Mesh Build(string name)
@@ -30,6 +33,16 @@ public sealed class MeshBuilder
         }
 
         return mesh;
+    }
+
+    private static Matrix4x4 Place(Vector3 position, Vector3 scale, Vector3 euler) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(Rotation.Euler(euler)) * Matrix4x4.CreateTranslation(position);
+
+    private MeshBuilder Add(Mesh fine, Mesh coarse, Matrix4x4 m)
+    {
+        _fine.Add(fine, m);
+        _coarse.Add(coarse, m);
+        return this;
     }
 
     /// <summary>A child object drawing this mesh with <paramref name="material"/>; no collider.</summary>

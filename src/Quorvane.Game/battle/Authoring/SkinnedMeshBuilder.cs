@@ -14,6 +14,7 @@ public sealed class SkinnedMeshBuilder
     private readonly IReadOnlyList<string> _order;
     private readonly Parts _fine = new();
     private readonly Parts _coarse = new();
+    private readonly Parts _far = new();
 
     public SkinnedMeshBuilder(IReadOnlyList<string> boneOrder) => _order = boneOrder;
 
@@ -26,6 +27,7 @@ public sealed class SkinnedMeshBuilder
         var toModel = piece * SoldierSkeleton.RestMatrix(name);
         _fine.Add(PrimitiveMeshes.Get(shape), toModel, slot);
         _coarse.Add(PrimitiveMeshes.GetCoarse(shape), toModel, slot);
+        _far.Add(PrimitiveMeshes.GetFar(shape), toModel, slot);
         return this;
     }
 
@@ -36,7 +38,10 @@ public sealed class SkinnedMeshBuilder
         return Add("Left" + bone, shape, rightPosition with { X = -rightPosition.X }, scale, rightEuler with { Y = -rightEuler.Y, Z = -rightEuler.Z });
     }
 
-    /// <summary>The skinned mesh, with a lighter stand-in of coarse primitives when that has fewer vertices.</summary>
+    /// <summary>
+    /// The skinned mesh, with a lighter stand-in of coarse primitives when that has fewer vertices, which in turn
+    /// has a still lighter one for soldiers far off.
+    /// </summary>
     public Mesh Build(string name)
     {
         var bindposes = _order.Select(b => Invert(SoldierSkeleton.RestMatrix(b))).ToArray();
@@ -44,6 +49,10 @@ public sealed class SkinnedMeshBuilder
         if (_coarse.Vertices.Count < _fine.Vertices.Count)
         {
             mesh.lowDetail = _coarse.ToMesh(name + " (low detail)", bindposes);
+            if (_far.Vertices.Count < _coarse.Vertices.Count)
+            {
+                mesh.lowDetail.lowDetail = _far.ToMesh(name + " (far)", bindposes);
+            }
         }
 
         return mesh;

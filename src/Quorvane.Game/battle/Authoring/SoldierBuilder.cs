@@ -147,7 +147,7 @@ public static class SoldierBuilder
         for (var i = 0; i < 24; i++)
         {
             var a = i / 24f * MathF.PI * 2;
-            mesh.Add(Cube, new Vector3(MathF.Cos(a) * 0.34f, 0.004f, MathF.Sin(a) * 0.34f), new Vector3(0.075f, 0.006f, 0.02f), new Vector3(0, -a * 180 / MathF.PI + 90, 0));
+            mesh.Add(Quad, new Vector3(MathF.Cos(a) * 0.34f, 0.007f, MathF.Sin(a) * 0.34f), new Vector3(0.075f, 0.02f, 1), new Vector3(90, -a * 180 / MathF.PI + 90, 0));
         }
 
         mesh.Attach(ring.transform, "Ring", SoldierMaterials.Glowing("ground_ring", neon, 1.4f));

@@ -49,11 +49,11 @@ public static class BattleControlsLayout
         stick.knob = knob;
 
         var bottomRight = new Vector2(1, 0);
-        hud.rollButton = RoundButton(layer, "Roll", bottomRight, new Vector2(-250, 230), 190, "ROLL", ShellLook.Magenta);
+        hud.rollButton = RoundButton(layer, "Roll", bottomRight, new Vector2(-250, 230), 190, "ROLL", "roll", ShellLook.Magenta);
         hud.rollButton.gameObject.AddComponent<VirtualButtonClick>().buttonName = KeyboardControls.RollButtonName;
-        hud.reloadButton = RoundButton(layer, "Reload", bottomRight, new Vector2(-490, 150), 150, "RELOAD", ShellLook.Cyan);
+        hud.reloadButton = RoundButton(layer, "Reload", bottomRight, new Vector2(-490, 150), 150, "RELOAD", "reload", ShellLook.Cyan);
         hud.reloadButton.gameObject.AddComponent<ButtonHandler>().Name = vShooterManager.ReloadButtonName;
-        hud.ultaButton = RoundButton(layer, "Ulta", bottomRight, new Vector2(-250, 470), 170, "RAGE", HudLook.Gold);
+        hud.ultaButton = RoundButton(layer, "Ulta", bottomRight, new Vector2(-250, 470), 170, "RAGE", "rage", HudLook.Gold);
 
         var ulta = Circle(UiKit.Node("SmallUltaIcon", layer, new Vector2(0.5f, 1), new Vector2(90, 90), new Vector2(0, -210), UiKit.Centre), "Back", new Vector2(90, 90), HudLook.Gold, false);
         ulta.sprite = Tile;
@@ -87,7 +87,8 @@ public static class BattleControlsLayout
     }
 
     /// <summary>A round button in a container whose image shows the cooldown as a radial fill.</summary>
-    private static Button RoundButton(Transform parent, string name, Vector2 anchor, Vector2 position, float size, string caption, Color color)
+    /// <summary>An action button: its drawn picture in the button's colour over a small caption.</summary>
+    private static Button RoundButton(Transform parent, string name, Vector2 anchor, Vector2 position, float size, string caption, string icon, Color color)
     {
         var container = UiKit.Node(name + "Container", parent, anchor, new Vector2(size, size), position, UiKit.Centre);
         var back = container.gameObject.AddComponent<Image>();
@@ -97,7 +98,9 @@ public static class BattleControlsLayout
         Radial(back);
         var face = Circle(container, name + "Button", new Vector2(size - 16, size - 16), ShellLook.Night.WithAlpha(0.92f), true);
         face.sprite = Tile;
-        UiKit.Text("Label", face.transform, UiKit.Centre, new Vector2(size, 40), Vector2.Zero, caption, size * 0.17f, color);
+        // The picture sits above the middle and the caption below it, so the face stays dark at its centre.
+        ControlParts.Picture(face.transform, "Icon", IconArt.Plain(icon), new Vector2(size * 0.46f), color).rectTransform.anchoredPosition = new Vector2(0, size * 0.2f);
+        UiKit.Text("Label", face.transform, UiKit.Centre, new Vector2(size, 30), new Vector2(0, -size * 0.26f), caption, size * 0.13f, color);
         var button = face.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
         face.gameObject.AddComponent<CooldownButtonEffect>().backImage = back;

@@ -14,13 +14,14 @@ public static class BoosterContent
 {
     public const string TemplatePrefix = "Battle/Booster/";
 
-    private static readonly (BoosterType Type, Color Color, string Letter)[] Kinds =
+    /// <summary>Each kind's colour and the icon drawing the HUD shows while it is in force.</summary>
+    private static readonly (BoosterType Type, Color Color, string Icon)[] Kinds =
     [
-        (BoosterType.heal, new Color(0.2f, 1f, 0.45f), "+"),
-        (BoosterType.damage, new Color(1f, 0.25f, 0.2f), "x2"),
-        (BoosterType.invisibility, new Color(0.65f, 0.45f, 1f), "?"),
-        (BoosterType.shield, new Color(0.2f, 0.8f, 1f), "O"),
-        (BoosterType.speed, new Color(1f, 0.8f, 0.15f), ">>"),
+        (BoosterType.heal, new Color(0.2f, 1f, 0.45f), "med_kit"),
+        (BoosterType.damage, new Color(1f, 0.25f, 0.2f), "rage"),
+        (BoosterType.invisibility, new Color(0.65f, 0.45f, 1f), "blur"),
+        (BoosterType.shield, new Color(0.2f, 0.8f, 1f), "shield"),
+        (BoosterType.speed, new Color(1f, 0.8f, 0.15f), "speed"),
     ];
 
     public static void Register(World world)
@@ -36,7 +37,7 @@ public static class BoosterContent
     public static BoosterSO[] Create(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return [.. Kinds.Select(k => new BoosterSO(k.Type, 1, world.Resources.LoadTemplate(TemplatePrefix + k.Type), Icon(k.Type, k.Color, k.Letter)))];
+        return [.. Kinds.Select(k => new BoosterSO(k.Type, 1, world.Resources.LoadTemplate(TemplatePrefix + k.Type), IconArt.Icon(k.Icon)))];
     }
 
     private static GameObject BuildPickup(BoosterType type, Color color)
@@ -57,7 +58,4 @@ public static class BoosterContent
             .Attach(spinner.transform, "Ring", SoldierMaterials.Glowing("booster_ring_" + type, color * 0.7f, 1.1f));
         return root;
     }
-
-    private static Sprite Icon(BoosterType type, Color color, string letter) =>
-        new("booster_" + type, 96, 96) { shapeColor = color.WithAlpha(0.85f), caption = letter, captionColor = ShellLook.Night, cornerRoundness = 1 };
 }

@@ -368,42 +368,36 @@ internal static class GameOverTemplate
     private static EquipedInventory EquipmentGrid(RectTransform parent)
     {
         var view = parent.gameObject.AddComponent<EquipedInventory>();
-        (EquipmentSlotsType Slot, string Caption)[] cells =
+        (EquipmentSlotsType Slot, string Name, string Mark)[] cells =
         [
-            (EquipmentSlotsType.head, "HEAD"), (EquipmentSlotsType.chest, "CHEST"), (EquipmentSlotsType.legs, "LEGS"),
-            (EquipmentSlotsType.feet, "FEET"), (EquipmentSlotsType.main_hand, "WEAPON"), (EquipmentSlotsType.chipset, "CHIP"),
+            (EquipmentSlotsType.head, "HEAD", "head_"), (EquipmentSlotsType.chest, "CHEST", "chest_"), (EquipmentSlotsType.legs, "LEGS", "legs_"),
+            (EquipmentSlotsType.feet, "FEET", "feet_"), (EquipmentSlotsType.main_hand, "WEAPON", "main_hand_rifle"), (EquipmentSlotsType.chipset, "CHIP", "chipset_"),
         ];
         const float size = 132;
         var slots = new EquipmentSlot[cells.Length];
         for (var i = 0; i < cells.Length; i++)
         {
             var at = new Vector2(((i % 3) - 1) * (size + 30), (i / 3) == 0 ? 75 : -75);
-            slots[i] = Slot(parent, cells[i].Slot, cells[i].Caption, at, size);
+            slots[i] = Slot(parent, cells[i].Slot, cells[i].Name, cells[i].Mark, at, size);
         }
 
         (view.helm, view.torso, view.legs, view.boots, view.weapon, view.chipset) = (slots[0], slots[1], slots[2], slots[3], slots[4], slots[5]);
         return view;
     }
 
-    private static EquipmentSlot Slot(Transform parent, EquipmentSlotsType type, string caption, Vector2 at, float size)
+    /// <summary>A read-only cell: the worn item's picture in its rarity frame, or the slot's drawn mark when nothing is worn there.</summary>
+    private static EquipmentSlot Slot(Transform parent, EquipmentSlotsType type, string name, string mark, Vector2 at, float size)
     {
-        var root = UiKit.Node(caption, parent, UiKit.Centre, new Vector2(size), at);
+        var root = UiKit.Node(name, parent, UiKit.Centre, new Vector2(size), at);
         var slot = root.gameObject.AddComponent<EquipmentSlot>();
         slot.slot = type;
         slot.MarkImage = UiKit.Box("Mark", root, UiKit.Centre, new Vector2(size), Vector2.Zero, Color.white, 24);
         UiKit.Box("Body", root, UiKit.Centre, new Vector2(size - 8), Vector2.Zero, ShellLook.Night, 21);
         slot.EmptySlotImage = UiKit.Box("Empty", root, UiKit.Centre, new Vector2(size - 8), Vector2.Zero, Color.white, 21);
         slot.EmptySlotImage.sprite = UiKit.Rounded(new Vector2(size - 8), 21, 0.18f);
-        // Until an item picture is packaged, a worn item shows its slot's name on a soft plate in the rarity frame.
+        UiKit.Box("EmptyMark", slot.EmptySlotImage.transform, UiKit.Centre, new Vector2(size * 0.55f), Vector2.Zero, new Color(1, 1, 1, 0.35f)).sprite = IconArt.Icon(mark);
         slot.SlotImage = UiKit.Box("Picture", root, UiKit.Centre, new Vector2(size - 30), new Vector2(0, 4), Color.white, 16);
-        slot.SlotImage.sprite = new Sprite("worn_" + caption, size - 30, size - 30)
-        {
-            shapeColor = ShellLook.Violet.WithAlpha(0.22f),
-            cornerRoundness = 0.3f,
-            caption = caption,
-            captionColor = ShellLook.Lavender,
-        };
-        slot.ItemText = UiKit.Text("Caption", root, UiKit.Centre, new Vector2(size, 40), Vector2.Zero, caption, 24, ShellLook.Dim);
+        slot.ItemText = UiKit.Text("Caption", root, UiKit.Centre, new Vector2(size, 40), Vector2.Zero, "", 24, ShellLook.Dim);
         return slot;
     }
 }

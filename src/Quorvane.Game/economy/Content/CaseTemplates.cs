@@ -165,9 +165,10 @@ internal static class CaseTemplates
         screen.glowLineIconFirstImage = UiKit.Box("GlowLineIcon", panel, UiKit.Top, new Vector2(110, 6), new Vector2(-160, -340), ShellLook.Violet, 3);
         screen.textIngredient = UiKit.Text("TextIngredient", panel, UiKit.Top, new Vector2(300, 44), new Vector2(80, -250), "", 34, Color.white, Alignment.MiddleLeft);
         screen.textIngredientCount = UiKit.Text("TextIngredientCount", panel, UiKit.Top, new Vector2(300, 44), new Vector2(80, -296), "", 32, ShellLook.Lavender, Alignment.MiddleLeft);
-        UiKit.Text("ArmorCaption", panel, UiKit.Top, new Vector2(220, 40), new Vector2(400, -250), "ARMOR", 28, ShellLook.Dim, Alignment.MiddleLeft);
+        // The drop counts are marked by the slot drawings of armour and weapons.
+        UiKit.Box("ArmorMark", panel, UiKit.Top, new Vector2(56), new Vector2(415, -250), ShellLook.Dim).sprite = IconArt.Plain("chest_");
         screen.textArmorDropCount = UiKit.Text("ArmorDrops", panel, UiKit.Top, new Vector2(120, 40), new Vector2(510, -250), "", 32, Color.white, Alignment.MiddleLeft);
-        UiKit.Text("WeaponCaption", panel, UiKit.Top, new Vector2(220, 40), new Vector2(400, -296), "WEAPON", 28, ShellLook.Dim, Alignment.MiddleLeft);
+        UiKit.Box("WeaponMark", panel, UiKit.Top, new Vector2(56), new Vector2(415, -296), ShellLook.Dim).sprite = IconArt.Plain("main_hand_rifle");
         screen.textWeaponDropCount = UiKit.Text("WeaponDrops", panel, UiKit.Top, new Vector2(120, 40), new Vector2(510, -296), "", 32, Color.white, Alignment.MiddleLeft);
 
         UiKit.Text("DropCaption", panel, UiKit.Centre, new Vector2(620, 44), new Vector2(140, -10), "DROP CHANCES", 30, ShellLook.Dim, Alignment.MiddleLeft);

@@ -166,7 +166,11 @@ internal static class HomeStage
 
             var span = width * (0.15f + (0.35f * (float)random.NextDouble()));
             var offset = ((float)random.NextDouble() - 0.5f) * (width - span) * 0.8f;
-            Block("WindowStrip", city, new Vector3(foot.X + offset, floor * 0.6f, front), new Vector3(span, 0.07f, 0.02f), windows);
+            // A pane facing the plaza, where the thin box it stood for showed only that face.
+            var strip = Primitives.Create(PrimitiveType.Quad, "WindowStrip", city);
+            strip.transform.localPosition = new Vector3(foot.X + offset, floor * 0.6f, front - 0.01f);
+            strip.transform.localScale = new Vector3(span, 0.07f, 1);
+            strip.GetComponent<MeshRenderer>()!.sharedMaterial = windows;
         }
 
         if (random.NextDouble() < 0.4)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Game.Shell;
@@ -207,6 +208,18 @@ public static partial class IconArt
             .Disc(P(0.5f, 0.74f), 0.09f, ShellLook.Cyan)
             .Disc(P(0.74f, 0.74f), 0.09f, ColorManager.GetGreenColor()),
 
+        // The battle's action buttons: reload and roll.
+        ["reload"] = () => new VectorDrawing()
+            .Ring(C, 0.28f, 0.07f, Color.white, 200, 330).Arrowhead(C, 0.28f, 330, 0.13f, Color.white)
+            .Ring(C, 0.28f, 0.07f, Color.white, 20, 150).Arrowhead(C, 0.28f, 150, 0.13f, Color.white),
+        ["roll"] = () => new VectorDrawing()
+            .Neon(0.08f, Color.white, P(0.22f, 0.28f), P(0.44f, 0.5f), P(0.22f, 0.72f))
+            .Neon(0.08f, Color.white, P(0.5f, 0.28f), P(0.72f, 0.5f), P(0.5f, 0.72f)),
+
+        ["speed"] = () => Badge(Gold)
+            .Neon(0.07f, Gold, P(0.26f, 0.32f), P(0.44f, 0.5f), P(0.26f, 0.68f))
+            .Neon(0.07f, Gold, P(0.48f, 0.32f), P(0.66f, 0.5f), P(0.48f, 0.68f)),
+
         // The podium places of a ranking, drawn in greys so that the place's colour tints them into gold, silver or bronze.
         ["medal"] = Medal,
 
@@ -222,6 +235,16 @@ public static partial class IconArt
             .NeonLoop(0.04f, ShellLook.Dim, P(0.2f, 0.2f), P(0.8f, 0.2f), P(0.8f, 0.8f), P(0.2f, 0.8f))
             .Polygon(ShellLook.Dim.WithAlpha(0.6f), P(0.5f, 0.36f), P(0.64f, 0.5f), P(0.5f, 0.64f), P(0.36f, 0.5f)),
     };
+
+    /// <summary>An arrowhead at the end of an arc drawn with growing angle, pointing on along the arc.</summary>
+    private static VectorDrawing Arrowhead(this VectorDrawing d, Vector2 centre, float radius, float degrees, float size, Color color)
+    {
+        var a = degrees * MathF.PI / 180;
+        var outward = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        var along = new Vector2(-outward.Y, outward.X);
+        var at = centre + (outward * radius);
+        return d.Polygon(color, at + (along * size), at + (outward * size * 0.75f), at - (outward * size * 0.75f));
+    }
 
     /// <summary>A rosette with two ribbon tails; its face stays light so a dark place number reads on it.</summary>
     private static VectorDrawing Medal()

@@ -35,7 +35,7 @@ public static partial class IconArt
     }
 
     /// <summary>
-    /// The icon drawn in white with its own alphas, for a caller that tints it by state; named
+    /// The icon drawn in white with its own alphas (its dark ground kept), for a caller that tints it; named
     /// <see cref="SpritePrefix"/>, the icon's name and "/plain".
     /// </summary>
     public static Sprite Plain(string name)
@@ -56,7 +56,9 @@ public static partial class IconArt
         var d = new VectorDrawing();
         foreach (var shape in source.Shapes)
         {
-            var color = Color.white.WithAlpha(shape.Color.a);
+            // A dark ground stays dark, so a badge keeps its hollow when the icon is tinted.
+            var c = shape.Color;
+            var color = c.r + c.g + c.b < 0.6f ? c : Color.white.WithAlpha(c.a);
             _ = shape.Kind switch
             {
                 VectorShapeKind.Disc => d.Disc(shape.Points[0], shape.Radius, color),

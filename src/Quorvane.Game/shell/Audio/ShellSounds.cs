@@ -14,15 +14,19 @@ public static class ShellSounds
     private static readonly Lazy<AudioClip> Battle = new(MakeBattleMusic);
     private static readonly Lazy<AudioClip> Countdown = new(MakeCountdown);
 
+    // Every clip the first scene takes, each made on its own worker thread; begun once, by the first caller.
+    private static readonly Lazy<Task> Preparing = new(() => Task.WhenAll(
+        Task.Run(() => _ = Effects.Value),
+        Task.Run(() => _ = Home.Value),
+        Task.Run(() => _ = Battle.Value),
+        Task.Run(() => _ = Countdown.Value)));
+
     /// <summary>
-    /// Makes the lobby's sounds (every effect and the home music) on a worker thread, so the first screens do not
-    /// wait for them; a clip asked for earlier is made by whoever asks first, once.
+    /// Makes the sounds the first scene takes (every effect, both musics, the countdown) on worker threads, so the
+    /// first screens do not wait for them; a clip asked for earlier is made by whoever asks first, once. Calls
+    /// after the first return the same work.
     /// </summary>
-    public static Task PrepareInBackground() => Task.Run(() =>
-    {
-        _ = Effects.Value;
-        _ = Home.Value;
-    });
+    public static Task PrepareInBackground() => Preparing.Value;
 
     /// <summary>Every effect by id.</summary>
     public static IReadOnlyDictionary<Audio, AudioClip> AllEffects => Effects.Value;
