@@ -35,6 +35,13 @@ internal sealed class MeshUploads : IDisposable
         return upload;
     }
 
+    /// <summary>Keeps a mesh's copy, if it has one, as if it had been drawn this frame.</summary>
+    public void Touch(GameMesh mesh)
+    {
+        if (_uploads.TryGetValue(mesh, out var upload))
+            upload.LastUsed = _frame;
+    }
+
     /// <summary>Ends a drawn frame: frees the copies that were not drawn for <see cref="IdleFrames"/> frames.</summary>
     public void EndFrame()
     {

@@ -211,6 +211,11 @@ internal sealed class SceneDrawer : IDisposable
     {
         if (mesh.lowDetail is not { } low)
             return mesh;
+
+        // The stand-ins stay with the mesh while it is drawn: one near its switching distance would be freed and
+        // built again over and over.
+        for (var standIn = low; standIn is not null; standIn = standIn.lowDetail)
+            _meshes.Touch(standIn);
         var t = renderer.transform;
         var scale = t.lossyScale;
         var radius = _meshes.Get(mesh).Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));

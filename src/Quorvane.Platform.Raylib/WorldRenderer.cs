@@ -20,6 +20,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly GuiDrawer _gui;
     private readonly TextureCache _textures = new();
     private SpriteFiles? _files;
+    private string? _dataPath;
 
     public WorldRenderer()
     {
@@ -96,10 +97,15 @@ public sealed class WorldRenderer : IDisposable
     // One value while the roots stay put, so the texture cache keeps its per-sprite answers (and no frame allocates one).
     private SpriteFiles Files(World world)
     {
+        // Compared by the data folder, as the cache path is a new string each time it is asked for.
         var content = world.Resources.ContentRoot;
-        var cache = world.Services.TryGet<App.AppInfo>()?.ImageCachePath;
-        if (_files is null || _files.ContentRoot != content || _files.ImageCacheRoot != cache)
-            _files = new SpriteFiles(content, cache);
+        var app = world.Services.TryGet<App.AppInfo>();
+        if (_files is null || _files.ContentRoot != content || app?.PersistentDataPath != _dataPath)
+        {
+            _dataPath = app?.PersistentDataPath;
+            _files = new SpriteFiles(content, app?.ImageCachePath);
+        }
+
         return _files;
     }
 

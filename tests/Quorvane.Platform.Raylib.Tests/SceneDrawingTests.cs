@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Platform.App;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Rendering;
+using Quorvane.Platform.Testing;
 using Quorvane.Platform.UI;
 using static Raylib_cs.Raylib;
 
@@ -66,6 +67,53 @@ public sealed class SceneDrawingTests
             renderer.RecordNextFrame(recording);
             DrawFrame(world, renderer);
             Assert.Equal("Light", recording.Meshes.Single(m => m.Bones is not null).Name);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    [Fact]
+    public void A_stand_in_is_kept_while_its_mesh_is_drawn_and_a_still_frame_allocates_nothing()
+    {
+        if (!DisplayProbe.HasDisplay)
+            return;
+        using var world = new World();
+        world.Services.Set(new AppInfo { PersistentDataPath = Path.GetTempPath() });
+        UiSystem.Install(world);
+        var canvas = GameObject.Create<RectTransform>("Canvas");
+        canvas.AddComponent<Canvas>();
+        Panel(canvas, new Vector2(0, 0)).AddComponent<Image>();
+        Panel(canvas, new Vector2(100, 100)).AddComponent<Label>().text = "<b>57</b> credits";
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        camera.transform.position = new Vector3(0, 0, -60);
+        camera.AddComponent<Camera>();
+        var soldier = Skinned(new Vector3(0, -0.5f, 0));
+        soldier.transform.localScale = new Vector3(3);
+        var skin = soldier.GetComponent<SkinnedMeshRenderer>()!.sharedMesh!;
+        skin.lowDetail = new Rendering.Mesh("Light") { vertices = skin.vertices, triangles = skin.triangles[..6], boneIndices = skin.boneIndices, bindposes = skin.bindposes };
+
+        Assert.True(WindowHost.Open(new WindowOptions { Title = "Still frame" }, out _));
+        try
+        {
+            using var renderer = new WorldRenderer();
+            DrawFrame(world, renderer);
+            var both = renderer.UploadedMeshes;
+            Assert.Equal(4, renderer.MeshVertices);
+
+            // Close up the full mesh is drawn; its stand-in stays for when the soldier walks off again.
+            camera.transform.position = new Vector3(0, 0, -2);
+            for (var frame = 0; frame <= MeshUploads.IdleFrames + 30; frame++)
+                DrawFrame(world, renderer);
+            Assert.Equal(both, renderer.UploadedMeshes);
+            Assert.Equal(skin.vertexCount, renderer.MeshVertices);
+
+            Assert.Equal(0, SteadyAllocation.Least(() =>
+            {
+                for (var frame = 0; frame < 100; frame++)
+                    DrawFrame(world, renderer);
+            }));
         }
         finally
         {

@@ -154,7 +154,8 @@ public sealed partial class LobbyController : Behaviour, ILobbyView
         EquipmentSlots?.InitializeViews(null, false, false);
         ConfigureSoldier();
         ConfigureOtherViews();
-        var covered = MySceneManager.instance?.IsSceneFaded() == true;
+        // The cover of a load leaving the lobby is not the lobby's to lift: lifting it would drop the load.
+        var covered = MySceneManager.instance is { } scenes && scenes.IsSceneFaded() && !scenes.IsLeavingScene;
         if (!covered && !coverLiftedForRetry)
         {
             return;

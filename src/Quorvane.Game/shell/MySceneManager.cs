@@ -18,6 +18,9 @@ public sealed class MySceneManager : Behaviour
     /// <summary>A load sequence is under way.</summary>
     public bool isSceneLoading;
 
+    // The scene a load waits to start toward while the cover comes up; the cover is then the load's.
+    private string? fadingTo;
+
     private World? world;
 
     public static MySceneManager? instance => Singleton<MySceneManager>.Instance;
@@ -85,14 +88,23 @@ public sealed class MySceneManager : Behaviour
             return null;
         }
 
+        fadingTo = name;
         preparer.FadeScene(SceneFader.FadeDirection.In, () => StartSequence(LoadSequence(name)));
         return null;
     }
 
+    /// <summary>A load is under way or waits for its cover: the cover is not the current scene's own.</summary>
+    public bool IsLeavingScene => fadingTo is not null || isSceneLoading;
+
     /// <summary>The overlay's loader is on or a fade is under way.</summary>
     public bool IsSceneFaded() => GamePreparer.instance?.IsFadeActive() ?? false;
 
-    public void FadeOutScene(Action? callback) => GamePreparer.instance?.FadeScene(SceneFader.FadeDirection.Out, callback);
+    /// <summary>Lifts the cover; a load still waiting for the cover to come up is dropped with it.</summary>
+    public void FadeOutScene(Action? callback)
+    {
+        fadingTo = null;
+        GamePreparer.instance?.FadeScene(SceneFader.FadeDirection.Out, callback);
+    }
 
     /// <summary>"Home" plays the main music, every other scene the battle music.</summary>
     public void ChooseSceneMusic(string sceneName)
@@ -136,6 +148,7 @@ public sealed class MySceneManager : Behaviour
 
     private IEnumerator LoadSequence(string name)
     {
+        fadingTo = null;
         isSceneLoading = true;
         try
         {
@@ -155,6 +168,7 @@ public sealed class MySceneManager : Behaviour
 
     private void OnSceneLoaded(Scene scene)
     {
+        fadingTo = null;
         if (scene.name == nameof(Scenes.Home))
         {
             // The lobby takes the cover away once it is ready.

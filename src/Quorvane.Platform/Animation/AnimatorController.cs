@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Quorvane.Platform.Animation;
 
 /// <summary>The states and transitions an animator runs; the first state is the default.</summary>
@@ -7,7 +9,8 @@ public sealed class AnimatorController
     private readonly List<AnimatorTransition> transitions = [];
 
     // The transitions that may leave each state, in the order they were added; dropped when one is added.
-    private readonly Dictionary<string, AnimatorTransition[]> leaving = new(StringComparer.Ordinal);
+    // Filled lazily by the animators that share this controller, which may step in worlds on other threads.
+    private readonly ConcurrentDictionary<string, AnimatorTransition[]> leaving = new(StringComparer.Ordinal);
 
     public string? defaultState { get; private set; }
 
@@ -42,7 +45,7 @@ public sealed class AnimatorController
         if (!leaving.TryGetValue(state, out var found))
         {
             found = Leaving(state);
-            leaving[state] = found;
+            leaving.TryAdd(state, found);
         }
 
         return found;

@@ -60,7 +60,7 @@ public sealed class BattleControlsWindowTests : IDisposable
 
             var shown = EngineObject.FindObjectsOfType<PlayerInfoHud>().Where(h => h.gameObject.activeInHierarchy && h._canvasGroupOnScreen!.alpha == 1 && !h.isPlayer).ToList();
             Assert.NotEmpty(shown);
-            // Nine seconds in, one enemy's plate may be mid-hit or under another's, so one lit bar is enough.
+            // A far soldier's plate sits under the scoreboard at the top, or under another plate: one lit bar is enough.
             var fills = shown.Select(h => Pixel(image, Rect(h._hpProgressBar!._imageProgressBar!.transform).PointAt(new Vector2(0.15f, 0.5f)))).ToList();
             Assert.True(fills.Any(fill => fill.G > 150 || fill.R > 150), $"no overhead health bar is lit: {string.Join(", ", fills.Select(f => $"({f.R}, {f.G}, {f.B})"))}");
         }

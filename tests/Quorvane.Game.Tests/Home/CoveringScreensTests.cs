@@ -56,6 +56,27 @@ public sealed class CoveringScreensTests
         rig.Host.RunUntil(() => LobbyNavigationManager.instance!.IsStackEmpty(), 60, "the hero tab after a click on it");
     }
 
+    [Fact]
+    public void The_city_map_covers_the_lobby_top_bar_under_its_title()
+    {
+        using var rig = new LobbyRig();
+        var (city, settings) = rig.Read(() => (Tab("Tab2"), Centre(rig.Lobby.SettingsButton!)));
+        rig.Host.Input.Click(rig.Read(() => Centre(city)));
+        rig.Host.RunUntil(() => LobbyNavigationManager.instance!.IsDistrictScreenActive() && !LobbyNavigationManager.instance.IsAnyScreenAnimating(), 300, "the city tab");
+        rig.Host.Input.Click(rig.Read(() => Centre(Tab(Quorvane.Game.Economy.CityTabHook.CityMapButtonName))));
+        rig.Host.RunUntil(() => EngineObject.FindObjectOfType<Quorvane.Game.Economy.CityMapController>() is { isActiveAndEnabled: true } && !LobbyNavigationManager.instance!.IsAnyScreenAnimating(), 300, "the city map");
+
+        var map = rig.Read(() => EngineObject.FindObjectOfType<Quorvane.Game.Economy.CityMapController>()!.transform);
+        Assert.Equal(1, rig.Read(() => map.Find(ScreenBackdrop.Name)?.GetComponent<Image>()?.color.a ?? 0));
+        var hits = new List<RaycastResult>();
+        rig.Read(() =>
+        {
+            rig.Host.World.Services.Get<UiSystem>().RaycastAll(settings, hits);
+            return 0;
+        });
+        Assert.True(hits.Count > 0 && rig.Read(() => hits[0].gameObject!.transform.IsChildOf(map)), "the settings button can be clicked through the city map");
+    }
+
     private static Button Tab(string name) => EngineObject.FindObjectsOfType<Button>().First(b => b.gameObject.name == name);
 
     private static Button[] LobbyButtons(LobbyController lobby) =>

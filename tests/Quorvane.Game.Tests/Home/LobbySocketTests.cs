@@ -84,8 +84,19 @@ public sealed class LobbySocketTests(SandboxFixture fixture) : IClassFixture<San
 
         player.PumpUntil(() => connected.Dispatcher.IsCheckingActiveBattle);
         player.PumpUntil(() => !connected.Dispatcher.IsCheckingActiveBattle);
-        player.Push("new_level", "{\"level\":6,\"bonus_credits\":1}");
-        player.PumpUntil(() => player.State.playerData.LevelUpPopupSo.level == 6);
+        for (var attempt = 1; ; attempt++)
+        {
+            player.Push("new_level", "{\"level\":6,\"bonus_credits\":1}");
+            try
+            {
+                player.PumpUntil(() => player.State.playerData.LevelUpPopupSo.level == 6, seconds: 3);
+                return;
+            }
+            catch (TimeoutException) when (attempt < 20)
+            {
+                // The lobby join sent after the check may not have reached the server yet: a push before it finds no channel.
+            }
+        }
     }
 
     private static void DropSockets(SandboxPlayer player)

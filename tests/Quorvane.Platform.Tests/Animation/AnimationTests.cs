@@ -125,6 +125,31 @@ public sealed class AnimationTests
         Assert.True(animator.GetCurrentAnimatorStateInfo().IsName("Run"));
     }
 
+    [Fact]
+    public void A_controller_shared_by_worlds_on_several_threads_answers_each_state_alike()
+    {
+        const int states = 400;
+        var controller = new AnimatorController();
+        for (var i = 0; i < states; i++)
+        {
+            controller.AddState(new AnimatorState("S" + i, 1, loop: true));
+            controller.AddTransition(new AnimatorTransition("S" + i, "S" + ((i + 1) % states)));
+        }
+
+        var start = new Barrier(8);
+        var answers = Enumerable.Range(0, 8).Select(_ => Task.Factory.StartNew(
+            () =>
+            {
+                start.SignalAndWait();
+                return Enumerable.Range(0, states).Select(i => controller.TransitionsFrom("S" + i).Single().to).ToArray();
+            },
+            TaskCreationOptions.LongRunning)).ToArray();
+
+        var expected = Enumerable.Range(0, states).Select(i => "S" + ((i + 1) % states)).ToArray();
+        Assert.True(Task.WaitAll(answers, TimeSpan.FromSeconds(30)), "the threads asking for transitions did not finish");
+        Assert.All(answers, a => Assert.Equal(expected, a.Result));
+    }
+
     [Theory]
     [InlineData("Show", 1, 0.55f, 0)]      // the callback waits for the clip's end...
     [InlineData("Show", 1, 0.7f, 1)]       // ...and runs once

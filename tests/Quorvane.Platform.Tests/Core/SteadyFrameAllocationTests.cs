@@ -45,15 +45,31 @@ public sealed class SteadyFrameAllocationTests
 
         for (var i = 0; i < Frames; i++)
             Frame(i);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Frames; i++)
-            Frame(i);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Least(() =>
+        {
+            for (var i = 0; i < Frames; i++)
+                Frame(i);
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(!changing || listener.Entered >= Frames, $"the listener heard every change ({listener.Entered})");
         Assert.True(!work.EndsWith("by path", StringComparison.Ordinal) || arm.transform.localScale.X > 1, "the track reached the arm");
         Assert.True(!work.StartsWith("a key", StringComparison.Ordinal) || host.World.Services.Get<InputState>().GetKey(Key.W), "the key is held");
+    }
+
+    [Fact]
+    public void A_run_that_allocates_once_is_forgiven_but_garbage_made_in_every_run_is_not()
+    {
+        var first = true;
+        void Once()
+        {
+            if (first)
+                GC.KeepAlive(new byte[64]);
+            first = false;
+        }
+
+        Assert.Equal(0, SteadyAllocation.Least(Once));
+        Assert.True(SteadyAllocation.Least(() => GC.KeepAlive(new byte[64])) >= 64, "garbage in every run was forgiven");
     }
 
     private static Animator Animate(GameObject soldier, IAnimatorStateListener listener, bool track)

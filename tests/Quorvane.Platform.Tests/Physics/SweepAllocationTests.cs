@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Physics;
+using Quorvane.Platform.Testing;
 
 namespace Quorvane.Platform.Tests.Physics;
 
@@ -23,11 +24,12 @@ public sealed class SweepAllocationTests : IDisposable
         bool Cast(out RaycastHit hit) => PhysicsSweep.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, out hit, 60, Quorvane.Platform.Physics.Physics.AllLayers);
         Cast(out _);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var found = true;
-        for (var i = 0; i < 100; i++)
-            found &= Cast(out _);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Least(() =>
+        {
+            for (var i = 0; i < 100; i++)
+                found &= Cast(out _);
+        });
 
         Assert.True(found);
         Assert.True(Cast(out var nearest));

@@ -28,7 +28,7 @@ internal static class CityMapTemplates
 
         // Asleep while it is built, so the map wires its cancel button in the screen's copy, not here.
         root.gameObject.SetActive(false);
-        Veil(root, 0.92f);
+        ScreenBackdrop.Add(root);
         Title(root, I18n.Get(ProgressionTexts.CityMap).ToUpperInvariant(), new Vector2(0, -90));
         var map = UiKit.Node("Map", root, UiKit.Centre, new Vector2(1700, 860), new Vector2(0, -60), UiKit.Centre);
         UiKit.Box("Ground", map, UiKit.Centre, new Vector2(1700, 860), Vector2.Zero, ShellLook.Navy, 40);

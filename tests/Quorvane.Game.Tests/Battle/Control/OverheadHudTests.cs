@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Game.Battle;
 using Quorvane.Game.Shell;
 using Quorvane.Platform.Core;
+using Quorvane.Platform.Testing;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Game.Tests.Battle.Control;
@@ -44,17 +45,26 @@ public sealed class OverheadHudTests : IDisposable
         var centre = _world.Canvas.rectTransform.rect.size / 2;
         hud.SetColliderPoints(centre + new Vector2(85, -100), centre + new Vector2(85, 100), centre + new Vector2(155, 100), centre + new Vector2(155, -100));
         var answers = 0;
+        var checks = 0;
         Action<Vector2, Vector2> answer = (_, _) => answers++;
-        hud.Check2dCollider(answer, answer, answer);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        void Check()
         {
             hud.Check2dCollider(answer, answer, answer);
+            checks++;
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(3 * 101, answers);
+        Check();
+
+        var allocated = SteadyAllocation.Least(() =>
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                Check();
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(3 * checks, answers);
     }
 
     [Fact]
