@@ -17,11 +17,18 @@ public class SocketEnvelopeReaderTests
         { "phx_reply", "error", """{"reason":"hero_not_created","message":"M"}""" },
         { "game_created", "ok", """{"game_id":7,"game_type":"farm"}""" },
         { "game_created", "ok", "{ }" },
+        // Keys and values the usual reader takes though the server does not write them so.
+        { "game_created", "ok", """{"GAME_ID":7,"Game_Type":"farm"}""" },
+        { "game_created", "ok", """{"game\u005fid":7,"game_type":"farm"}""" },
+        { "game_created", "ok", """{"game_id":"7","game_type":5}""" },
+        { "game_created", "ok", """{"game_id":null,"game_type":null,"other":[{"x":[1,2.5e3,true]}]}""" },
+        { "game_created", "ok", """{"game_id":7,"game_type":"\ud800x"}""" },
         { "join_game", "ok", Compact(FixtureFiles.Read("PlayerInfoResponse")) },
         { "game_start", "ok", Compact(FixtureFiles.Read("GameResponse")) },
         { "game_reconnect", "ok", Compact(FixtureFiles.Read("GameReconnectResponse")) },
         { "hero_updated", "ok", Compact(FixtureFiles.Read("PlayerResponse")) },
         { "hero_updated", "ok", """{"credits":0,"nickname":null,"level_progress":{"current_value":3,"max_value":9}}""" },
+        { "hero_updated", "ok", """{"CREDITS":5,"level_progress":null,"equipment":[null]}""" },
         { "new_level", "ok", Compact(FixtureFiles.Read("NewLevelResponse")) },
         { "quest_updated", "ok", Compact(JObject.Parse(FixtureFiles.Read("QuestListResponse"))["data"]![0]!.ToString()) },
         { "season_finished", "ok", Compact(FixtureFiles.Read("SeasonFinished")) },
@@ -45,6 +52,30 @@ public class SocketEnvelopeReaderTests
 
         Assert.Equal(tree, streamed);
         Assert.Equal(treeEffects, streamedEffects);
+    }
+
+    [Fact]
+    public void A_frame_holding_half_a_surrogate_pair_reads_as_the_token_tree_reads_it()
+    {
+        var response = "{\"game_id\":7,\"game_type\":\"\ud800x\"}";
+        var frame = $$"""{"topic":"lobby","event":"game_created","payload":{"status":"ok","response":{{response}}},"ref":null}""";
+        var reordered = $$"""{"payload":{"response":{{response}},{{"\n"}}"status":"ok"},"ref":null,"event":"game_created","topic":"lobby"}""";
+
+        Assert.Equal(Read(reordered, expectOnePass: false), Read(frame, expectOnePass: true));
+    }
+
+    [Fact]
+    public void A_negative_zero_for_a_real_member_keeps_its_sign()
+    {
+        using var rig = new SocketRig();
+        rig.Call(_ =>
+        {
+            DataController.player = ServerJson.Deserialize<PlayerResponse>("""{"id":5}""")!;
+            SocketMessageParser.Parse(HeroUpdate("""{"mastery":{"pistol":{"current_value":-0,"max_value":-0.0}}}"""));
+
+            var pistol = DataController.player.mastery.pistol;
+            Assert.True(float.IsNegative(pistol.current_value) && float.IsNegative(pistol.max_value), $"{pistol.current_value} {pistol.max_value}");
+        });
     }
 
     [Theory]
@@ -109,17 +140,18 @@ public class SocketEnvelopeReaderTests
         rig.Call(_ =>
         {
             DataController.player = ServerJson.Deserialize<PlayerResponse>("""{"id":5,"credits":10}""")!;
-            SocketMessageParser.Parse(HeroUpdate("""{"credits":11,"level_progress":{"current_value":3,"max_value":9}}"""));
+            SocketMessageParser.Parse(HeroUpdate("""{"credits":11,"level_progress":{"current_value":3,"max_value":9},"equipment":[]}"""));
             var hero = DataController.player;
             var progress = hero.level_progress;
 
             Assert.ThrowsAny<JsonException>(() => SocketMessageParser.Parse(
-                HeroUpdate("""{"credits":12,"level_progress":{"current_value":4,"max_value":8}}""")[..^1] + ","));
+                HeroUpdate("""{"credits":12,"level_progress":{"current_value":4,"max_value":8},"equipment":[{"id":1}]}""")[..^1] + ","));
             SocketMessageParser.Parse(HeroUpdate("""{"nickname":"N"}"""));
 
             Assert.Same(hero, DataController.player);
             Assert.Same(progress, hero.level_progress);
             Assert.Equal((11, 3, 9, "N"), (hero.credits, progress.current_value, progress.max_value, hero.nickname));
+            Assert.Empty(hero.equipment);
         });
     }
 

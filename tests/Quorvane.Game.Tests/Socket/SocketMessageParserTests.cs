@@ -35,6 +35,15 @@ public class SocketMessageParserTests
     }
 
     [Fact]
+    public void A_slot_update_is_written_to_the_error_log_as_undefined()
+    {
+        using var rig = new SocketRig();
+        rig.Call(_ => SocketMessageParser.Parse("""{"topic":"lobby","event":"slot_updated","payload":{"status":"ok","response":{"slot":"head"}},"ref":null}"""));
+
+        Assert.Contains("Undefined message event slot_updated", rig.Logs);
+    }
+
+    [Fact]
     public void A_game_created_record_carries_its_values()
     {
         using var rig = new SocketRig();

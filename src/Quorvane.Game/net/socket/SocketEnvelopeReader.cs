@@ -27,6 +27,9 @@ internal static class SocketEnvelopeReader
 
     public static SocketMessage? TryRead(string text)
     {
+        // The cheaper reader takes what the server usually sends; this one what it leaves.
+        if (Utf8EnvelopeReader.TryRead(text) is { } read)
+            return read;
         if (text.AsSpan().IndexOfAny('\r', '\n') >= 0)
             return null;
         var stream = current is { Start: < MaxStreamChars } kept ? kept : current = new Stream();

@@ -116,7 +116,8 @@ public abstract partial class SocketResponse
             case ResponseType.version_outdated when read.Record is VersionOutdatedResponse outdated:
                 return CheckedStoreLink(outdated);
             case ResponseType.slot_updated:
-                Log.Error("Undefined message event " + read.Type);
+                // Where the line came from says nothing here, and tracing it costs more than the whole read.
+                LogHub.Current.Write(LogLevel.Error, "Undefined message event " + nameof(ResponseType.slot_updated), stackTrace: "");
                 return null;
             default:
                 return read.Record;

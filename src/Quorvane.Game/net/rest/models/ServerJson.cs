@@ -77,6 +77,9 @@ public static class ServerJson
         MaxDepth = 64,
     };
 
+    /// <summary>The contract by which a record inside a larger text is read.</summary>
+    internal static JsonContract ContractOf(Type type) => InStream.ContractResolver.ResolveContract(type);
+
     /// <summary>Reads the record at the reader's current token and leaves the reader on its last token.</summary>
     public static T? Read<T>(JsonReader reader)
         where T : class => InStream.Deserialize<T>(reader);
