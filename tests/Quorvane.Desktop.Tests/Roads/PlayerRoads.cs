@@ -14,11 +14,14 @@ internal static class PlayerRoads
 {
     public const string Nickname = "Rook42";
 
+    /// <summary>The loader's caption, up while a scene loads behind it.</summary>
+    private const string Loading = "LOADING";
+
     /// <summary>Every road by name: how its machine starts (windowed or not) and the walk.</summary>
     public static readonly IReadOnlyDictionary<string, (Func<bool, RoadHost> Start, Action<RoadHost> Walk)> All =
         new Dictionary<string, (Func<bool, RoadHost>, Action<RoadHost>)>
         {
-            ["new-player"] = (windowed => new RoadHost(windowed, shotPrefix: "new-player"), road => { FirstLaunch(road); WakeTheEnemies(road); }),
+            ["new-player"] = (windowed => new RoadHost(windowed, shotPrefix: "new-player"), NewPlayer),
             ["lobby"] = (windowed => new RoadHost(windowed, returningPlayer: true, shotPrefix: "lobby"), EveryLobbyEntry),
             ["spend-and-collect"] = (windowed => new RoadHost(windowed, returningPlayer: true, battlesWon: 5, shotPrefix: "spend"), SpendAndCollect),
             ["connection-lost"] = (windowed => new RoadHost(windowed, returningPlayer: true, shotPrefix: "connection"), ConnectionLost),
@@ -100,7 +103,7 @@ internal static class PlayerRoads
     /// </summary>
     public static void HomeTutorial(RoadHost road)
     {
-        road.WaitUntil(() => road.ActiveScene == nameof(Scenes.Home) && road.Shown(RoadHost.TutorBubble), "the lobby's tutor after the first battle", 60);
+        road.WaitUntil(() => road.ActiveScene == nameof(Scenes.Home) && road.Shown(RoadHost.TutorBubble) && !road.Shown(Loading), "the lobby's tutor after the first battle", 60);
         road.Shot("case-step");
         road.CloseTutorBubble();
         road.ClickOn("CaseSlot0");
@@ -114,24 +117,31 @@ internal static class PlayerRoads
         road.CloseTutorBubble();
         Open(road, "INVENTORY", "Inventory(Clone)");
         road.ClickOnHighlight("an item of the case in the inventory");
+        road.Wait(1);
         road.Shot("equip-step");
         road.ClickOnHighlight("the item's equip button");
 
         road.CloseTutorBubble();
         road.Shot("scan-step");
         road.ClickOnHighlight("the lobby's play button");
-        road.WaitUntil(() => road.ActiveScene != nameof(Scenes.Home) && road.Shown("TopTimerTable"), "the tutorial's team battle to start", 60);
+        road.WaitUntil(() => road.ActiveScene != nameof(Scenes.Home) && road.Shown("TopTimerTable") && !road.Shown(Loading), "the tutorial's team battle to start", 60);
         road.Shot("tutorial-team-battle");
         road.WaitUntil(() => road.Clickable("CONTINUE"), "the tutorial's team battle to end", 240);
         road.ClickOn("CONTINUE");
 
-        road.WaitUntil(() => road.ActiveScene == nameof(Scenes.Home) && road.Clickable("MISSIONS"), "the lobby's missions step after the tutorial's team battle", 60);
+        road.WaitUntil(() => road.ActiveScene == nameof(Scenes.Home) && road.Clickable("MISSIONS") && !road.Shown(Loading), "the lobby's missions step after the tutorial's team battle", 60);
         road.Shot("missions-step");
         road.ClickOnHighlight("the lobby's missions button");
         road.WaitUntil(() => road.Shown("MissionsScreen(Clone)"), "the missions screen of the tutorial's missions step");
         road.Wait(1);
+
+        // The tutor explains the missions over their screen, when no popup holds it back.
+        road.FollowTutorUntil(() => road.Clickable("CancelButton"), "the missions screen to answer after the tutor's words");
+        road.Shot("tutorial-missions");
         Close(road, "MissionsScreen(Clone)");
-        road.WaitUntil(() => road.Shown("Tutorial complete!"), "the tutor's closing words");
+        // The closing words type out letter by letter; the tutor's texts before them are clicked away.
+        road.FollowTutorUntil(() => road.TextOf("MessageBox/Message") is { } said && said.StartsWith("Tutorial complete", StringComparison.Ordinal), "the tutor's closing words");
+        road.WaitUntil(() => road.Shown("Tutorial complete!"), "the tutor's closing words to be typed out");
         road.Shot("tutorial-complete");
         road.CloseTutorBubble();
         Assert.NotEqual("in_tutorial", road.StoredHero().GetProperty("status").GetString());
@@ -144,25 +154,29 @@ internal static class PlayerRoads
     public static void TeamBattleAndHome(RoadHost road)
     {
         AnswerStartPopups(road);
-        var credits = road.StoredHero().GetProperty("credits").GetInt32();
+        var before = road.StoredHero();
         Open(road, "PlayButton", "TEAM_BATTLE");
         road.ClickOn("FightButton");
-        road.WaitUntil(() => road.ActiveScene != nameof(Scenes.Home) && road.Shown("TopTimerTable"), "the team battle to start", 60);
+        road.WaitUntil(() => road.ActiveScene != nameof(Scenes.Home) && road.Shown("TopTimerTable") && !road.Shown(Loading), "the team battle to start", 60);
         road.Shot("team-battle");
         road.WaitUntil(() => road.Clickable("CONTINUE"), "the team battle to end on the game-over screen", 240);
-        road.WaitUntil(() => road.TextOf("Credits/Count") is { } paid && paid != "0", "the game-over screen to show the credits the result paid");
+        road.WaitUntil(() => road.TextOf("Credits/Count") is { } paid && paid != "0", "the game-over screen to show the credits the result paid", 240);
         var won = int.Parse(road.TextOf("Credits/Count")!, CultureInfo.InvariantCulture);
+        road.Wait(1);
         road.Shot("team-battle-over");
 
         road.ClickOn("CONTINUE");
         road.WaitUntil(() => road.Clickable("WATCH AD"), "the double-credits offer above the game-over screen");
         Assert.Equal(won.ToString(CultureInfo.InvariantCulture), road.TextOf("BaseCredits"));
+        road.Wait(1);
         road.Shot("double-credits-offer");
         road.ClickOn("CancelButton");
-        var levelUps = AnswerStartPopups(road);
+        AnswerStartPopups(road);
 
-        // The sandbox stored the result: its credits, and those of a level it brought.
-        Assert.Equal(credits + won + levelUps, road.StoredHero().GetProperty("credits").GetInt32());
+        // The sandbox stored the result: its credits, and the bonus of each level it brought.
+        var after = road.StoredHero();
+        var levels = after.GetProperty("level").GetInt32() - before.GetProperty("level").GetInt32();
+        Assert.Equal(before.GetProperty("credits").GetInt32() + won + (levels * RoadHost.SandboxRule("levels", "bonus_credits_per_level")), after.GetProperty("credits").GetInt32());
         road.Shot("home-again");
     }
 
@@ -237,7 +251,7 @@ internal static class PlayerRoads
         return string.Join("; ", enemies.Prepend(Of(vGameController.instance!.currentPlayer!)));
     }
 
-    /// <summary>How far right of the screen centre the nearest living tutorial enemy is drawn, in pixels, how far it stands, and the enemies' health left.</summary>
+    /// <summary>Where the nearest living tutorial enemy's body is drawn from the screen centre (pixels, right and up), how far it stands, and the enemies' health left.</summary>
     private static (Vector2 Offset, float Distance, float Health) NearestEnemy()
     {
         var player = vGameController.instance!.currentPlayer!.transform.position;
@@ -255,14 +269,10 @@ internal static class PlayerRoads
         return (offset, Vector3.Distance(enemy.transform.position, player), health);
     }
 
-    /// <summary>
-    /// Answers the popups that wait for the lobby once the tutorial is over (a level-up, the rate-us question) until
-    /// the lobby answers clicks; returns the credits the level-ups granted.
-    /// </summary>
-    public static int AnswerStartPopups(RoadHost road)
+    /// <summary>Answers the popups that wait for the lobby once the tutorial is over (a level-up, the rate-us question) until the lobby answers clicks.</summary>
+    public static void AnswerStartPopups(RoadHost road)
     {
         string[] answers = ["CLAIM", "LATER"];
-        var granted = 0;
         for (var answered = 0; !(road.Clickable(Nickname) && road.Clickable("PlayButton")); answered++)
         {
             if (answered == answers.Length * 2)
@@ -273,14 +283,12 @@ internal static class PlayerRoads
             road.WaitUntil(() => (road.Clickable(Nickname) && road.Clickable("PlayButton")) || answers.Any(road.Clickable), "the lobby or a popup that waits for it");
             if (answers.FirstOrDefault(road.Clickable) is { } answer)
             {
+                road.Wait(1);
                 road.Shot("start-popup");
-                granted += answer == "CLAIM" ? int.Parse(road.TextOf("Reward/Credits")!, CultureInfo.InvariantCulture) : 0;
                 road.ClickOn(answer);
                 road.Wait(1);
             }
         }
-
-        return granted;
     }
 
     /// <summary>How a lobby entry closes: by clicking an object, or by the Escape key.</summary>

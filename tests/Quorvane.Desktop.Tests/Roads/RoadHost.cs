@@ -337,6 +337,13 @@ internal sealed class RoadHost : IDisposable
         return body;
     }
 
+    /// <summary>A number of the sandbox's rules file, as the embedded backend reads it: <paramref name="path"/> names the keys down to it.</summary>
+    public static int SandboxRule(params string[] path)
+    {
+        using var rules = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "SandboxContent", "rules.json")));
+        return path.Aggregate(rules.RootElement, (at, key) => at.GetProperty(key)).GetInt32();
+    }
+
     /// <summary>The hero as the backend stores it.</summary>
     public JsonElement StoredHero() => JsonDocument.Parse(Backend(http => http.GetAsync("/api/heroes/me"))).RootElement.Clone();
 

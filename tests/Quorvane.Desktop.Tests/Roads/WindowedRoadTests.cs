@@ -14,9 +14,18 @@ public sealed class WindowedRoadTests
             return;
         }
 
-        foreach (var (start, walk) in PlayerRoads.All.Values)
+        foreach (var (name, (start, walk)) in PlayerRoads.All)
         {
             using var road = start(true);
+
+            // Drawn, the new player's two later team battles cost minutes; the window shows that road up to the first battle won.
+            if (name == "new-player")
+            {
+                PlayerRoads.FirstLaunch(road);
+                PlayerRoads.FirstBattle(road);
+                continue;
+            }
+
             walk(road);
         }
     }

@@ -30,8 +30,7 @@ public static class AdPopupTemplates
         UiKit.Text("Arrow", panel, UiKit.Centre, new Vector2(120, 90), new Vector2(0, 60), "→", 64, ShellLook.Dim);
         popup.doubleCreditsText = UiKit.Text("DoubleCredits", panel, UiKit.Centre, new Vector2(300, 90), new Vector2(200, 60), "0", 72, ColorManager.GetCreditsColor(), glow: ColorManager.GetCreditsColor());
         popup.timeLeftLabel = UiKit.Text("TimeLeft", panel, UiKit.Centre, new Vector2(400, 60), new Vector2(0, -50), "", ShellLook.BodySize, ShellLook.Dim);
-        (popup.watchAdButton, popup.CancelButton) = Buttons(panel);
-        root.AddComponent<ConfirmOnEnter>().target = popup.watchAdButton;
+        (popup.watchAdButton, popup.CancelButton) = Buttons(root, panel);
         root.SetActive(false);
         return root;
     }
@@ -45,7 +44,7 @@ public static class AdPopupTemplates
         (var panel, popup.titleText) = Panel(root, size, "Free ");
         popup.subtitleText = UiKit.Text("Subtitle", panel, UiKit.Top, new Vector2(size.X - 160, 80), new Vector2(0, -160), "", ShellLook.BodySize, ShellLook.Lavender);
         popup.elementWindow = UiKit.Node("ElementWindow", panel, UiKit.Centre, new Vector2(600, 220), new Vector2(0, 10));
-        (popup.watchAdButton, popup.CancelButton) = Buttons(panel);
+        (popup.watchAdButton, popup.CancelButton) = Buttons(root, panel);
         root.SetActive(false);
         return root;
     }
@@ -57,10 +56,12 @@ public static class AdPopupTemplates
         return (panel, label);
     }
 
-    private static (Button Watch, Button Cancel) Buttons(RectTransform panel)
+    /// <summary>The watch button, which Enter presses too, and the close button.</summary>
+    private static (Button Watch, Button Cancel) Buttons(GameObject root, RectTransform panel)
     {
         var (watch, _, _, label) = UiKit.PillButton("WatchAdButton", panel, UiKit.Bottom, new Vector2(520, 116), new Vector2(0, 100), ColorManager.GetGreenColor(), "<b>WATCH AD</b>");
         label.color = Color.black;
+        root.AddComponent<ConfirmOnEnter>().target = watch;
         return (watch, UiKit.CloseButton(panel, new Vector2(1, 1), new Vector2(-14, -14)));
     }
 
