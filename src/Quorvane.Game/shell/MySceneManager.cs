@@ -18,7 +18,8 @@ public sealed class MySceneManager : Behaviour
     /// <summary>A load sequence is under way.</summary>
     public bool isSceneLoading;
 
-    // The scene a load waits to start toward while the cover comes up; the cover is then the load's.
+    // The scene a load is heading for, from the moment its cover starts up until that scene has arrived; the cover is
+    // the load's until then, and the arriving scene's afterwards.
     private string? fadingTo;
 
     private World? world;
@@ -94,7 +95,7 @@ public sealed class MySceneManager : Behaviour
     }
 
     /// <summary>A load is under way or waits for its cover: the cover is not the current scene's own.</summary>
-    public bool IsLeavingScene => fadingTo is not null || isSceneLoading;
+    public bool IsLeavingScene => fadingTo is not null;
 
     /// <summary>The overlay's loader is on or a fade is under way.</summary>
     public bool IsSceneFaded() => GamePreparer.instance?.IsFadeActive() ?? false;
@@ -148,7 +149,7 @@ public sealed class MySceneManager : Behaviour
 
     private IEnumerator LoadSequence(string name)
     {
-        fadingTo = null;
+        fadingTo = name;
         isSceneLoading = true;
         try
         {
@@ -161,6 +162,11 @@ public sealed class MySceneManager : Behaviour
         finally
         {
             isSceneLoading = false;
+            if (fadingTo == name)
+            {
+                // The load ended without its scene arriving.
+                fadingTo = null;
+            }
         }
 
         ChooseSceneMusic(name);
