@@ -2,7 +2,6 @@ using Quorvane.Desktop.Tests.Roads;
 using Quorvane.Game.Core;
 using Quorvane.Game.Home;
 using Quorvane.Platform.Core;
-using Quorvane.Platform.Input;
 using Quorvane.Platform.Raylib;
 
 namespace Quorvane.Desktop.Tests.Home;
@@ -18,19 +17,7 @@ public sealed class RenamePopupWindowTests
     {
         using var road = new RoadHost(windowed: DisplayProbe.HasDisplay, returningPlayer: true, shotPrefix: "rename");
         road.WaitUntil(() => road.Clickable("SettingsButton"), "the lobby of a returning player", 60);
-        road.ClickOn("SettingsButton");
-        road.WaitUntil(() => road.Clickable("UsernameButton"), "the settings");
-        road.Wait(0.6f);
-        road.ClickOn("UsernameButton");
-        road.WaitUntil(() => road.Clickable("ConfirmButton"), "the rename popup");
-        road.Wait(0.6f);
-        road.ClickOn("Input");
-        for (var i = 0; i < RoadHost.ReturningNickname.Length; i++)
-        {
-            road.Press(Key.Backspace);
-        }
-
-        road.Type(typed);
+        LobbyRoads.TypeInRenamePopup(road, typed);
         road.ClickOn("ConfirmButton");
 
         var message = I18n.Get(error);

@@ -112,6 +112,15 @@ internal static class LobbyRoads
     /// <summary>The settings' nickname row opens the rename popup; Enter confirms the typed name.</summary>
     public static void RenameWithEnter(RoadHost road)
     {
+        TypeInRenamePopup(road, "Renamed7");
+        road.Press(Key.Enter);
+        road.WaitUntil(() => road.Shown("Renamed7") && !road.Shown("ConfirmButton"), "the new name in the settings");
+        road.Shot("renamed");
+    }
+
+    /// <summary>Opens the rename popup from the settings' nickname row and types <paramref name="name"/> over the old name.</summary>
+    public static void TypeInRenamePopup(RoadHost road, string name)
+    {
         road.ClickOn("SettingsButton");
         road.WaitUntil(() => road.Clickable("UsernameButton"), "the settings");
         road.Wait(0.6f);
@@ -124,10 +133,7 @@ internal static class LobbyRoads
             road.Press(Key.Backspace);
         }
 
-        road.Type("Renamed7");
-        road.Press(Key.Enter);
-        road.WaitUntil(() => road.Shown("Renamed7") && !road.Shown("ConfirmButton"), "the new name in the settings");
-        road.Shot("renamed");
+        road.Type(name);
     }
 
     /// <summary>The stats popup's link button says that the social login cannot run here.</summary>
