@@ -16,6 +16,7 @@ public sealed class ParticleSystem : Renderer
 
     // Made at the first emission: most systems of a copied object (a soldier's effects) never play.
     private ParticleSimulation? _simulation;
+    private List<ParticleSystem>? _family;
 
     public bool playOnAwake { get; set; } = true;
 
@@ -93,7 +94,16 @@ public sealed class ParticleSystem : Renderer
     public void Emit(int count) => Simulation.Emit(this, count, transform.position, transform.rotation);
 
     /// <summary>True while emitting or while any particle lives.</summary>
-    public bool IsRunning(bool withChildren = true) => Systems(withChildren).Any(s => s.isEmitting || s.particleCount > 0);
+    public bool IsRunning(bool withChildren = true)
+    {
+        foreach (var system in Systems(withChildren))
+        {
+            if (system.isEmitting || system.particleCount > 0)
+                return true;
+        }
+
+        return false;
+    }
 
     /// <summary>Advances the particles; runs while the object is active, even with the renderer hidden.</summary>
     internal void Simulate(float dt, float density = 1)
@@ -122,9 +132,19 @@ public sealed class ParticleSystem : Renderer
         base.OnCloned(original);
         _seed = Interlocked.Increment(ref nextSeed);
         _simulation = null;
+        _family = null;
         isPlaying = false;
     }
 
-    private IEnumerable<ParticleSystem> Systems(bool withChildren) =>
-        withChildren ? GetComponentsInChildren<ParticleSystem>(true) : [this];
+    // Refilled on each call, so a muzzle flash played every shot allocates nothing.
+    private List<ParticleSystem> Systems(bool withChildren)
+    {
+        var family = _family ??= [];
+        family.Clear();
+        if (withChildren)
+            gameObject.GetComponentsInChildren(family, true);
+        else
+            family.Add(this);
+        return family;
+    }
 }

@@ -137,7 +137,8 @@ internal static class GameFrameHarness
 
         var memoryStart = Environment.WorkingSet;
         var meshesStart = renderer.UploadedMeshes;
-        for (var frame = 0; frame < warmup + frames; frame++)
+        // The recorded frame (and its screenshot) comes just before the measured ones: writing the recording allocates.
+        for (var frame = 0; frame <= warmup + frames; frame++)
         {
             if (frame == warmup)
             {
@@ -148,7 +149,7 @@ internal static class GameFrameHarness
 
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var (update, draw) = Frame(scene.World, renderer, frame == warmup && shots is not null ? Path.Combine(shots, scene.Name.Split(' ')[0] + ".png") : null);
-            if (frame >= warmup)
+            if (frame > warmup)
             {
                 samples.Add(update, draw, GC.GetAllocatedBytesForCurrentThread() - bytes);
                 samples.AddDraws(renderer.MeshDraws);
