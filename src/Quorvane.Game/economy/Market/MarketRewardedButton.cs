@@ -36,6 +36,9 @@ public sealed class MarketRewardedButton : Behaviour, IRewardedProductButton
 
     private readonly CompositeDisposable subscriptions = new();
 
+    // What the "left today" line shows, so that an unchanged count does not build its text again.
+    private (int Limit, int Count) leftTodayShown = (-1, -1);
+
     /// <summary>Whole seconds from <paramref name="now"/> to the next local midnight.</summary>
     public static int SecondsToMidnight(DateTime now) => (int)(now.Date.AddDays(1) - now).TotalSeconds;
 
@@ -74,7 +77,7 @@ public sealed class MarketRewardedButton : Behaviour, IRewardedProductButton
         }
 
         var count = getCurrentCount();
-        SetText(leftTodayText, LeftTodayText(product.daily_limit, count));
+        ShowLeftToday(product.daily_limit, count);
         if (count >= product.daily_limit)
         {
             SetDailyTimer();
@@ -126,7 +129,7 @@ public sealed class MarketRewardedButton : Behaviour, IRewardedProductButton
     {
         if (_product is not null && _getCurrentCount is not null)
         {
-            SetText(leftTodayText, LeftTodayText(_product.daily_limit, _getCurrentCount()));
+            ShowLeftToday(_product.daily_limit, _getCurrentCount());
         }
     }
 
@@ -150,6 +153,17 @@ public sealed class MarketRewardedButton : Behaviour, IRewardedProductButton
     protected override void OnDestroy() => subscriptions.Dispose();
 
     private static void SetText(Label? label, string text) => EconomyViews.SetText(label, text);
+
+    private void ShowLeftToday(int dailyLimit, int count)
+    {
+        if (leftTodayShown == (dailyLimit, count) && leftTodayText?.text.Length > 0)
+        {
+            return;
+        }
+
+        leftTodayShown = (dailyLimit, count);
+        SetText(leftTodayText, LeftTodayText(dailyLimit, count));
+    }
 
     private void Tick()
     {
