@@ -11,12 +11,12 @@ public sealed class Label : Graphic
 {
     private string textValue = "";
     private bool richTextValue = true;
-    private readonly RichText parsed = new();
+    private RichText parsed = new();
     private bool parsedIsCurrent = true;
     private Color?[]? overrides;
     private int version;
     private (int Version, Vector2 BoxSize, float Size, Color Color, float Alpha, Alignment Align, bool Wrap) cacheKey;
-    private readonly TextLayout cache = new();
+    private TextLayout cache = new();
     private bool cacheIsSet;
     private (int Version, float Size, ITextMetrics Metrics) measuredKey;
     private TextLayout? measured;
@@ -148,6 +148,18 @@ public sealed class Label : Graphic
     private ITextMetrics Metrics => UiSystem.Of(gameObject)?.TextMetrics ?? FixedTextMetrics.Default;
 
     private Func<string, int, Sprite?>? Sprites => UiSystem.Of(gameObject)?.Sprites.Resolver;
+
+    /// <summary>A clone starts with storage of its own: the parsed text and layouts are filled in place.</summary>
+    internal override void ResetForClone()
+    {
+        base.ResetForClone();
+        parsed = new RichText();
+        parsedIsCurrent = false;
+        cache = new TextLayout();
+        cacheIsSet = false;
+        measured = null;
+        overrides = (Color?[]?)overrides?.Clone();
+    }
 
     private void Reparse()
     {

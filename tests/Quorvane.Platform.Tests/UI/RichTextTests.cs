@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Platform.Core;
 using Quorvane.Platform.Testing;
 using Quorvane.Platform.UI;
 using Quorvane.Platform.UI.Text;
@@ -169,6 +170,27 @@ public sealed class RichTextTests
             Assert.Equal((e.LineCount, e.ContentSize), (a.LineCount, a.ContentSize));
             Assert.Equal(expected.preferredSize, actual.preferredSize);
         }
+    }
+
+    [Fact]
+    public void A_cloned_label_lays_its_text_out_apart_from_its_template()
+    {
+        using var f = new UiFixture();
+        var template = UiFixture.Rect("row", f.NewCanvas().transform, 0, 0, 300, 50).gameObject.AddComponent<Label>();
+        template.text = "Vexa";
+        template.SetCharacterColor(0, Color.red);
+        _ = (template.GetLayout(), template.preferredSize);
+
+        var clone = EngineObject.Instantiate(template, template.transform.parent);
+        clone.SetCharacterColor(1, Color.blue);
+        Assert.Equal("Vexa", string.Concat(clone.GetLayout().Runs.Select(r => r.Text)));
+        clone.text = "Nyx Drift";
+
+        Assert.Equal(["V", "exa"], template.GetLayout().Runs.Select(r => r.Text));
+        Assert.Null(template.GetCharacterColor(1));
+        Assert.Equal("Vexa", template.parsedText.PlainText);
+        Assert.Equal(new Vector2(4 * 18, 36 * 1.2f), template.preferredSize);
+        Assert.Equal("Nyx Drift", Assert.Single(clone.GetLayout().Runs).Text);
     }
 
     [Fact]
