@@ -56,10 +56,16 @@ public sealed class DesktopWindow : IDisposable
         opened?.Invoke();
 
         var exitCode = 0;
-        for (var drawn = 1; !CloseRequested && !app.IsQuitRequested; drawn++)
+
+        // One callback for the whole run, over the loop's own counters: a lambda made in the loop would be garbage every frame.
+        var drawn = 1;
+        var last = false;
+        string? LastShot() => (last = scriptDone(drawn)) ? options.ScreenshotPath : null;
+        Func<string?> lastShot = LastShot;
+        for (; !CloseRequested && !app.IsQuitRequested; drawn++)
         {
-            var last = false;
-            if (!window.Frame(GetFrameTime(), () => (last = scriptDone(drawn)) ? options.ScreenshotPath : null))
+            last = false;
+            if (!window.Frame(GetFrameTime(), lastShot))
             {
                 Console.Error.WriteLine($"The screenshot could not be written to {options.ScreenshotPath}.");
                 exitCode = WindowHost.ExitScreenshotFailed;

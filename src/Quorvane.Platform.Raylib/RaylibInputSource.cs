@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Quorvane.Platform.Input;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -21,6 +22,15 @@ public sealed class RaylibInputSource : IInputSource
     private readonly HashSet<GameButton> buttonsBefore = [];
     private readonly HashSet<KeyboardKey> pressedQueue = [];
 
+    /// <summary>Whether a key is held; the window's keyboard unless a test holds keys itself.</summary>
+    internal Func<KeyboardKey, bool> KeyHeld { get; init; } = key => IsKeyDown(key);
+
+    /// <summary>Whether a mouse button is held; the window's mouse unless a test holds buttons itself.</summary>
+    internal Func<RlButton, bool> ButtonHeld { get; init; } = button => IsMouseButtonDown(button);
+
+    /// <summary>The next typed code point, 0 when none is left; the window's queue unless a test types itself.</summary>
+    internal Func<int> NextTyped { get; init; } = () => GetCharPressed();
+
     public void Fill(InputFrame frame)
     {
         var mouse = GetMousePosition();
@@ -32,19 +42,38 @@ public sealed class RaylibInputSource : IInputSource
         pressedQueue.Clear();
         for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
             pressedQueue.Add((KeyboardKey)k);
+
+        // What was held is kept up to date key by key: copying the frame's set through its interface would box an
+        // enumerator every frame a key is down.
         foreach (var (key, raylib) in KeyMap.All)
-            frame.ReportKey(key, keysBefore.Contains(key), IsKeyDown(raylib), pressedQueue.Contains(raylib) || IsKeyPressed(raylib), IsKeyReleased(raylib));
-        keysBefore.Clear();
-        keysBefore.UnionWith(frame.KeysHeld);
+        {
+            var held = KeyHeld(raylib);
+            frame.ReportKey(key, keysBefore.Contains(key), held, pressedQueue.Contains(raylib) || IsKeyPressed(raylib), IsKeyReleased(raylib));
+            Remember(keysBefore, key, held);
+        }
 
         foreach (var (button, raylib) in Buttons)
-            frame.ReportButton(button, buttonsBefore.Contains(button), IsMouseButtonDown(raylib), IsMouseButtonPressed(raylib), IsMouseButtonReleased(raylib));
-        buttonsBefore.Clear();
-        buttonsBefore.UnionWith(frame.ButtonsHeld);
+        {
+            var held = ButtonHeld(raylib);
+            frame.ReportButton(button, buttonsBefore.Contains(button), held, IsMouseButtonPressed(raylib), IsMouseButtonReleased(raylib));
+            Remember(buttonsBefore, button, held);
+        }
 
         if (frame.ButtonsHeld.Contains(GameButton.Left))
             frame.Contacts[0] = position;
-        for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
-            frame.Text.Append(char.ConvertFromUtf32(c));
+        Span<char> utf16 = stackalloc char[2];
+        for (var c = NextTyped(); c != 0; c = NextTyped())
+        {
+            if (Rune.TryCreate(c, out var rune))
+                frame.Text.Append(utf16[..rune.EncodeToUtf16(utf16)]);
+        }
+    }
+
+    private static void Remember<T>(HashSet<T> held, T item, bool isHeld)
+    {
+        if (isHeld)
+            held.Add(item);
+        else
+            held.Remove(item);
     }
 }

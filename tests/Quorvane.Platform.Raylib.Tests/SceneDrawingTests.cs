@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Platform.App;
 using Quorvane.Platform.Core;
+using Quorvane.Platform.Input;
 using Quorvane.Platform.Rendering;
 using Quorvane.Platform.Testing;
 using Quorvane.Platform.UI;
@@ -118,6 +119,88 @@ public sealed class SceneDrawingTests
         finally
         {
             CloseWindow();
+        }
+    }
+
+    [Fact]
+    public void A_busy_warm_frame_of_held_input_meshes_effects_canvas_texts_and_pictures_allocates_nothing()
+    {
+        if (!DisplayProbe.HasDisplay)
+            return;
+        var folder = Directory.CreateTempSubdirectory("quorvane-busy-frame-").FullName;
+        try
+        {
+            using var world = new World(new WorldOptions { ContentRoot = folder });
+            world.Services.Set(new AppInfo { PersistentDataPath = folder, QualityLevel = 0 });
+            var ui = UiSystem.Install(world);
+
+            // A player running and firing: keys and buttons held all along.
+            using var input = InputSystem.Install(world);
+            world.Services.Set<IInputSource>(new RaylibInputSource { KeyHeld = _ => true, ButtonHeld = _ => true });
+            var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+            camera.transform.position = new Vector3(0, 1, -8);
+            camera.AddComponent<Camera>();
+            new GameObject("Sun").AddComponent<Light>().intensity = 0.8f;
+            Place(PrimitiveType.Cube, new Vector3(-2, 0, 0));
+            Place(PrimitiveType.Sphere, new Vector3(2, 0, 0)).GetComponent<MeshRenderer>()!.sharedMaterial = new Material("Glass") { color = Color.white.WithAlpha(0.5f) };
+            Skinned(new Vector3(0, -1, 0));
+            var line = new GameObject("Line").AddComponent<LineRenderer>();
+            line.SetPositions([new(-3, 2, 0), new(0, 3, 0), new(3, 2, 0)]);
+            var sparks = new GameObject("Sparks").AddComponent<ParticleSystem>();
+            sparks.rateOverTime = 60;
+            sparks.Play();
+
+            var canvas = GameObject.Create<RectTransform>("Canvas");
+            canvas.AddComponent<Canvas>();
+            var square = Sprite.Shape("Square", 16, 16, Color.white);
+            var cube = PrimitiveMeshes.Get(PrimitiveType.Cube);
+            ui.Sprites.Add(new SpriteAtlas("", [square]));
+            var textureFile = Path.Combine(folder, "dot.png");
+            var dot = GenImageColor(8, 8, Raylib_cs.Color.Orange);
+            ExportImage(dot, textureFile);
+            UnloadImage(dot);
+            Sprite[] sprites =
+            [
+                Sprite.Shape("Button", 200, 60, Color.blue, caption: "PLAY"),
+                Sprite.FromTexture("Dot", "dot.png", 8, 8),
+                new Sprite("Drawn", 64, 64) { drawing = new VectorDrawing().Disc(new Vector2(0.5f), 0.4f, Color.yellow).Ring(new Vector2(0.5f), 0.45f, 0.05f, Color.red) },
+                new Sprite("Box", 64, 64) { model = new ModelPicture(() => [new ModelPart(cube, Matrix4x4.Identity, Color.green, Color.clear)], new Vector3(1, 1, -1), Color.white) },
+            ];
+            for (var i = 0; i < sprites.Length; i++)
+                Panel(canvas, new Vector2(-500 + i * 220, -250)).AddComponent<Image>().sprite = sprites[i];
+            var radial = Panel(canvas, new Vector2(-300, 250)).AddComponent<Image>();
+            (radial.sprite, radial.type, radial.fillAmount) = (square, ImageType.Filled, 0.7f);
+            var bar = Panel(canvas, new Vector2(0, 250)).AddComponent<Image>();
+            (bar.type, bar.fillMethod, bar.fillAmount) = (ImageType.Filled, FillMethod.Horizontal, 0.4f);
+            var label = Panel(canvas, new Vector2(300, 250)).AddComponent<Label>();
+            (label.text, label.glowColor) = ("<b>57</b> <color=#FFCC00>credits</color> <sprite=0>", new Color(0, 1, 1, 1));
+
+            Assert.True(WindowHost.Open(new WindowOptions { Title = "Busy frame" }, out _));
+            try
+            {
+                using var renderer = new WorldRenderer();
+
+                // Pictures are made a few at a time between frames; the still frame is the one with all of them.
+                for (var frame = 0; frame < 30; frame++)
+                    DrawFrame(world, renderer);
+                Assert.True(renderer.MeshDraws >= 3, $"{renderer.MeshDraws} meshes drawn");
+                Assert.True(renderer.CanvasItemsDrawn >= 10, $"{renderer.CanvasItemsDrawn} canvas pieces drawn");
+                Assert.True(sparks.particleCount > 0, "no sparks are flying");
+
+                Assert.Equal(0, SteadyAllocation.Least(() =>
+                {
+                    for (var frame = 0; frame < 100; frame++)
+                        DrawFrame(world, renderer);
+                }));
+            }
+            finally
+            {
+                CloseWindow();
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
         }
     }
 

@@ -56,6 +56,9 @@ internal sealed class FrameSamples(string scene, string mode)
 
     public double BytesPerFrame => _bytes.Count == 0 ? 0 : _bytes.Average();
 
+    /// <summary>Share of frames that allocated anything: tells a steady trickle from rare events.</summary>
+    public double AllocatingShare => _bytes.Count == 0 ? 0 : (double)_bytes.Count(b => b > 0) / _bytes.Count;
+
     private static double Percentile(List<double> values, double p)
     {
         if (values.Count == 0)

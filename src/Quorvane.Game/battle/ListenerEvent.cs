@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Quorvane.Game.Battle;
 
 /// <summary>A notification without arguments: listeners run in the order they were added.</summary>
@@ -11,11 +13,28 @@ public class ListenerEvent
 
     public void RemoveAllListeners() => _listeners.Clear();
 
+    /// <summary>Runs the listeners there were when it was called, even if one of them adds or removes listeners.</summary>
     public void Invoke()
     {
-        foreach (var listener in _listeners.ToArray())
+        var count = _listeners.Count;
+        if (count == 0)
         {
-            listener();
+            return;
+        }
+
+        // A pooled copy: a weapon's shot event is raised on every shot.
+        var copy = ArrayPool<Action>.Shared.Rent(count);
+        try
+        {
+            _listeners.CopyTo(copy);
+            for (var i = 0; i < count; i++)
+            {
+                copy[i]();
+            }
+        }
+        finally
+        {
+            ArrayPool<Action>.Shared.Return(copy, clearArray: true);
         }
     }
 }

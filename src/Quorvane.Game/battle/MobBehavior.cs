@@ -120,8 +120,8 @@ public sealed class MobBehavior : Behaviour
             vGameController.instance?.IncrementPlayerDamageAfterSpawn(damage.damageValue);
         }
 
-        var hud = vGameController.instance?.GetBattleHud();
-        if (KillScoring.Handle(damage, ref killProcessed, _topTimerController, () => hud?.PerformSuccessHitAnimation()) && !TutorialBattle.isTutorial)
+        if (KillScoring.Handle(damage, ref killProcessed, _topTimerController, static () => vGameController.instance?.GetBattleHud()?.PerformSuccessHitAnimation())
+            && !TutorialBattle.isTutorial)
         {
             TryToPerformAction();
         }

@@ -19,8 +19,8 @@ public class RoommateController : Behaviour
     public virtual void OnDamageReceiver(vDamage damage)
     {
         ArgumentNullException.ThrowIfNull(damage);
-        var control = vGameController.instance?.currentPlayer?.GetComponent<ReSoldierMovement>();
-        KillScoring.Handle(damage, ref killProcessed, _topTimerController ??= FindObjectOfType<TopTimerController>(), () => control?.SuccessHit());
+        KillScoring.Handle(damage, ref killProcessed, _topTimerController ??= FindObjectOfType<TopTimerController>(),
+            static () => vGameController.instance?.currentPlayer?.GetComponent<ReSoldierMovement>()?.SuccessHit());
     }
 
     protected override void Awake()

@@ -21,7 +21,7 @@ public sealed class SoldierAnimStateMachine : Behaviour, IAnimatorStateListener
 
     public void OnStateExit(Animator animator, AnimatorStateInfo state)
     {
-        if (MoveStates.Any(state.IsName))
+        if (IsMoveState(state))
         {
             OnAnimationMoveEnded?.Invoke();
         }
@@ -46,4 +46,18 @@ public sealed class SoldierAnimStateMachine : Behaviour, IAnimatorStateListener
     }
 
     protected override void OnDestroy() => _animator?.RemoveStateListener(this);
+
+    // A loop, not a predicate: states change on every shot.
+    private static bool IsMoveState(AnimatorStateInfo state)
+    {
+        foreach (var name in MoveStates)
+        {
+            if (state.IsName(name))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

@@ -7,6 +7,8 @@ namespace Quorvane.Game.Battle;
 /// <summary>One hit: built by a weapon, adjusted by the hit soldier, applied by its health controller.</summary>
 public class vDamage
 {
+    private static readonly vDamage Fresh = new();
+
     public int damageValue = 15;
     public float staminaBlockCost = 5;
     public float staminaRecoveryDelay = 1;
@@ -29,4 +31,23 @@ public class vDamage
     }
 
     public vDamage(int value) => damageValue = value;
+
+    /// <summary>Makes this hit a new one of <paramref name="value"/>, as a new instance would be.</summary>
+    public vDamage Renew(int value)
+    {
+        damageValue = value;
+        staminaBlockCost = Fresh.staminaBlockCost;
+        staminaRecoveryDelay = Fresh.staminaRecoveryDelay;
+        ignoreDefense = Fresh.ignoreDefense;
+        activeRagdoll = Fresh.activeRagdoll;
+        sender = null;
+        receiver = null;
+        hitPosition = default;
+        hitReaction = Fresh.hitReaction;
+        recoil_id = Fresh.recoil_id;
+        reaction_id = Fresh.reaction_id;
+        damageType = Fresh.damageType;
+        weaponType = Fresh.weaponType;
+        return this;
+    }
 }

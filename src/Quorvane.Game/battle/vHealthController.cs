@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorvane.Platform.Animation;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Logging;
@@ -35,6 +34,7 @@ public class vHealthController : Behaviour, IRoomStreamObserver
     protected RoommateController? _roommateController;
     private bool _isHealthRecovering;
     private bool _started;
+    private int _recoveryFrame = -1;
 
     /// <summary>Raised once when the health reaches 0, with the dead object.</summary>
     public event Action<GameObject>? onDead;
@@ -102,7 +102,8 @@ public class vHealthController : Behaviour, IRoomStreamObserver
         currentHealthRecoveryDelay = _currentHealth <= 0 ? 0 : healthRecoveryDelay;
         if (damage.damageValue >= 1 && !inHealthRecovery && isActiveAndEnabled)
         {
-            StartSequence(RecoverHealth());
+            inHealthRecovery = true;
+            StepRecovery();
         }
 
         var view = View;
@@ -195,16 +196,13 @@ public class vHealthController : Behaviour, IRoomStreamObserver
         onDead?.Invoke(gameObject);
     }
 
-    protected IEnumerator RecoverHealth()
+    /// <summary>Regeneration after a hit runs one step a frame, the hit's frame included, while it can.</summary>
+    protected override void Update()
     {
-        inHealthRecovery = true;
-        while (canRecoverHealth)
+        if (inHealthRecovery && _recoveryFrame != GameTime.FrameCount)
         {
-            HealthRecovery();
-            yield return null;
+            StepRecovery();
         }
-
-        inHealthRecovery = false;
     }
 
     private void ReportToRoom(RoomView view, vDamage damage, bool subtracted)
@@ -226,6 +224,20 @@ public class vHealthController : Behaviour, IRoomStreamObserver
         else if (view.IsMine && isDead)
         {
             view.CallRemote(SendDamageRpc, RemoteCallTarget.Others, shooter?.ViewId ?? 0, damage.damageValue, damage.damageType, damage.hitPosition, (int)damage.weaponType, true);
+        }
+    }
+
+    // Stepped from Update rather than a sequence started per hit: a hit then allocates nothing.
+    private void StepRecovery()
+    {
+        _recoveryFrame = GameTime.FrameCount;
+        if (canRecoverHealth)
+        {
+            HealthRecovery();
+        }
+        else
+        {
+            inHealthRecovery = false;
         }
     }
 

@@ -64,6 +64,9 @@ public class vShooterWeapon : Behaviour
     /// <summary>Hears where each projectile ended: the muzzle, the end point and whether it hurt a soldier.</summary>
     public Action<Vector3, Vector3, bool>? onProjectile;
 
+    private vDamage? _hit;
+    private bool _hitInFlight;
+
     public int ammoCount { get; protected set; }
 
     /// <summary>The random source of spread, damage and critical rolls; a test fixes it.</summary>
@@ -77,6 +80,8 @@ public class vShooterWeapon : Behaviour
         onShot = new WeaponShotEvent();
         onNetworkShot = null;
         onProjectile = null;
+        _hit = null;
+        _hitInFlight = false;
     }
 
     public virtual void AddAmmo(int amount) => ammoCount = (int)Math.Min(int.MaxValue, (long)ammoCount + amount);
@@ -188,15 +193,24 @@ public class vShooterWeapon : Behaviour
             return;
         }
 
-        var damage = new vDamage(value)
+        // One hit object per weapon, renewed each hit: its listeners use it only while they are told. A hit
+        // made while one is being told (a listener firing this weapon) gets its own.
+        var damage = _hitInFlight ? new vDamage(value) : (_hit ??= new vDamage()).Renew(value);
+        damage.sender = root;
+        damage.receiver = health.transform;
+        damage.hitPosition = point;
+        damage.damageType = damageType;
+        damage.weaponType = _weaponType;
+        var outer = _hitInFlight;
+        _hitInFlight = true;
+        try
         {
-            sender = root,
-            receiver = health.transform,
-            hitPosition = point,
-            damageType = damageType,
-            weaponType = _weaponType,
-        };
-        health.GetComponent<IDamageResistor>()?.ResistDamage(damage);
-        health.TakeDamage(damage);
+            health.GetComponent<IDamageResistor>()?.ResistDamage(damage);
+            health.TakeDamage(damage);
+        }
+        finally
+        {
+            _hitInFlight = outer;
+        }
     }
 }

@@ -14,6 +14,11 @@ internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> RemappedFields = new();
 
+    // The map and pair list of the last clone, kept for the next one; a clone made while one is being built
+    // (from OnCloned) takes fresh ones.
+    [ThreadStatic]
+    private static Buffers? spare;
+
     public static GameObject Clone(GameObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose)
     {
         if (original.IsDestroyed)
@@ -27,8 +32,10 @@ internal static class Cloner
             throw new ArgumentException("The parent belongs to another world.", nameof(parent));
         }
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component Clone, Component Original)>();
+        var buffers = spare ?? new Buffers();
+        spare = null;
+        var map = buffers.Map;
+        var pairs = buffers.Pairs;
         GameObject root;
         using (world.Enter())
         using (world.BuildTemplates())
@@ -54,6 +61,10 @@ internal static class Cloner
             }
         }
 
+        map.Clear();
+        pairs.Clear();
+        spare = buffers;
+
         if (pose is { } placed)
         {
             root.transform.localPosition = parent?.InverseTransformPoint(placed.Position) ?? placed.Position;
@@ -78,7 +89,8 @@ internal static class Cloner
         var sourceTransform = source.transform;
         var transform = (Transform)sourceTransform.ShallowClone();
         transform.ResetForClone();
-        var copy = GameObject.CreateWithTransform(source.name, parent, transform);
+        transform.ReserveChildren(sourceTransform.Children.Count);
+        var copy = GameObject.CreateWithTransform(source.name, parent, transform, source.Components.Count);
         copy.CopySettingsFrom(source);
         map[source] = copy;
         map[sourceTransform] = transform;
@@ -166,6 +178,12 @@ internal static class Cloner
         }
 
         return [.. fields];
+    }
+
+    private sealed class Buffers
+    {
+        public readonly Dictionary<EngineObject, EngineObject> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<(Component Clone, Component Original)> Pairs = [];
     }
 
     private static bool IsEngineBase(Type type) =>

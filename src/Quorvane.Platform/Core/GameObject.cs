@@ -9,7 +9,7 @@ public class GameObject : EngineObject
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MessageTargets = new();
 
-    private readonly List<Component> components = new(2);
+    private readonly List<Component> components;
     private readonly World world;
     private string objectName;
     private bool isActiveSelf = true;
@@ -17,12 +17,13 @@ public class GameObject : EngineObject
     private Scene? rootScene;
 
     public GameObject(string name = "GameObject", Transform? parent = null)
-        : this(name, parent, new Transform())
+        : this(name, parent, new Transform(), 2)
     {
     }
 
-    private GameObject(string name, Transform? parent, Transform ownTransform)
+    private GameObject(string name, Transform? parent, Transform ownTransform, int componentCapacity)
     {
+        components = new(componentCapacity);
         world = World.Current;
         ObjectDisposedException.ThrowIf(world.IsDisposed, world);
         objectName = name;
@@ -74,9 +75,11 @@ public class GameObject : EngineObject
 
     /// <summary>Makes a game object whose transform is a <typeparamref name="TTransform"/>.</summary>
     public static GameObject Create<TTransform>(string name, Transform? parent = null) where TTransform : Transform, new() =>
-        new(name, parent, new TTransform());
+        new(name, parent, new TTransform(), 2);
 
-    internal static GameObject CreateWithTransform(string name, Transform? parent, Transform ownTransform) => new(name, parent, ownTransform);
+    /// <summary>An object for a clone: <paramref name="componentCapacity"/> is the number of components it will hold.</summary>
+    internal static GameObject CreateWithTransform(string name, Transform? parent, Transform ownTransform, int componentCapacity) =>
+        new(name, parent, ownTransform, componentCapacity);
 
     public void SetActive(bool value)
     {

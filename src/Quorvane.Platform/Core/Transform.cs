@@ -351,6 +351,15 @@ public class Transform : Component
         WatchEpoch = 0;
     }
 
+    /// <summary>Sizes the child list for a clone that will receive <paramref name="count"/> children.</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (count > children.Capacity)
+        {
+            children.Capacity = count;
+        }
+    }
+
     private void Moved()
     {
         var changes = gameObject.World.Changes;

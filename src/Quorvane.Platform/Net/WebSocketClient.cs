@@ -151,8 +151,16 @@ public sealed class WebSocketClient : IDisposable
 
     public void Dispose()
     {
-        socket?.Abort();
-        socket?.Dispose();
+        ClientWebSocket? current;
+        lock (gate)
+        {
+            current = socket;
+            // Dropping the connection on purpose ends the receive loop; that is no error to report.
+            closing = current is { State: WebSocketState.Connecting or WebSocketState.Open or WebSocketState.CloseSent or WebSocketState.CloseReceived };
+        }
+
+        current?.Abort();
+        current?.Dispose();
     }
 
     private async Task ReceiveLoopAsync(ClientWebSocket current)

@@ -13,6 +13,7 @@ public sealed class ParticleSystem : Renderer
 {
     private static int nextSeed = 1;
     private ParticleSimulation _simulation = new(Interlocked.Increment(ref nextSeed));
+    private List<ParticleSystem>? _family;
 
     public bool playOnAwake { get; set; } = true;
 
@@ -86,7 +87,16 @@ public sealed class ParticleSystem : Renderer
     public void Emit(int count) => _simulation.Emit(this, count, transform.position, transform.rotation);
 
     /// <summary>True while emitting or while any particle lives.</summary>
-    public bool IsRunning(bool withChildren = true) => Systems(withChildren).Any(s => s.isEmitting || s._simulation.Count > 0);
+    public bool IsRunning(bool withChildren = true)
+    {
+        foreach (var system in Systems(withChildren))
+        {
+            if (system.isEmitting || system._simulation.Count > 0)
+                return true;
+        }
+
+        return false;
+    }
 
     /// <summary>Advances the particles; runs while the object is active, even with the renderer hidden.</summary>
     internal void Simulate(float dt, float density = 1)
@@ -113,9 +123,19 @@ public sealed class ParticleSystem : Renderer
     {
         base.OnCloned(original);
         _simulation = new ParticleSimulation(Interlocked.Increment(ref nextSeed));
+        _family = null;
         isPlaying = false;
     }
 
-    private IEnumerable<ParticleSystem> Systems(bool withChildren) =>
-        withChildren ? GetComponentsInChildren<ParticleSystem>(true) : [this];
+    // Refilled on each call, so a muzzle flash played every shot allocates nothing.
+    private List<ParticleSystem> Systems(bool withChildren)
+    {
+        var family = _family ??= [];
+        family.Clear();
+        if (withChildren)
+            gameObject.GetComponentsInChildren(family, true);
+        else
+            family.Add(this);
+        return family;
+    }
 }

@@ -281,6 +281,35 @@ public sealed class WorldTests : IDisposable
     }
 
     [Fact]
+    public void A_clone_made_while_another_is_being_copied_keeps_both_hierarchies_apart()
+    {
+        var world = host.World;
+        world.Resources.RegisterTemplate("Recruit", () =>
+        {
+            var root = new GameObject("Recruit");
+            root.AddComponent<Holder>().Target = new GameObject("Rifle", root.transform).transform;
+            return root;
+        });
+        world.Resources.RegisterTemplate("Squad", () =>
+        {
+            var root = new GameObject("Squad");
+            root.AddComponent<Recruiter>().Recruit = world.Resources.LoadTemplate("Recruit");
+            root.AddComponent<Holder>().Target = new GameObject("Flag", root.transform).transform;
+            return root;
+        });
+
+        // A clone made before leaves its working state for the next ones.
+        EngineObject.Instantiate(world.Resources.LoadTemplate("Recruit")!);
+        var squad = EngineObject.Instantiate(world.Resources.LoadTemplate("Squad")!);
+        var recruit = squad.GetComponent<Recruiter>()!.Made!;
+
+        Assert.Same(squad.transform.GetChild(0), squad.GetComponent<Holder>()!.Target);
+        Assert.Same(recruit.transform.GetChild(0), recruit.GetComponent<Holder>()!.Target);
+        Assert.Equal(("Flag", "Rifle"), (squad.transform.GetChild(0).name, recruit.transform.GetChild(0).name));
+        Assert.Equal((1, 1), (squad.GetComponent<Holder>()!.Awakes, recruit.GetComponent<Holder>()!.Awakes));
+    }
+
+    [Fact]
     public void Application_events_reach_running_behaviours()
     {
         var holder = new GameObject("o").AddComponent<Holder>();
@@ -346,6 +375,16 @@ public sealed class WorldTests : IDisposable
         protected override void Awake() => Claimed = Singleton<Manager>.Claim(this);
 
         protected override void Start() => HasStarted = true;
+    }
+
+    /// <summary>Makes its own recruit while it is being copied.</summary>
+    private sealed class Recruiter : Behaviour
+    {
+        public GameObject? Recruit;
+
+        public GameObject? Made { get; private set; }
+
+        protected internal override void OnCloned(Component original) => Made = Recruit is null ? null : Instantiate(Recruit);
     }
 
     private sealed class Holder : Behaviour

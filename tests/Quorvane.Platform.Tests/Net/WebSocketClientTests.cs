@@ -100,6 +100,20 @@ public class WebSocketClientTests
         Assert.Equal("closed 1006 ", events[^1]);
     }
 
+    [Fact]
+    public async Task Disposing_an_open_connection_closes_it_without_reporting_an_error()
+    {
+        await using var server = LoopbackWebSocket.Start(async socket => await socket.ReceiveTextAsync());
+        var client = Connectable(server);
+        Assert.True(await client.ConnectAsync());
+
+        client.Dispose();
+        await closed.Task.WaitAsync(TimeSpan.FromSeconds(20));
+
+        mainThread.Drain();
+        Assert.Equal(["opened", "closed 1006 "], events);
+    }
+
     /// <summary>A client whose handlers only queue, as game code does; the queued actions record the events.</summary>
     private WebSocketClient Connectable(LoopbackServer server)
     {

@@ -12,6 +12,9 @@ public sealed class FragTable : Behaviour
 {
     public const string EntryTemplate = "FragTableEntry";
 
+    // Faded rows wait here for the next kill: making a row from the template costs far more than refilling one.
+    private readonly List<FragTableEntry> _faded = [];
+
     /// <summary>The colour of a name in the feed by who it is to the local player.</summary>
     public static Color ColorOf(PersonType type) => type switch
     {
@@ -23,8 +26,7 @@ public sealed class FragTable : Behaviour
     /// <summary>Adds a row for a kill; a soldier without a hero leaves the row empty, and it fades like the others.</summary>
     public FragTableEntry? ShowFrag(SoldierController? killer, SoldierController? prey, PersonType killerType, PersonType preyType, WeaponType weaponType)
     {
-        var template = Assets.LoadTemplate(EntryTemplate);
-        var entry = template is null ? null : Instantiate(template, transform).GetComponent<FragTableEntry>();
+        var entry = TakeRow();
         if (entry is null)
         {
             Log.Error("The kill-feed row \"" + EntryTemplate + "\" is missing");
@@ -52,6 +54,9 @@ public sealed class FragTable : Behaviour
         return entry;
     }
 
+    /// <summary>A faded row of this feed, hidden, kept for a later kill.</summary>
+    internal void TakeBack(FragTableEntry entry) => _faded.Add(entry);
+
     private static void Fill(Label? label, string? nickname, PersonType type)
     {
         if (label is null)
@@ -61,5 +66,26 @@ public sealed class FragTable : Behaviour
 
         label.text = nickname ?? "";
         label.color = ColorOf(type);
+    }
+
+    /// <summary>A faded row made like new and moved below the others, else a new row from the template.</summary>
+    private FragTableEntry? TakeRow()
+    {
+        while (_faded.Count > 0)
+        {
+            var row = _faded[^1];
+            _faded.RemoveAt(_faded.Count - 1);
+            if (row.IsAlive() && row.transform.parent == transform)
+            {
+                row.transform.SetAsLastSibling();
+                row.Rearm(this);
+                return row;
+            }
+        }
+
+        var template = Assets.LoadTemplate(EntryTemplate);
+        var entry = template is null ? null : Instantiate(template, transform).GetComponent<FragTableEntry>();
+        entry?.Rearm(this);
+        return entry;
     }
 }

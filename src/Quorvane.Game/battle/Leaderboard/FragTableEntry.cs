@@ -1,11 +1,12 @@
-using System.Collections;
 using Quorvane.Platform.Core;
-using Quorvane.Platform.Sequences;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Game.Battle;
 
-/// <summary>One kill-feed row: killer, weapon and victim. It stays a few seconds, fades out and removes itself.</summary>
+/// <summary>
+/// One kill-feed row: killer, weapon and victim. It stays a few seconds and fades out; then its feed takes it back
+/// for a later kill (a row without a feed removes itself).
+/// </summary>
 public sealed class FragTableEntry : Behaviour
 {
     public const float ShownSeconds = 3;
@@ -22,6 +23,13 @@ public sealed class FragTableEntry : Behaviour
     public float timer;
     public CanvasGroup? _canvasGroup;
 
+    private float _fadeAt;
+    private FragTable? _feed;
+    private Sprite? _freshBack;
+    private Sprite? _freshGun;
+    private Color _freshKillerColor;
+    private Color _freshPreyColor;
+
     public Sprite? SpriteOf(Net.Rest.Models.WeaponType weaponType) => weaponType switch
     {
         Net.Rest.Models.WeaponType.pistol => pistolSprite,
@@ -30,26 +38,80 @@ public sealed class FragTableEntry : Behaviour
         _ => rifleSprite,
     };
 
+    /// <summary>Makes the row look as it did when first made, for the feed's next kill; <paramref name="feed"/> takes it back when it faded.</summary>
+    internal void Rearm(FragTable feed)
+    {
+        if (_feed is null)
+        {
+            // First taken straight from the template: this is how the row looks new.
+            _freshBack = backgroundImage?.sprite;
+            _freshGun = gunImage?.sprite;
+            _freshKillerColor = killerText?.color ?? Color.white;
+            _freshPreyColor = preyText?.color ?? Color.white;
+        }
+
+        _feed = feed;
+        if (killerText is not null)
+        {
+            killerText.text = "";
+            killerText.color = _freshKillerColor;
+        }
+
+        if (preyText is not null)
+        {
+            preyText.text = "";
+            preyText.color = _freshPreyColor;
+        }
+
+        if (backgroundImage is not null)
+        {
+            backgroundImage.sprite = _freshBack;
+        }
+
+        if (gunImage is not null)
+        {
+            gunImage.sprite = _freshGun;
+        }
+    }
+
     protected override void OnEnable()
     {
         _canvasGroup ??= GetComponent<CanvasGroup>();
-        StartSequence(Lifetime());
+        _fadeAt = GameTime.Time + ShownSeconds;
+        timer = 0;
+        if (_canvasGroup is not null)
+        {
+            _canvasGroup.alpha = 1;
+        }
     }
 
-    private IEnumerator Lifetime()
+    // Counted here rather than in a sequence: a kill then starts nothing new.
+    protected override void Update()
     {
-        yield return Wait.Seconds(ShownSeconds);
-        while (timer < 1)
+        if (GameTime.Time < _fadeAt)
         {
-            timer += GameTime.Delta;
-            if (_canvasGroup is not null)
-            {
-                _canvasGroup.alpha = Math.Clamp(1 - timer, 0, 1);
-            }
-
-            yield return null;
+            return;
         }
 
-        Destroy(gameObject);
+        timer += GameTime.Delta;
+        if (_canvasGroup is not null)
+        {
+            _canvasGroup.alpha = Math.Clamp(1 - timer, 0, 1);
+        }
+
+        if (timer < 1)
+        {
+            return;
+        }
+
+        if (_feed.IsAlive())
+        {
+            gameObject.SetActive(false);
+            _feed!.TakeBack(this);
+        }
+        else
+        {
+            Destroy(gameObject);
+        }
     }
 }

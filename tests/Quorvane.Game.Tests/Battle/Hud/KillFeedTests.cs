@@ -2,6 +2,7 @@ using Quorvane.Game.Battle;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
 using Quorvane.Platform.Core;
+using Quorvane.Platform.Testing;
 
 namespace Quorvane.Game.Tests.Battle.Hud;
 
@@ -50,9 +51,57 @@ public sealed class KillFeedTests
         Assert.InRange(filled._canvasGroup.alpha, 0.3f, 0.7f);
         world.Host.RunSeconds(0.6f);
 
-        Assert.False(filled.IsAlive());
-        Assert.False(empty.IsAlive());
-        Assert.Equal(0, feed.transform.childCount);
+        Assert.False(filled.gameObject.activeSelf);
+        Assert.False(empty.gameObject.activeSelf);
+        Assert.DoesNotContain(feed.GetComponentsInChildren<FragTableEntry>(), row => row.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void A_faded_row_comes_back_for_the_next_kill_looking_new_and_last_in_the_feed()
+    {
+        using var world = new HudWorld();
+        var feed = world.Add<FragTable>("Feed");
+        var gold = feed.ShowFrag(Soldier("Killer"), Soldier("Prey"), PersonType.Player, PersonType.Dire, WeaponType.sniper_rifle)!;
+        var fresh = feed.ShowFrag(Soldier(null), null, PersonType.Radiant, PersonType.Dire, WeaponType.rifle)!;
+        world.Host.RunSeconds(4.2f);
+        var standing = feed.ShowFrag(Soldier(null), null, PersonType.Radiant, PersonType.Dire, WeaponType.rifle)!;
+
+        var again = feed.ShowFrag(Soldier(null), null, PersonType.Radiant, PersonType.Dire, WeaponType.rifle)!;
+
+        Assert.Same(gold, again);
+        Assert.NotSame(standing, again);
+        Assert.Equal(2, feed.transform.childCount);
+        Assert.Equal(feed.transform.childCount - 1, again.transform.GetSiblingIndex());
+        Assert.Equal((fresh.killerText!.text, fresh.preyText!.text), (again.killerText!.text, again.preyText!.text));
+        Assert.Equal((fresh.killerText.color, fresh.preyText.color), (again.killerText.color, again.preyText.color));
+        Assert.Equal((fresh.backgroundImage!.sprite, fresh.gunImage!.sprite), (again.backgroundImage!.sprite, again.gunImage!.sprite));
+        Assert.Equal((true, 1f, 0f), (again.gameObject.activeSelf, again._canvasGroup!.alpha, again.timer));
+        world.Host.RunSeconds(2.9f);
+        Assert.Equal(1, again._canvasGroup.alpha);
+        world.Host.RunSeconds(1.3f);
+        Assert.False(again.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Kills_fed_steadily_allocate_no_rows_once_the_feed_has_enough()
+    {
+        using var world = new HudWorld();
+        var feed = world.Add<FragTable>("Feed");
+        var (killer, prey) = (Soldier("Killer"), Soldier("Prey"));
+        void Kills()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                feed.ShowFrag(killer, prey, i == 0 ? PersonType.Player : PersonType.Radiant, PersonType.Dire, WeaponType.pistol);
+                world.Host.RunSeconds(2);
+            }
+        }
+
+        Kills();
+        Kills();
+
+        Assert.Equal(0, SteadyAllocation.Least(Kills));
+        Assert.InRange(feed.transform.childCount, 1, 3);
     }
 
     private static SoldierController Soldier(string? nickname)

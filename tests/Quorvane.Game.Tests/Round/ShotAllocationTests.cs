@@ -1,0 +1,49 @@
+using System.Numerics;
+using Quorvane.Game.Battle;
+using Quorvane.Platform.Testing;
+
+namespace Quorvane.Game.Tests.Round;
+
+/// <summary>A battle's shots and hits, repeated all round long, leave no garbage once the battle runs.</summary>
+public sealed class ShotAllocationTests
+{
+    private const int Shots = 40;
+
+    [Fact]
+    public void A_bot_shooting_and_hurting_an_enemy_bot_allocates_nothing()
+    {
+        using var rig = new BattleRig();
+        rig.RunSeconds(7);
+        var dire = rig.Roster.DireSpawnProperties!.aiSpawnedList;
+        var radiant = rig.Roster.RadiantSpawnProperties!.aiSpawnedList;
+        foreach (var bot in dire.Concat(radiant))
+        {
+            bot.GetComponent<vAIController>()!.enabled = false;
+            bot.GetComponent<vAIShooterManager>()!.StopShooting();
+        }
+
+        var shooter = dire[0];
+        var target = radiant[0];
+        target.transform.position = shooter.transform.position + (shooter.transform.forward * 3);
+        rig.Host.Step();
+        var weapon = shooter.GetComponentInChildren<vShooterWeapon>(true)!;
+        var hits = 0;
+        Action<vDamage> counted = _ => hits++;
+        target.onReceiveDamage += counted;
+        void Volley()
+        {
+            for (var i = 0; i < Shots; i++)
+            {
+                weapon.Shoot(target.transform.position + new Vector3(0, 1, 0));
+                target.ChangeHealth(target.MaxHealth);
+            }
+        }
+
+        Volley();
+        hits = 0;
+        var allocated = SteadyAllocation.Least(Volley);
+
+        Assert.True(hits >= Shots, $"every shot hit the enemy ({hits} hits)");
+        Assert.Equal(0, allocated);
+    }
+}
