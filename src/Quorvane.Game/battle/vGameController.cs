@@ -455,7 +455,7 @@ public class vGameController : Behaviour, IRoomCallbacks, IRoundWeaponSource
 
             FindPlayer();
             yield return Wait.Seconds(1);
-            _topTimerController?.setPreRoundTimerText(Utils.GenerateShortTimeTextWithSemicolon(Math.Max(0, preRoundTimer)), false);
+            _topTimerController?.setPreRoundTimerText(NumberTexts.ClockTime(Math.Max(0, preRoundTimer)), false);
             preRoundTimer--;
         }
 
@@ -470,7 +470,7 @@ public class vGameController : Behaviour, IRoomCallbacks, IRoundWeaponSource
         while (roundTimer >= 0)
         {
             yield return Wait.Seconds(1);
-            _topTimerController?.setRoundTimerText(Utils.GenerateShortTimeTextWithSemicolon(Math.Max(0, roundTimer)));
+            _topTimerController?.setRoundTimerText(NumberTexts.ClockTime(Math.Max(0, roundTimer)));
             if (roundTimer == 5)
             {
                 SoundManager.instance?.PlayEndBattleTimer();

@@ -258,13 +258,14 @@ public static class PlayerPrefsHelper
     /// <summary>Resets each rewarded-video counter on the first check of a calendar day after its last video.</summary>
     public static void CheckAdsRewardCount()
     {
+        // A count already at zero is left alone: wiping it again would only write the preferences out again.
         var today = Clock.GetLocalNow().Date;
-        if (DaysSince(today, GetLastRewardedForCreditsTime()) >= 1)
+        if (DaysSince(today, GetLastRewardedForCreditsTime()) >= 1 && GetRewardedForCreditsCount() != 0)
         {
             WipeRewardedForCreditsCount();
         }
 
-        if (DaysSince(today, GetLastRewardedForNetcoinsTime()) >= 1)
+        if (DaysSince(today, GetLastRewardedForNetcoinsTime()) >= 1 && GetRewardedForNetcoinsCount() != 0)
         {
             WipeRewardedForNetcoinsCount();
         }

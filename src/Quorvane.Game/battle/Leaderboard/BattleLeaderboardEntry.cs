@@ -69,7 +69,7 @@ public sealed class BattleLeaderboardEntry : Behaviour
     {
         if (fragCountText is not null)
         {
-            fragCountText.text = fragCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            fragCountText.text = NumberTexts.Of(fragCount);
         }
     }
 }

@@ -38,6 +38,7 @@ public sealed class MarketRewardedButton : Behaviour, IRewardedProductButton
 
     // What the "left today" line shows, so that an unchanged count does not build its text again.
     private (int Limit, int Count) leftTodayShown = (-1, -1);
+    private Action? listenerClick;
 
     /// <summary>Whole seconds from <paramref name="now"/> to the next local midnight.</summary>
     public static int SecondsToMidnight(DateTime now) => (int)(now.Date.AddDays(1) - now).TotalSeconds;
@@ -57,23 +58,18 @@ public sealed class MarketRewardedButton : Behaviour, IRewardedProductButton
         {
             if (_clickListener is not null)
             {
-                _clickListener.action = () =>
+                // Made once per button: a cooldown that runs out configures the button again.
+                if (listenerClick?.Target != this)
                 {
-                    Log.Info("click " + product.currency);
-                    if (playBtnPanel?.activeSelf ?? true)
-                    {
-                        onClick();
-                    }
-                };
+                    listenerClick = ListenerClick;
+                }
+
+                _clickListener.action = listenerClick;
             }
         }
         else
         {
-            button.onClick.AddListener(() =>
-            {
-                Log.Info("click " + product.currency);
-                onClick();
-            });
+            button.onClick.AddListener(ButtonClick(product, onClick));
         }
 
         var count = getCurrentCount();
@@ -96,7 +92,7 @@ public sealed class MarketRewardedButton : Behaviour, IRewardedProductButton
                 SetBackAlpha(1);
             }
 
-            SetText(rewardText, product.amount.ToString(CultureInfo.InvariantCulture));
+            SetText(rewardText, NumberTexts.Of(product.amount));
         }
     }
 
@@ -106,7 +102,7 @@ public sealed class MarketRewardedButton : Behaviour, IRewardedProductButton
     {
         timerPanel?.SetActive(true);
         playBtnPanel?.SetActive(false);
-        SetText(timerText, Utils.GenerateShortTimeText(adsTimer));
+        SetText(timerText, NumberTexts.ShortTime(adsTimer));
         SetBackAlpha(0.7f);
     }
 
@@ -153,6 +149,21 @@ public sealed class MarketRewardedButton : Behaviour, IRewardedProductButton
     protected override void OnDestroy() => subscriptions.Dispose();
 
     private static void SetText(Label? label, string text) => EconomyViews.SetText(label, text);
+
+    private static Action ButtonClick(RewardedProductResponse product, Action onClick) => () =>
+    {
+        Log.Info("click " + product.currency);
+        onClick();
+    };
+
+    private void ListenerClick()
+    {
+        Log.Info("click " + _product?.currency);
+        if (playBtnPanel?.activeSelf ?? true)
+        {
+            _onClick?.Invoke();
+        }
+    }
 
     private void ShowLeftToday(int dailyLimit, int count)
     {
