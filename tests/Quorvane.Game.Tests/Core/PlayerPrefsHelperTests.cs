@@ -214,16 +214,20 @@ public class PlayerPrefsHelperTests
         Assert.Equal(countAfter, PlayerPrefsHelper.GetRewardedForNetcoinsCount());
     }
 
-    [Fact]
-    public void A_day_check_with_no_count_to_clear_writes_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_day_check_with_no_count_to_clear_writes_nothing(bool staleStamps)
     {
         using var prefs = new PrefsWorld();
-        var lastWeek = new DateTime(2026, 2, 20, 12, 0, 0).Ticks;
         prefs.Clock.SetUtcNow(new DateTimeOffset(2026, 3, 2, 12, 0, 0, TimeSpan.Zero));
-        PlayerPrefsHelper.SetLastRewardedForCreditsTime(lastWeek);
-        PlayerPrefsHelper.SetLastRewardedForNetcoinsTime(lastWeek);
-        PlayerPrefsHelper.CheckAdsRewardCount();
-        File.Delete(prefs.StorePath);
+        if (staleStamps)
+        {
+            var lastWeek = new DateTime(2026, 2, 20, 12, 0, 0).Ticks;
+            PlayerPrefsHelper.SetLastRewardedForCreditsTime(lastWeek);
+            PlayerPrefsHelper.SetLastRewardedForNetcoinsTime(lastWeek);
+            File.Delete(prefs.StorePath);
+        }
 
         // The market's ad buttons check the day each time a cooldown runs out.
         PlayerPrefsHelper.CheckAdsRewardCount();

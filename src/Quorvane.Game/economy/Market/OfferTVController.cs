@@ -381,11 +381,11 @@ public sealed class OfferTVController : Behaviour
             case ProductResponse product when casePackTemplate is not null:
                 var pack = Spawn(casePackTemplate, product);
                 pack.Configure(product, null);
-                return pack.transform;
+                return LaidOut(pack.transform);
             case PackageResponse package when setTemplate is not null:
                 var set = Spawn(setTemplate, package);
                 set.Configure(package, null);
-                return set.transform;
+                return LaidOut(set.transform);
             case RewardedProductResponse ads:
                 var credits = ads.GetRewardType() == QuestRewardType.credits;
                 if ((credits ? creditsTemplate : netcoinsTemplate) is not { } template)
@@ -405,18 +405,37 @@ public sealed class OfferTVController : Behaviour
                     }),
                     credits ? PlayerPrefsHelper.GetRewardedForCreditsCount : PlayerPrefsHelper.GetRewardedForNetcoinsCount,
                     null);
-                return button.transform;
+                return LaidOut(button.transform);
             default:
                 return null;
         }
     }
 
+    /// <summary>Lays a new view's texts out while it is parked, so that showing it lays nothing out.</summary>
+    private static Transform LaidOut(Transform view)
+    {
+        foreach (var label in view.GetComponentsInChildren<Label>(true))
+        {
+            label.GetLayout();
+        }
+
+        return view;
+    }
+
+    /// <summary>Where views wait off the screen: over the masks' rectangle, so a view keeps its layout when shown.</summary>
     private Transform Parking()
     {
         if (parkedHolder is null)
         {
             var holder = GameObject.Create<RectTransform>("ParkedOffers", transform);
             holder.SetActive(false);
+            if (secondMask is not null && holder.transform is RectTransform spot)
+            {
+                var mask = secondMask.rectTransform;
+                (spot.anchorMin, spot.anchorMax, spot.pivot) = (mask.anchorMin, mask.anchorMax, mask.pivot);
+                (spot.sizeDelta, spot.anchoredPosition) = (mask.sizeDelta, mask.anchoredPosition);
+            }
+
             parkedHolder = holder.transform;
         }
 
