@@ -126,7 +126,7 @@ public class AdditionPlayerHud : Behaviour
             return;
         }
 
-        currentAmmoText.text = NumberTexts.Of(value);
+        currentAmmoText.text = BattleTexts.Number(value);
         currentAmmoText.color = value != 0 ? ColorManager.GetWhiteColor() : ColorManager.GetRequiredColor();
     }
 }

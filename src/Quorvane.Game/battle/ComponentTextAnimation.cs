@@ -7,8 +7,8 @@ using Quorvane.Platform.UI;
 namespace Quorvane.Game.Battle;
 
 /// <summary>
-/// One pooled floating label: moves, fades, shrinks. The animations are timed sequences the caller runs on one of
-/// its own components, so a pool's labels animate even while the label objects are being recycled.
+/// One pooled floating label: moves, fades, shrinks. <see cref="Fly"/> steps itself each frame; the other animations
+/// are timed sequences the caller runs on one of its own components.
 /// </summary>
 public sealed class ComponentTextAnimation : Behaviour
 {
@@ -17,6 +17,19 @@ public sealed class ComponentTextAnimation : Behaviour
     private Label? _label;
     private Vector3 defaultTransform;
     private bool isMove;
+    private Flight _flight;
+    private Vector3 _flightTarget;
+    private Vector3 _flightRest;
+    private float _flightTime;
+    private float _fadeSeconds;
+    private int _flightFrame = -1;
+
+    private enum Flight
+    {
+        None,
+        Moving,
+        Fading,
+    }
 
     /// <summary>True until taken from a pool.</summary>
     public bool IsFree { get; set; } = true;
@@ -86,6 +99,19 @@ public sealed class ComponentTextAnimation : Behaviour
         done?.Invoke();
     }
 
+    /// <summary>
+    /// Moves the label toward <paramref name="target"/> (local position) as <see cref="MoveText(Vector3, Action?, float)"/>
+    /// does, then fades it over <paramref name="fadeSeconds"/> as <see cref="ChangedAlpha"/> does; at the end the label
+    /// is hidden back at <paramref name="rest"/> and free again. Stepped by the label itself, so a hit starts no sequence.
+    /// </summary>
+    public void Fly(Vector3 target, Vector3 rest, float fadeSeconds)
+    {
+        (_flight, _flightTarget, _flightRest, _flightTime, _fadeSeconds) = (Flight.Moving, target, rest, 0, fadeSeconds);
+        isMove = true;
+        defaultTransform = transform.position;
+        StepFlight();
+    }
+
     public void SetColor(Color color)
     {
         if (Label is { } label)
@@ -119,6 +145,45 @@ public sealed class ComponentTextAnimation : Behaviour
         {
             label.enabled = enabled;
         }
+    }
+
+    protected override void Update()
+    {
+        if (_flight != Flight.None && _flightFrame != GameTime.FrameCount)
+        {
+            StepFlight();
+        }
+    }
+
+    // One frame of the flight: the same steps, frame by frame, as the move and fade sequences take.
+    private void StepFlight()
+    {
+        _flightFrame = GameTime.FrameCount;
+        if (_flight == Flight.Moving)
+        {
+            if (_flightTime < MoveSeconds)
+            {
+                _flightTime += GameTime.Delta;
+                transform.localPosition = Vector3.Lerp(transform.localPosition, _flightTarget, Math.Min(1, 2 * _flightTime));
+                return;
+            }
+
+            (_flight, _flightTime) = (Flight.Fading, 0);
+        }
+
+        if (_flightTime < _fadeSeconds)
+        {
+            _flightTime += GameTime.Delta;
+            SetLabelAlpha(Math.Clamp(1 - (_flightTime / _fadeSeconds), 0, 1));
+            return;
+        }
+
+        _flight = Flight.None;
+        SetLabelAlpha(1);
+        SetEnabled(false);
+        isMove = false;
+        transform.localPosition = _flightRest;
+        IsFree = true;
     }
 
     private void SetLabelAlpha(float alpha)

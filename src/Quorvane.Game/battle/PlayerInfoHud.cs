@@ -157,7 +157,7 @@ public class PlayerInfoHud : Behaviour
         label.SetColor(ColorManager.GetRequiredColor());
         if (damageType == nameof(DamageType.critical))
         {
-            text = "<b>" + text + "</b>";
+            text = BattleTexts.BoldNumber(text);
             label.SetColor(ColorManager.GetGoldColor());
         }
         else if (damageType == nameof(DamageType.tangent))
@@ -170,12 +170,7 @@ public class PlayerInfoHud : Behaviour
         var angle = Random.NextDouble() * Math.PI;
         var distance = Random.Next(MinFlyDistance, MaxFlyDistance + 1);
         var target = rest + new Vector3((float)(Math.Cos(angle) * distance), (float)(Math.Sin(angle) * distance), 0);
-        StartSequence(label.MoveText(target, () => StartSequence(label.ChangedAlpha(FadeSeconds, () =>
-        {
-            label.transform.localPosition = rest;
-            label.SetEnabled(false);
-            label.IsFree = true;
-        })), 0.8f));
+        label.Fly(target, rest, FadeSeconds);
     }
 
     public virtual void SetHudActive(bool active)

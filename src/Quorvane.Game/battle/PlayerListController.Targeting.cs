@@ -5,10 +5,8 @@ using Quorvane.Game.State;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Input;
 using Quorvane.Platform.Physics;
-using Quorvane.Platform.Reactive;
 using Quorvane.Platform.Rendering;
 using Quorvane.Platform.Sequences;
-using R3;
 
 namespace Quorvane.Game.Battle;
 
@@ -41,7 +39,8 @@ public sealed partial class PlayerListController
     public Transform? magneticShootTransform;
     public AimCameraFollow? aimCameraFollow;
 
-    private readonly SerialDisposable timerDisposables = new();
+    // When the pull may end; a deadline looked at each frame, as the pull is restarted often.
+    private float assistDisableAt = float.PositiveInfinity;
 
     // Filled afresh by each search, so a search every frame copies no lists.
     private readonly List<GameObject> candidates = [];
@@ -231,7 +230,7 @@ public sealed partial class PlayerListController
         }
 
         canDisableAssist = false;
-        timerDisposables.Disposable = GameObservable.Timer(TimeSpan.FromSeconds(GlobalConstants.AssistDisableDelay)).Subscribe(_ => canDisableAssist = true);
+        assistDisableAt = GameTime.Time + GlobalConstants.AssistDisableDelay;
         assisting = true;
         var follower = Follower();
         var pivot = CameraOf()?.transform;
@@ -347,6 +346,12 @@ public sealed partial class PlayerListController
 
     partial void UpdatePlayerCollisions()
     {
+        if (GameTime.Time >= assistDisableAt)
+        {
+            canDisableAssist = true;
+            assistDisableAt = float.PositiveInfinity;
+        }
+
         if (_gameController?.currentPlayer is not { } player || !player.IsAlive() || player.GetComponent<ReSoldierMovement>() is not { } control)
         {
             return;

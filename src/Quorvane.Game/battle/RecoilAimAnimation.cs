@@ -28,7 +28,9 @@ public sealed class RecoilAimAnimation : Behaviour
     public GameObject? autoaim;
     public Image? cancelCross;
 
-    private Sequence? DecreaseLineCoroutine;
+    private bool _gliding;
+    private float _glideTime;
+    private int _kickFrame = -1;
     private Sequence? _autoaimListener;
 
     /// <summary>Kicks every part out by its offset and starts the glide back to rest.</summary>
@@ -39,8 +41,8 @@ public sealed class RecoilAimAnimation : Behaviour
             part.anchoredPosition = RestOf(part) + new Vector2(offset.X, offset.Y);
         }
 
-        StopSequence(DecreaseLineCoroutine);
-        DecreaseLineCoroutine = StartSequence(DecreaseLine());
+        // The kick shows for its frame; the glide back starts with the next one.
+        (_gliding, _glideTime, _kickFrame) = (true, 0, GameTime.FrameCount);
     }
 
     public void ChangeColor(Color color)
@@ -120,6 +122,11 @@ public sealed class RecoilAimAnimation : Behaviour
         {
             icon.SetAlpha(Math.Max(0, icon.color.a - (HitFadePerSecond * GameTime.Delta)));
         }
+
+        if (_gliding && _kickFrame != GameTime.FrameCount)
+        {
+            GlideBack();
+        }
     }
 
     protected override void OnCloned(Component original)
@@ -140,23 +147,18 @@ public sealed class RecoilAimAnimation : Behaviour
     private Vector2 RestOf(RectTransform part) =>
         defaultPositions.TryGetValue(part, out var rest) ? rest : defaultPositions[part] = part.anchoredPosition;
 
-    private IEnumerator DecreaseLine()
+    // One frame of the glide back, stepped here rather than in a sequence started per shot.
+    private void GlideBack()
     {
-        // The kick shows for its frame; the glide back starts with the next one.
-        var t = 0f;
-        while (t < ReturnSeconds)
+        _glideTime += GameTime.Delta;
+        var share = Math.Min(1, _glideTime / ReturnSeconds);
+        foreach (var (part, offset) in aimParts)
         {
-            yield return null;
-            t += GameTime.Delta;
-            var share = Math.Min(1, t / ReturnSeconds);
-            foreach (var (part, offset) in aimParts)
-            {
-                var rest = RestOf(part);
-                part.anchoredPosition = Vector2.Lerp(rest + new Vector2(offset.X, offset.Y), rest, share);
-            }
+            var rest = RestOf(part);
+            part.anchoredPosition = Vector2.Lerp(rest + new Vector2(offset.X, offset.Y), rest, share);
         }
 
-        DecreaseLineCoroutine = null;
+        _gliding = _glideTime < ReturnSeconds;
     }
 
     /// <summary>The object in this copy at the place <paramref name="part"/> holds under <paramref name="root"/>.</summary>

@@ -18,6 +18,8 @@ public sealed class ShotTracer : Behaviour
 
     private readonly List<(LineRenderer Line, float Until)> _pool = [];
     private int _next;
+    private Material? _material;
+    private Color _materialColor;
 
     /// <summary>Shows a streak from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public void Show(Vector3 from, Vector3 to, bool hit)
@@ -29,7 +31,7 @@ public sealed class ShotTracer : Behaviour
             line.useWorldSpace = true;
             line.startWidth = 0.035f;
             line.endWidth = 0.015f;
-            line.sharedMaterial = SoldierMaterials.Glowing("tracer", color, 2f);
+            line.sharedMaterial = TracerMaterial();
             _pool.Add((line, 0));
         }
 
@@ -52,5 +54,17 @@ public sealed class ShotTracer : Behaviour
                 _pool[i].Line.enabled = false;
             }
         }
+    }
+
+    // The streaks share one material: each new soldier fills its pool, and a material per streak costs more than the line.
+    private Material TracerMaterial()
+    {
+        if (_material is null || _materialColor != color)
+        {
+            _material = SoldierMaterials.Glowing("tracer", color, 2f);
+            _materialColor = color;
+        }
+
+        return _material;
     }
 }

@@ -36,6 +36,9 @@ public class SoldierBoosterConsumer : Behaviour
     private Sequence? currentBoosterCoroutine;
     private bool _started;
 
+    // When the running dashes end, and the frames they began in; looked at each frame, as a bot rolls often.
+    private readonly List<(float EndsAt, int Frame)> _dashEnds = [];
+
     public BoosterType ActiveBoosterType => _activeBoosterType;
 
     /// <summary>What ends the running timed effect; none when no timed effect runs.</summary>
@@ -195,10 +198,32 @@ public class SoldierBoosterConsumer : Behaviour
             bot.SetNewSpeed(initialRunningSpeed * factor, initialAnimatorSpeed * factor, factor > 1 ? bot.freeRunningSpeed : initialWalkingSpeed, initialStrafeSpeed * factor);
         }
 
-        StartSequence(EndDash(duration));
+        _dashEnds.Add((GameTime.Time + duration, GameTime.FrameCount));
     }
 
     protected override void Start() => EnsureStarted();
+
+    protected override void Update()
+    {
+        for (var i = 0; i < _dashEnds.Count; i++)
+        {
+            var (endsAt, frame) = _dashEnds[i];
+            if (frame != GameTime.FrameCount && GameTime.Time >= endsAt)
+            {
+                _dashEnds.RemoveAt(i--);
+                EndDash();
+            }
+        }
+    }
+
+    // A soldier taken out of the scene drops its dashes, as its sequences are stopped.
+    protected override void OnDisable()
+    {
+        if (!gameObject.activeInHierarchy)
+        {
+            _dashEnds.Clear();
+        }
+    }
 
     private void EnsureStarted()
     {
@@ -282,9 +307,8 @@ public class SoldierBoosterConsumer : Behaviour
         }
     }
 
-    private IEnumerator EndDash(float duration)
+    private void EndDash()
     {
-        yield return Wait.Seconds(duration);
         var factor = _activeBoosterType == BoosterType.speed ? 2 : 1;
         if (factor == 1)
         {

@@ -30,8 +30,7 @@ public sealed class SoldierParticlesVFX : Behaviour
     /// <summary>Plays the action's effect, then its sound.</summary>
     public void PlayEffect(AbilityAction action)
     {
-        var key = action.ToString();
-        Find(key)?.Play(true);
+        Find(action)?.Play(true);
         if (SoundOf(action) is { } sound)
         {
             SoundManager.instance?.PlaySound(sound);
@@ -51,10 +50,10 @@ public sealed class SoldierParticlesVFX : Behaviour
     }
 
     /// <summary>The effect without its sound (a bot's rage).</summary>
-    public void PlayEffectMob(AbilityAction action) => Find(action.ToString())?.Play(true);
+    public void PlayEffectMob(AbilityAction action) => Find(action)?.Play(true);
 
     /// <summary>The effect stops emitting; what it emitted lives on.</summary>
-    public void StopEffect(AbilityAction action) => Find(action.ToString())?.Stop(true);
+    public void StopEffect(AbilityAction action) => Find(action)?.Stop(true);
 
     public void StopAllEffects()
     {
@@ -74,7 +73,7 @@ public sealed class SoldierParticlesVFX : Behaviour
 
     public void ShowRenderers(AbilityAction action)
     {
-        if (Find(action.ToString()) is not { } system)
+        if (Find(action) is not { } system)
         {
             return;
         }
@@ -107,6 +106,9 @@ public sealed class SoldierParticlesVFX : Behaviour
     };
 
     protected override void Start() => Fill();
+
+    // By the cached name: ToString would box the action and make its name anew on every roll and hit effect.
+    private ParticleSystem? Find(AbilityAction action) => Enum.GetName(action) is { } key ? Find(key) : null;
 
     private ParticleSystem? Find(string key)
     {

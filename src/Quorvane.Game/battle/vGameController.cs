@@ -42,6 +42,9 @@ public class vGameController : Behaviour, IRoomCallbacks, IRoundWeaponSource
     /// <summary>A respawned soldier is raised this far above its spawn point.</summary>
     public const float RespawnLift = 1f;
 
+    // The clock's tick, kept: a wait holds no progress of its own.
+    private static readonly WaitInstruction OneSecond = Wait.Seconds(1);
+
     public List<Transform> teamSpawnPoint = [];
     public Transform? spawnPoint;
     public GameObject? playerPrefab;
@@ -454,12 +457,13 @@ public class vGameController : Behaviour, IRoomCallbacks, IRoundWeaponSource
             }
 
             FindPlayer();
-            yield return Wait.Seconds(1);
-            _topTimerController?.setPreRoundTimerText(NumberTexts.ClockTime(Math.Max(0, preRoundTimer)), false);
+            yield return OneSecond;
+            _topTimerController?.setPreRoundTimerText(BattleTexts.ClockOf(Math.Max(0, preRoundTimer)), false);
             preRoundTimer--;
         }
 
         FindPlayer();
+        BattleTexts.PrepareClock(roundTimer);
         preRoundTimer = 0;
         _playerListController?.ConfigureLeaderBoard();
         _topTimerController?.SetPreroundOverlayEnabled(false);
@@ -469,8 +473,8 @@ public class vGameController : Behaviour, IRoomCallbacks, IRoundWeaponSource
 
         while (roundTimer >= 0)
         {
-            yield return Wait.Seconds(1);
-            _topTimerController?.setRoundTimerText(NumberTexts.ClockTime(Math.Max(0, roundTimer)));
+            yield return OneSecond;
+            _topTimerController?.setRoundTimerText(BattleTexts.ClockOf(Math.Max(0, roundTimer)));
             if (roundTimer == 5)
             {
                 SoundManager.instance?.PlayEndBattleTimer();

@@ -31,6 +31,10 @@ public class vShooterManager : vShooterBase, IRoomStreamObserver
     /// <summary>Values sent with the next stream send: a shot (true, view id, offset, spread) or a stop (false).</summary>
     public Queue<object?> m_StreamQueue { get; private set; } = new();
 
+    // Boxed once: a soldier that does not fire queues a stop every frame.
+    private static readonly object Stopped = false;
+    private static readonly object Shooting = true;
+
     private HeadController? _headController;
     private int _lastPhotonViewShootTarget;
     private Vector3 _lastDeltaPoint;
@@ -73,7 +77,7 @@ public class vShooterManager : vShooterBase, IRoomStreamObserver
     public void StopShootToNetworkTarget()
     {
         m_StreamQueue.Clear();
-        m_StreamQueue.Enqueue(false);
+        m_StreamQueue.Enqueue(Stopped);
     }
 
     /// <summary>Starts a reload of a weapon that is not full: the reload event, the animation, the copies' reload and the HUD's bar.</summary>
@@ -163,7 +167,7 @@ public class vShooterManager : vShooterBase, IRoomStreamObserver
         }
 
         m_StreamQueue.Clear();
-        m_StreamQueue.Enqueue(true);
+        m_StreamQueue.Enqueue(Shooting);
         m_StreamQueue.Enqueue(_lastPhotonViewShootTarget);
         m_StreamQueue.Enqueue(_lastDeltaPoint);
         m_StreamQueue.Enqueue(dispersion);

@@ -12,16 +12,8 @@ public sealed class ShotAllocationTests
     [Fact]
     public void A_bot_shooting_and_hurting_an_enemy_bot_allocates_nothing()
     {
-        using var rig = new BattleRig();
-        rig.RunSeconds(7);
-        var dire = rig.Roster.DireSpawnProperties!.aiSpawnedList;
-        var radiant = rig.Roster.RadiantSpawnProperties!.aiSpawnedList;
-        foreach (var bot in dire.Concat(radiant))
-        {
-            bot.GetComponent<vAIController>()!.enabled = false;
-            bot.GetComponent<vAIShooterManager>()!.StopShooting();
-        }
-
+        using var rig = QuietBattle();
+        var (dire, radiant) = (rig.Roster.DireSpawnProperties!.aiSpawnedList, rig.Roster.RadiantSpawnProperties!.aiSpawnedList);
         var shooter = dire[0];
         var target = radiant[0];
         target.transform.position = shooter.transform.position + (shooter.transform.forward * 3);
@@ -45,5 +37,44 @@ public sealed class ShotAllocationTests
 
         Assert.True(hits >= Shots, $"every shot hit the enemy ({hits} hits)");
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_bot_rolling_again_and_again_allocates_nothing()
+    {
+        using var rig = QuietBattle();
+        var bot = rig.Roster.DireSpawnProperties!.aiSpawnedList[0];
+        var roll = bot.GetComponent<SoldierBoosterConsumer>()!;
+        var ended = 0;
+        void Rolls()
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                roll.Dash();
+                rig.Host.RunSeconds(roll.DashDuration + 0.1f);
+                ended += bot.lockMaxSpeed ? 0 : 1;
+            }
+        }
+
+        Rolls();
+        ended = 0;
+        var allocated = SteadyAllocation.Least(Rolls);
+
+        Assert.True(ended > 0, "no roll ended");
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>A running round whose bots neither move nor fight.</summary>
+    private static BattleRig QuietBattle()
+    {
+        var rig = new BattleRig();
+        rig.RunSeconds(7);
+        foreach (var bot in rig.Roster.DireSpawnProperties!.aiSpawnedList.Concat(rig.Roster.RadiantSpawnProperties!.aiSpawnedList))
+        {
+            bot.GetComponent<vAIController>()!.enabled = false;
+            bot.GetComponent<vAIShooterManager>()!.StopShooting();
+        }
+
+        return rig;
     }
 }

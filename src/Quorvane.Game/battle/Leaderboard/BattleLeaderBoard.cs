@@ -64,9 +64,7 @@ public sealed class BattleLeaderBoard : Behaviour
         }
 
         entry.leaderBoardEntry.AddFrag();
-        var sorted = leaderboardList.OrderBy(e => e, Comparer<EntryInfo>.Default).ToList();
-        leaderboardList.Clear();
-        leaderboardList.AddRange(sorted);
+        SortByFrags();
         for (var i = 0; i < leaderboardList.Count; i++)
         {
             if (leaderboardList[i].leaderBoardEntry.IsAlive())
@@ -172,4 +170,20 @@ public sealed class BattleLeaderBoard : Behaviour
     }
 
     private static string Nickname(PlayerResponse hero) => hero.nickname ?? "";
+
+    // Stable, in place: equal counts keep their order, and a frag sorts without a copy of the list.
+    private void SortByFrags()
+    {
+        for (var i = 1; i < leaderboardList.Count; i++)
+        {
+            var entry = leaderboardList[i];
+            var j = i - 1;
+            for (; j >= 0 && leaderboardList[j].CompareTo(entry) > 0; j--)
+            {
+                leaderboardList[j + 1] = leaderboardList[j];
+            }
+
+            leaderboardList[j + 1] = entry;
+        }
+    }
 }

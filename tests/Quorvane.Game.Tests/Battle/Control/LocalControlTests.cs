@@ -6,6 +6,7 @@ using Quorvane.Game.Tests.Round;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Input;
 using Quorvane.Platform.Rendering;
+using Quorvane.Platform.Testing;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Game.Tests.Battle.Control;
@@ -51,6 +52,37 @@ public sealed class LocalControlTests : IDisposable
 
         Assert.True(Input.GetButton(GlobalConstants.shootButtonName));
         Assert.True(enemy.currentHealth < health, "the enemy took no hit");
+    }
+
+    [Fact]
+    public void Firing_at_an_enemy_in_the_crosshair_frame_after_frame_allocates_nothing()
+    {
+        var enemy = PlaceEnemy(0, 0, 8);
+
+        // A hit bot never rolls out of the crosshair.
+        enemy.GetComponent<MobBehavior>()!.Random = new FixedRandom(0);
+        var hits = 0;
+        Action<vDamage> counted = _ => hits++;
+        enemy.onReceiveDamage += counted;
+        void Fight()
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                _rig.Host.Step();
+                enemy.ChangeHealth(enemy.MaxHealth);
+            }
+        }
+
+        for (var i = 0; i < 6; i++)
+        {
+            Fight();
+        }
+
+        hits = 0;
+        var allocated = SteadyAllocation.Least(Fight);
+
+        Assert.True(hits > 0, "the enemy took no hit");
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -76,6 +76,11 @@ public sealed class LeaderboardTests
         Assert.Equal(0, board.LeaderboardList[0].leaderBoardEntry.transform.GetSiblingIndex());
         Assert.Equal(2, board.GetPlayerFrags("Me"));
         Assert.Equal(6, board.GetPlace("Stranger"));
+
+        // Equal counts keep the order they had.
+        board.AddFragForNickname("Bot5");
+        Assert.Equal(["Me", "Bot3", "Bot5", "Bot1", "Bot2", "Bot4"], board.LeaderboardList.Select(e => e.nickname));
+        Assert.Equal(3, board.GetPlace("Bot5"));
     }
 
     [Fact]
