@@ -187,11 +187,13 @@ internal static class PlayerRoads
     /// </summary>
     public static void DefeatTheEnemies(RoadHost road)
     {
+        const float BaseGain = 0.05f, MaxGain = 0.09f;
         var real = Stopwatch.StartNew();
         var start = road.Read(() => road.World.Clock.Time);
         var lastHit = start;
         var standing = float.MaxValue;
         var stuck = 0;
+        var gain = BaseGain;
         var trace = new Queue<string>();
         while (road.TextOf("EffectText") != "KILL 3/3 ENEMIES")
         {
@@ -229,14 +231,20 @@ internal static class PlayerRoads
             else if (offset.Length() > 25)
             {
                 // About a twentieth of the offset, dragged briskly (a slow drag leaves the aim assist's pull in charge), turns the camera onto the enemy.
-                road.DragAt(road.ScreenSize * 0.6f, "TouchPad", Vector2.Clamp(offset * 0.05f, new Vector2(-40), new Vector2(40)), frames: 3);
+                road.DragAt(road.ScreenSize * 0.6f, "TouchPad", Vector2.Clamp(offset * gain, new Vector2(-40), new Vector2(40)), frames: 3);
+
+                // An enemy walking across keeps a steady lead on that drag, more so while the sticky aim halves it:
+                // lean harder while it stays off the crosshair, short of overshooting it.
+                gain = MathF.Min(gain * 1.2f, MaxGain);
             }
             else if (distance > 9)
             {
+                gain = BaseGain;
                 road.Hold(Key.W, 0.3f);
             }
             else
             {
+                gain = BaseGain;
                 road.Wait(0.25f);
             }
         }
