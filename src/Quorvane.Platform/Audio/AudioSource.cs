@@ -91,7 +91,15 @@ public sealed class AudioSource : Behaviour
 
         var backend = Backend;
         oneShots ??= [];
-        oneShots.RemoveAll(s => !backend.IsPlaying(s.Voice));
+        // Dropped in a loop: a predicate would capture the backend on every shot of a weapon.
+        for (var i = oneShots.Count - 1; i >= 0; i--)
+        {
+            if (!backend.IsPlaying(oneShots[i].Voice))
+            {
+                oneShots.RemoveAt(i);
+            }
+        }
+
         var scale = Math.Max(0, volumeScale);
         oneShots.Add((backend.Play(shot, Math.Min(1f, Effective * scale), loop: false), scale));
     }
