@@ -177,6 +177,13 @@ public sealed class AudioSource : Behaviour
             backend.SetVolume(voice, effective);
         }
 
-        oneShots?.ForEach(s => backend.SetVolume(s.Voice, Math.Min(1f, effective * s.Scale)));
+        // A loop: a predicate's captures would be made on every volume change, one-shots or not.
+        if (oneShots is not null)
+        {
+            foreach (var (shot, scale) in oneShots)
+            {
+                backend.SetVolume(shot, Math.Min(1f, effective * scale));
+            }
+        }
     }
 }

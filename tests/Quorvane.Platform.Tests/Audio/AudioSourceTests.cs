@@ -90,7 +90,7 @@ public sealed class AudioSourceTests : IDisposable
     [Fact]
     public void One_shots_layered_shot_after_shot_allocate_nothing()
     {
-        var voices = new SilentBackend();
+        var voices = new SilentAudioBackend();
         world.Services.Set<IAudioBackend>(voices);
         void Shots()
         {
@@ -109,39 +109,4 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     public void Dispose() => world.Dispose();
-
-    /// <summary>A backend that keeps its few voices in place, so what the source allocates shows alone.</summary>
-    private sealed class SilentBackend : IAudioBackend
-    {
-        private readonly bool[] playing = new bool[8];
-
-        public int Plays { get; private set; }
-
-        public int Play(AudioClip clip, float volume, bool loop)
-        {
-            var voice = 1 + (Plays++ % (playing.Length - 1));
-            playing[voice] = true;
-            return voice;
-        }
-
-        public void EndAll() => Array.Clear(playing);
-
-        public void Stop(int voice) => playing[voice] = false;
-
-        public void Pause(int voice) => playing[voice] = false;
-
-        public void Resume(int voice) => playing[voice] = true;
-
-        public void SetVolume(int voice, float volume)
-        {
-        }
-
-        public bool IsPlaying(int voice) => playing[voice];
-
-        public float GetTime(int voice) => 0;
-
-        public void Update(float unscaledDelta)
-        {
-        }
-    }
 }
