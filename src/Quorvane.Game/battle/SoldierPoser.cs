@@ -17,13 +17,29 @@ public sealed class SoldierPoser : Behaviour
     private static readonly Vector3 RightElbowPole = new(1, -1, -0.6f);
     private static readonly Vector3 LeftElbowPole = new(-1, -1, -0.6f);
 
+    /// <summary>Every finger joint the hands curl: its bone name, its hand (0 left, 1 right) and how far it follows.</summary>
+    private static readonly (string Name, int Hand, float Weight)[] FingerJoints =
+    [
+        .. from side in new[] { ("Left", 0), ("Right", 1) }
+           from finger in new[] { "Thumb", "Index", "Middle", "Ring", "Pinky" }
+           from joint in Enumerable.Range(1, 3)
+           select (SoldierSkeleton.Bone(side.Item1 + "Hand" + finger + joint), side.Item2, finger == "Thumb" ? 0.4f : 1f),
+    ];
+
+    // Bone names to their slots (pose bones first, then finger joints), so a soldier finds its bones without
+    // building names or a lookup of its own.
+    private static readonly Dictionary<string, int> Slots = BuildSlots();
+
     private readonly Transform?[] _bones = new Transform?[AllBones.Length];
-    private readonly List<(Transform Joint, int Hand, float Weight)> _fingers = [];
+    private readonly Transform?[] _fingers = new Transform?[FingerJoints.Length];
     private Vector3 _hipsRest;
     private Animator? _animator;
     private SoldierController? _soldier;
     private EquipmentManager? _equipment;
     private bool _found;
+
+    /// <summary>Finger joints a soldier's hands may have.</summary>
+    internal static int FingerJointCount => FingerJoints.Length;
 
     /// <summary>The pose applied in the last frame.</summary>
     public SoldierPose? LastPose { get; private set; }
@@ -75,8 +91,14 @@ public sealed class SoldierPoser : Behaviour
         }
 
         _bones[(int)PoseBone.Hips]!.localPosition = _hipsRest + pose.HipsOffset;
-        foreach (var (joint, hand, weight) in _fingers)
+        for (var i = 0; i < _fingers.Length; i++)
         {
+            if (_fingers[i] is not { } joint)
+            {
+                continue;
+            }
+
+            var (_, hand, weight) = FingerJoints[i];
             var curl = (hand == 0 ? pose.LeftCurl : pose.RightCurl) * weight;
             // Fingers close toward the palm, which faces the body at rest.
             joint.localRotation = Rotation.Euler(0, 0, (hand == 0 ? 70 : -70) * curl);
@@ -138,48 +160,55 @@ public sealed class SoldierPoser : Behaviour
             return true;
         }
 
-        var named = new Dictionary<string, Transform>(StringComparer.Ordinal);
-        Collect(transform, named);
-        foreach (var bone in AllBones)
-        {
-            _bones[(int)bone] = named.GetValueOrDefault(SoldierSkeleton.Bone(bone.ToString()));
-        }
-
+        Find(transform, _bones, _fingers);
         if (_bones[(int)PoseBone.Hips] is not { } hips)
         {
             return false;
         }
 
         _hipsRest = hips.localPosition;
-        _fingers.Clear();
-        foreach (var (side, hand) in new[] { ("Left", 0), ("Right", 1) })
-        {
-            foreach (var finger in new[] { "Thumb", "Index", "Middle", "Ring", "Pinky" })
-            {
-                for (var joint = 1; joint <= 3; joint++)
-                {
-                    if (named.GetValueOrDefault(SoldierSkeleton.Bone(side + "Hand" + finger + joint)) is { } t)
-                    {
-                        _fingers.Add((t, hand, finger == "Thumb" ? 0.4f : 1f));
-                    }
-                }
-            }
-        }
-
         _found = true;
         return true;
     }
 
-    private static void Collect(Transform node, Dictionary<string, Transform> named)
+    /// <summary>
+    /// Fills <paramref name="bones"/> (by <see cref="PoseBone"/>) and <paramref name="fingers"/> with the first
+    /// transform of each name under <paramref name="root"/>, depth first; a missing one stays null.
+    /// </summary>
+    internal static void Find(Transform root, Transform?[] bones, Transform?[] fingers)
     {
-        if (node.name.StartsWith(SoldierSkeleton.Prefix, StringComparison.Ordinal))
+        Array.Clear(bones);
+        Array.Clear(fingers);
+        Collect(root, bones, fingers);
+    }
+
+    private static Dictionary<string, int> BuildSlots()
+    {
+        var slots = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var bone in AllBones)
         {
-            named.TryAdd(node.name, node);
+            slots.Add(SoldierSkeleton.Bone(bone.ToString()), (int)bone);
+        }
+
+        for (var i = 0; i < FingerJoints.Length; i++)
+        {
+            slots.Add(FingerJoints[i].Name, AllBones.Length + i);
+        }
+
+        return slots;
+    }
+
+    private static void Collect(Transform node, Transform?[] bones, Transform?[] fingers)
+    {
+        if (node.name.StartsWith(SoldierSkeleton.Prefix, StringComparison.Ordinal) && Slots.TryGetValue(node.name, out var slot))
+        {
+            ref var found = ref slot < bones.Length ? ref bones[slot] : ref fingers[slot - bones.Length];
+            found ??= node;
         }
 
         for (var i = 0; i < node.childCount; i++)
         {
-            Collect(node.GetChild(i), named);
+            Collect(node.GetChild(i), bones, fingers);
         }
     }
 }

@@ -12,7 +12,10 @@ namespace Quorvane.Platform.Rendering;
 public sealed class ParticleSystem : Renderer
 {
     private static int nextSeed = 1;
-    private ParticleSimulation _simulation = new(Interlocked.Increment(ref nextSeed));
+    private int _seed = Interlocked.Increment(ref nextSeed);
+
+    // Made at the first emission: most systems of a copied object (a soldier's effects) never play.
+    private ParticleSimulation? _simulation;
     private List<ParticleSystem>? _family;
 
     public bool playOnAwake { get; set; } = true;
@@ -44,24 +47,26 @@ public sealed class ParticleSystem : Renderer
 
     public bool isPlaying { get; private set; }
 
-    public bool isEmitting => isPlaying && _simulation.Emitting;
+    public bool isEmitting => isPlaying && _simulation is { Emitting: true };
 
-    public bool isStopped => !isPlaying && _simulation.Count == 0;
+    public bool isStopped => !isPlaying && particleCount == 0;
 
-    public int particleCount => _simulation.Count;
+    public int particleCount => _simulation?.Count ?? 0;
 
     /// <summary>Seconds into the current cycle.</summary>
-    public float time => _simulation.Time;
+    public float time => _simulation?.Time ?? 0;
 
     /// <summary>The live particles, for drawing.</summary>
-    public ReadOnlySpan<Particle> Particles => _simulation.Particles;
+    public ReadOnlySpan<Particle> Particles => _simulation is { } simulation ? simulation.Particles : default;
+
+    private ParticleSimulation Simulation => _simulation ??= new ParticleSimulation(_seed);
 
     public void Play(bool withChildren = true)
     {
         foreach (var system in Systems(withChildren))
         {
-            if (!system.isPlaying || !system._simulation.Emitting)
-                system._simulation.Restart();
+            if (!system.isPlaying || !system.Simulation.Emitting)
+                system.Simulation.Restart();
             system.isPlaying = true;
         }
     }
@@ -71,27 +76,29 @@ public sealed class ParticleSystem : Renderer
         foreach (var system in Systems(withChildren))
         {
             system.isPlaying = false;
-            system._simulation.Emitting = false;
+            if (system._simulation is not { } simulation)
+                continue;
+            simulation.Emitting = false;
             if (stopBehavior == ParticleSystemStopBehavior.StopEmittingAndClear)
-                system._simulation.Clear();
+                simulation.Clear();
         }
     }
 
     public void Clear(bool withChildren = true)
     {
         foreach (var system in Systems(withChildren))
-            system._simulation.Clear();
+            system._simulation?.Clear();
     }
 
     /// <summary>Emits particles now, playing or not.</summary>
-    public void Emit(int count) => _simulation.Emit(this, count, transform.position, transform.rotation);
+    public void Emit(int count) => Simulation.Emit(this, count, transform.position, transform.rotation);
 
     /// <summary>True while emitting or while any particle lives.</summary>
     public bool IsRunning(bool withChildren = true)
     {
         foreach (var system in Systems(withChildren))
         {
-            if (system.isEmitting || system._simulation.Count > 0)
+            if (system.isEmitting || system.particleCount > 0)
                 return true;
         }
 
@@ -101,10 +108,11 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Advances the particles; runs while the object is active, even with the renderer hidden.</summary>
     internal void Simulate(float dt, float density = 1)
     {
-        if (!isPlaying && _simulation.Count == 0)
+        if (!isPlaying && particleCount == 0)
             return;
-        _simulation.Step(this, dt, transform.position, transform.rotation, density);
-        if (!_simulation.Emitting)
+        var simulation = Simulation;
+        simulation.Step(this, dt, transform.position, transform.rotation, density);
+        if (!simulation.Emitting)
             isPlaying = false;
     }
 
@@ -122,7 +130,8 @@ public sealed class ParticleSystem : Renderer
     protected internal override void OnCloned(Component original)
     {
         base.OnCloned(original);
-        _simulation = new ParticleSimulation(Interlocked.Increment(ref nextSeed));
+        _seed = Interlocked.Increment(ref nextSeed);
+        _simulation = null;
         _family = null;
         isPlaying = false;
     }

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Quorvane.Game.Battle;
+using Quorvane.Game.Battle.Authoring;
 using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
 using Quorvane.Platform.Animation;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Rendering;
+using Quorvane.Platform.Testing;
 
 namespace Quorvane.Game.Tests.Battle;
 
@@ -82,6 +84,22 @@ public sealed class SoldierEffectsTests : IDisposable
         var now = animator.GetCurrentAnimatorStateInfo().name;
         Assert.Equal(loop || SoldierMotions.Holds(state) ? state : nameof(AnimationStates.IdleRifle), now);
         Assert.Empty(_world.Host.Logs.Errors);
+    }
+
+    [Fact]
+    public void A_soldier_finds_every_pose_bone_and_finger_joint_without_garbage()
+    {
+        var soldier = _world.Spawn().transform;
+        var bones = new Transform?[Enum.GetValues<PoseBone>().Length];
+        var fingers = new Transform?[SoldierPoser.FingerJointCount];
+
+        var allocated = SteadyAllocation.Least(() => SoldierPoser.Find(soldier, bones, fingers));
+
+        Assert.Equal(0, allocated);
+        Assert.All(Enum.GetValues<PoseBone>(), bone => Assert.Equal(SoldierSkeleton.Bone(bone.ToString()), bones[(int)bone]?.name));
+        var fingerBones = SoldierSkeleton.Names.Where(n => n.Contains("Hand", StringComparison.Ordinal) && n[^1] is >= '1' and <= '3').Order();
+        Assert.Equal(fingerBones, fingers.OfType<Transform>().Select(t => t.name).Order());
+        Assert.All(fingers.OfType<Transform>(), joint => Assert.Same(soldier, joint.root));
     }
 
     [Fact]

@@ -71,6 +71,28 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(0, _system.particleCount);
     }
 
+    [Fact]
+    public void A_copy_shares_no_particles_and_stays_idle_until_played()
+    {
+        _system.playOnAwake = false;
+        _child.playOnAwake = false;
+        Step(0.2f);
+        var copy = EngineObject.Instantiate(_system.gameObject).GetComponent<ParticleSystem>()!;
+
+        copy.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+        copy.Clear();
+        Step(0.1f);
+
+        Assert.True(copy.isStopped);
+        Assert.False(copy.IsRunning());
+        Assert.Equal((0, 0f, 0), (copy.particleCount, copy.time, copy.Particles.Length));
+        Assert.True(_system.particleCount > 0, "the original keeps its particles");
+
+        copy.Play();
+        Step(0.2f);
+        Assert.InRange(copy.particleCount, 8, 11);
+    }
+
     [Theory]
     // quality level => share of the burst and of the rate
     [InlineData(0, 10, 2)]
