@@ -126,7 +126,7 @@ public class AdditionPlayerHud : Behaviour
             return;
         }
 
-        currentAmmoText.text = BattleTexts.Number(value);
+        currentAmmoText.text = NumberTexts.Of(value);
         currentAmmoText.color = value != 0 ? ColorManager.GetWhiteColor() : ColorManager.GetRequiredColor();
     }
 }

@@ -34,7 +34,7 @@ internal static class KillScoring
                     hit.DamagedByPlayer = true;
                 }
 
-                receiver.GetComponent<HeadController>()?.DisplayDamageText(BattleTexts.Number(damage.damageValue), damage.damageType);
+                receiver.GetComponent<HeadController>()?.DisplayDamageText(NumberTexts.Of(damage.damageValue), damage.damageType);
             }
 
             return true;
@@ -55,7 +55,7 @@ internal static class KillScoring
         {
             if (byPlayer)
             {
-                receiver.GetComponent<HeadController>()?.DisplayDamageText(BattleTexts.Number(damage.damageValue), "");
+                receiver.GetComponent<HeadController>()?.DisplayDamageText(NumberTexts.Of(damage.damageValue), "");
                 successHit();
                 vGameController.instance?.GetPlayerList()?.PlayerKilledEnemy();
             }

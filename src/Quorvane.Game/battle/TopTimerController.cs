@@ -73,7 +73,7 @@ public class TopTimerController : Behaviour
         radiantPoints < direPoints ? BattleResultState.lost : radiantPoints > direPoints ? BattleResultState.won : BattleResultState.draw;
 
     /// <summary>A point count with at least two digits: 7 shows as 07.</summary>
-    public static string TwoDigits(int value) => BattleTexts.TwoDigits(value);
+    public static string TwoDigits(int value) => NumberTexts.TwoDigits(value);
 
     private static bool IsDeathmatch => DataController.TransactionPlayerSide == Side.dethmatch;
 
@@ -290,7 +290,7 @@ public class TopTimerController : Behaviour
     {
         if (radianPTSText is not null && _battleLeaderBoard is { } board)
         {
-            radianPTSText.text = BattleTexts.Number(board.GetPlace(LocalNickname));
+            radianPTSText.text = NumberTexts.Of(board.GetPlace(LocalNickname));
         }
     }
 

@@ -458,12 +458,13 @@ public class vGameController : Behaviour, IRoomCallbacks, IRoundWeaponSource
 
             FindPlayer();
             yield return OneSecond;
-            _topTimerController?.setPreRoundTimerText(BattleTexts.ClockOf(Math.Max(0, preRoundTimer)), false);
+            _topTimerController?.setPreRoundTimerText(NumberTexts.ClockTime(Math.Max(0, preRoundTimer)), false);
             preRoundTimer--;
         }
 
         FindPlayer();
-        BattleTexts.PrepareClock(roundTimer);
+        // The clock's first text makes every second below it, before the round counts them.
+        _ = NumberTexts.ClockTime(roundTimer);
         preRoundTimer = 0;
         _playerListController?.ConfigureLeaderBoard();
         _topTimerController?.SetPreroundOverlayEnabled(false);
@@ -474,7 +475,7 @@ public class vGameController : Behaviour, IRoomCallbacks, IRoundWeaponSource
         while (roundTimer >= 0)
         {
             yield return OneSecond;
-            _topTimerController?.setRoundTimerText(BattleTexts.ClockOf(Math.Max(0, roundTimer)));
+            _topTimerController?.setRoundTimerText(NumberTexts.ClockTime(Math.Max(0, roundTimer)));
             if (roundTimer == 5)
             {
                 SoundManager.instance?.PlayEndBattleTimer();

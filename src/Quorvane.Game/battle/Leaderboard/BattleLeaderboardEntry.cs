@@ -69,7 +69,7 @@ public sealed class BattleLeaderboardEntry : Behaviour
     {
         if (fragCountText is not null)
         {
-            fragCountText.text = BattleTexts.Number(fragCount);
+            fragCountText.text = NumberTexts.Of(fragCount);
         }
     }
 }
