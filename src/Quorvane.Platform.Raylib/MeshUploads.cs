@@ -16,6 +16,11 @@ internal sealed class MeshUploads : IDisposable
     public const int IdleFrames = 180;
     private readonly Dictionary<GameMesh, UploadedMesh> _uploads = new(ReferenceEqualityComparer.Instance);
     private readonly List<GameMesh> _idle = [];
+    private readonly List<int> _slots = [];
+    private readonly List<int> _chosen = [];
+    private int[] _bones = [];
+    private int[] _map = [];
+    private bool[] _present = [];
     private int _frame;
 
     /// <summary>GPU copies held now.</summary>
@@ -71,42 +76,79 @@ internal sealed class MeshUploads : IDisposable
         _uploads.Clear();
     }
 
-    private static UploadedMesh Build(GameMesh mesh)
+    private UploadedMesh Build(GameMesh mesh)
     {
-        // Every slot below zero is the empty slot: the renderer's own transform.
-        var bones = Array.ConvertAll(mesh.boneIndices, b => Math.Max(-1, b));
         var t = mesh.triangles;
-        if (bones.Length != mesh.vertexCount)
+        if (mesh.boneIndices.Length != mesh.vertexCount)
         {
-            var (center, radius) = Bounds(mesh, _ => true);
-            var pieces = t.Length >= 3 ? new[] { new MeshPiece(0, Upload(mesh, _ => true, _ => 0)) } : [];
+            var (center, radius) = Bounds(mesh, null, 0);
+            MeshPiece[] pieces = t.Length >= 3 ? [new MeshPiece(0, Upload(mesh, null, 0))] : [];
             return new UploadedMesh(mesh.version, pieces, [new SlotBounds(-1, center, radius)], radius);
         }
 
-        var slots = bones.Distinct().Order().ToArray();
-        var bounds = new SlotBounds[slots.Length];
-        for (var i = 0; i < slots.Length; i++)
+        // Every slot below zero is the empty slot: the renderer's own transform. The working buffers are kept for
+        // the next upload, as meshes come back after they were freed.
+        var bones = Scratch(ref _bones, mesh.vertexCount);
+        var highest = -1;
+        for (var v = 0; v < bones.Length; v++)
         {
-            var slot = slots[i];
-            var (center, radius) = Bounds(mesh, v => bones[v] == slot);
+            bones[v] = Math.Max(-1, mesh.boneIndices[v]);
+            highest = Math.Max(highest, bones[v]);
+        }
+
+        var present = Scratch(ref _present, highest + 2);
+        present.Clear();
+        foreach (var b in bones)
+            present[b + 1] = true;
+        _slots.Clear();
+        for (var i = 0; i < present.Length; i++)
+        {
+            if (present[i])
+                _slots.Add(i - 1);
+        }
+
+        var bounds = new SlotBounds[_slots.Count];
+        var groups = 0;
+        for (var i = 0; i < _slots.Count; i++)
+        {
+            var slot = _slots[i];
+            var (center, radius) = Bounds(mesh, bones, slot);
             bounds[i] = new SlotBounds(slot, center, radius);
+            if (i == 0 || GroupOf(slot) != GroupOf(_slots[i - 1]))
+                groups++;
         }
 
         // Slot s is index s + 1 of the bone matrices (the empty slot −1 is index 0), in groups of one draw each.
-        var groups = slots.Select(s => (s + 1) / LitShader.MaxBones).Distinct().ToArray();
-        var uploaded = groups.Select(g => new MeshPiece(g * LitShader.MaxBones - 1,
-            Upload(mesh, v => (bones[v] + 1) / LitShader.MaxBones == g, v => bones[v] + 1 - g * LitShader.MaxBones))).ToArray();
-        return new UploadedMesh(mesh.version, uploaded, bounds, Bounds(mesh, _ => true).Radius);
+        var uploaded = new MeshPiece[groups];
+        for (int i = 0, g = 0; i < _slots.Count; i++)
+        {
+            var group = GroupOf(_slots[i]);
+            if (i == 0 || group != GroupOf(_slots[i - 1]))
+                uploaded[g++] = new MeshPiece(group * LitShader.MaxBones - 1, Upload(mesh, bones, group));
+        }
+
+        return new UploadedMesh(mesh.version, uploaded, bounds, Bounds(mesh, null, 0).Radius);
     }
 
-    /// <summary>A sphere round the vertices that pass the filter, in the mesh's own space.</summary>
-    private static (Vector3 Center, float Radius) Bounds(GameMesh mesh, Func<int, bool> keep)
+    /// <summary>The draw group of a bone slot: its bone matrix index over the matrices one draw takes.</summary>
+    private static int GroupOf(int slot) => (slot + 1) / LitShader.MaxBones;
+
+    /// <summary>The first <paramref name="length"/> items of a kept buffer, grown when it is too short.</summary>
+    private static Span<T> Scratch<T>(ref T[] buffer, int length)
+    {
+        if (buffer.Length < length)
+            buffer = new T[Math.Max(length, buffer.Length * 2)];
+        return buffer.AsSpan(0, length);
+    }
+
+    /// <summary>A sphere round the vertices of one slot, or of all of them without <paramref name="bones"/>, in the mesh's own space.</summary>
+    private static (Vector3 Center, float Radius) Bounds(GameMesh mesh, ReadOnlySpan<int> bones, int slot)
     {
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         var vertices = mesh.vertices;
         for (var v = 0; v < vertices.Length; v++)
         {
-            if (!keep(v))
+            if (!bones.IsEmpty && bones[v] != slot)
                 continue;
             min = Vector3.Min(min, vertices[v]);
             max = Vector3.Max(max, vertices[v]);
@@ -116,22 +158,23 @@ internal sealed class MeshUploads : IDisposable
     }
 
     /// <summary>
-    /// Uploads the triangles whose first vertex passes the filter, mirrored and rewound, indexed so that a vertex
-    /// shared by several triangles is shaded once; each vertex's first texture coordinate holds the slot
-    /// <paramref name="slotOf"/> gives it. Meshes with more vertices than 16-bit indices reach go up unindexed.
+    /// Uploads the triangles whose first vertex is in the slot group <paramref name="group"/> (every triangle without
+    /// <paramref name="bones"/>), mirrored and rewound, indexed so that a vertex shared by several triangles is shaded
+    /// once; each vertex's first texture coordinate holds its bone matrix index within the group. Meshes with more
+    /// vertices than 16-bit indices reach go up unindexed.
     /// </summary>
-    private static unsafe Mesh Upload(GameMesh source, Func<int, bool> keep, Func<int, int> slotOf)
+    private unsafe Mesh Upload(GameMesh source, ReadOnlySpan<int> bones, int group)
     {
         var t = source.triangles;
-        var chosen = new List<int>();
-        var map = new int[source.vertexCount];
-        Array.Fill(map, -1);
+        _chosen.Clear();
+        var map = Scratch(ref _map, source.vertexCount);
+        map.Fill(-1);
         var used = 0;
         for (var i = 0; i + 2 < t.Length; i += 3)
         {
-            if (!keep(t[i]))
+            if (!bones.IsEmpty && GroupOf(bones[t[i]]) != group)
                 continue;
-            chosen.Add(i);
+            _chosen.Add(i);
             for (var c = 0; c < 3; c++)
             {
                 if (map[t[i + c]] < 0)
@@ -140,7 +183,7 @@ internal sealed class MeshUploads : IDisposable
         }
 
         var indexed = used <= ushort.MaxValue;
-        var gpu = new Mesh(indexed ? used : chosen.Count * 3, chosen.Count);
+        var gpu = new Mesh(indexed ? used : _chosen.Count * 3, _chosen.Count);
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocTexCoords();
@@ -152,7 +195,7 @@ internal sealed class MeshUploads : IDisposable
         var indices = indexed ? gpu.IndicesAs<ushort>() : default;
         var hasNormals = source.normals.Length == source.vertexCount;
         var k = 0;
-        foreach (var first in chosen)
+        foreach (var first in _chosen)
         {
             // Mirroring z turns clockwise into counter-clockwise on screen only after swapping two corners.
             foreach (var corner in (ReadOnlySpan<int>)[t[first], t[first + 2], t[first + 1]])
@@ -162,7 +205,8 @@ internal sealed class MeshUploads : IDisposable
                     indices[k] = (ushort)at;
                 positions[at] = Handedness.ToGl(source.vertices[corner]);
                 normals[at] = hasNormals ? Handedness.ToGl(source.normals[corner]) : Vector3.UnitY;
-                uv[at] = new Vector2(Math.Clamp(slotOf(corner), 0, LitShader.MaxBones - 1), 0);
+                var slot = bones.IsEmpty ? 0 : bones[corner] + 1 - group * LitShader.MaxBones;
+                uv[at] = new Vector2(Math.Clamp(slot, 0, LitShader.MaxBones - 1), 0);
                 k++;
             }
         }

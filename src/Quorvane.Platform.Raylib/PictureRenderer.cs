@@ -30,8 +30,9 @@ internal sealed class PictureRenderer : IDisposable
         BeginTextureMode(target);
         ClearBackground(new RlColor(0, 0, 0, 0));
         Rlgl.DisableBackfaceCulling();
-        foreach (var shape in drawing.Shapes)
-            DrawShape(shape);
+        var shapes = drawing.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+            DrawShape(shapes[i]);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         EndTextureMode();
@@ -96,10 +97,15 @@ internal sealed class PictureRenderer : IDisposable
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var corner in Corners(parts))
+        Span<Vector3> corners = stackalloc Vector3[8];
+        for (var p = 0; p < parts.Count; p++)
         {
-            min = Vector3.Min(min, corner);
-            max = Vector3.Max(max, corner);
+            Corners(parts[p], corners);
+            foreach (var corner in corners)
+            {
+                min = Vector3.Min(min, corner);
+                max = Vector3.Max(max, corner);
+            }
         }
 
         if (min.X > max.X)
@@ -109,24 +115,26 @@ internal sealed class PictureRenderer : IDisposable
         var eye = Handedness.ToGl(centre + Vector3.Normalize(viewFrom) * reach * 4);
         var view = Raymath.MatrixLookAt(eye, Handedness.ToGl(centre), Vector3.UnitY);
         var half = 0f;
-        foreach (var corner in Corners(parts))
+        for (var p = 0; p < parts.Count; p++)
         {
-            var seen = Vector3.Transform(Handedness.ToGl(corner), Matrix4x4.Transpose(view));
-            half = MathF.Max(half, MathF.Max(MathF.Abs(seen.X), MathF.Abs(seen.Y)));
+            Corners(parts[p], corners);
+            foreach (var corner in corners)
+            {
+                var seen = Vector3.Transform(Handedness.ToGl(corner), Matrix4x4.Transpose(view));
+                half = MathF.Max(half, MathF.Max(MathF.Abs(seen.X), MathF.Abs(seen.Y)));
+            }
         }
 
         half = MathF.Max(half, 0.01f) * 1.12f;
         return (view, Raymath.MatrixOrtho(-half, half, -half, half, reach * 0.5f, reach * 8));
     }
 
-    private static IEnumerable<Vector3> Corners(IReadOnlyList<ModelPart> parts)
+    /// <summary>The eight corners of a part's bounding box, where the part is placed.</summary>
+    private static void Corners(ModelPart part, Span<Vector3> corners)
     {
-        foreach (var part in parts)
-        {
-            var (lo, hi) = part.Mesh.bounds;
-            for (var i = 0; i < 8; i++)
-                yield return Vector3.Transform(new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z), part.Placement);
-        }
+        var (lo, hi) = part.Mesh.bounds;
+        for (var i = 0; i < 8; i++)
+            corners[i] = Vector3.Transform(new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z), part.Placement);
     }
 
     private unsafe void Photograph(RenderTexture2D target, IReadOnlyList<ModelPart> parts, Matrix4x4 view, Matrix4x4 projection, Vector3 viewFrom, bool silhouette)
@@ -142,8 +150,9 @@ internal sealed class PictureRenderer : IDisposable
         var light = Vector3.Normalize(-Vector3.Normalize(viewFrom) + new Vector3(0.5f, -1.6f, 0.3f));
         foreach (var shader in (ReadOnlySpan<LitShader>)[_shader, _skinned])
             shader.SetLight(Handedness.ToGl(light), new Vector3(0.95f), new Vector3(0.5f));
-        foreach (var part in parts)
+        for (var p = 0; p < parts.Count; p++)
         {
+            var part = parts[p];
             var upload = _meshes.Get(part.Mesh);
             if (upload.Pieces.Length == 0)
                 continue;

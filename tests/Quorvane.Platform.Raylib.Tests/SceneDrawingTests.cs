@@ -205,6 +205,52 @@ public sealed class SceneDrawingTests
     }
 
     [Fact]
+    public void A_mesh_uploaded_again_leaves_no_garbage_per_vertex()
+    {
+        if (!DisplayProbe.HasDisplay)
+            return;
+
+        // A hundred bones of ten quads each: two draws, as one draw moves at most 64 bone matrices.
+        var vertices = new List<Vector3>();
+        var triangles = new List<int>();
+        var slots = new List<int>();
+        for (var bone = 0; bone < 100; bone++)
+        {
+            for (var quad = 0; quad < 10; quad++)
+            {
+                var first = vertices.Count;
+                vertices.AddRange([new(quad, bone, 0), new(quad, bone + 1, 0), new(quad + 1, bone + 1, 0), new(quad + 1, bone, 0)]);
+                triangles.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+                slots.AddRange([bone, bone, bone, bone]);
+            }
+        }
+
+        var mesh = new Rendering.Mesh("Ribbon") { vertices = [.. vertices], triangles = [.. triangles], boneIndices = [.. slots] };
+        Assert.True(WindowHost.Open(new WindowOptions { Title = "Uploads" }, out _));
+        try
+        {
+            using var uploads = new MeshUploads();
+            var upload = uploads.Get(mesh);
+            Assert.Equal([-1, 63], upload.Pieces.Select(p => p.FirstSlot));
+            Assert.Equal([63 * 10 * 2, 37 * 10 * 2], upload.Pieces.Select(p => p.Gpu.TriangleCount));
+            Assert.Equal(Enumerable.Range(0, 100), upload.Bounds.Select(b => b.Slot));
+
+            var bytes = SteadyAllocation.Least(() =>
+            {
+                mesh.MarkChanged();
+                uploads.Get(mesh);
+            });
+
+            // What is left is the copy's own record (its pieces and a sphere per slot), nothing for each vertex.
+            Assert.True(bytes < mesh.vertexCount * sizeof(int), $"{bytes} bytes for {mesh.vertexCount} vertices");
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    [Fact]
     public void Canvas_pieces_parked_off_screen_are_not_drawn()
     {
         if (!DisplayProbe.HasDisplay)
