@@ -126,7 +126,7 @@ public class AdditionPlayerHud : Behaviour
             return;
         }
 
-        currentAmmoText.text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        currentAmmoText.text = BattleTexts.Number(value);
         currentAmmoText.color = value != 0 ? ColorManager.GetWhiteColor() : ColorManager.GetRequiredColor();
     }
 }

@@ -31,7 +31,7 @@ public sealed class SoldierAnimStateMachine : Behaviour, IAnimatorStateListener
             OnShootEnded?.Invoke();
         }
 
-        if (Enum.TryParse<AnimationStates>(state.name, out var left) && IsEmotion(left))
+        if (EnumNames<AnimationStates>.TryParse(state.name, out var left) && IsEmotion(left))
         {
             OnEmotionEnded?.Invoke();
         }

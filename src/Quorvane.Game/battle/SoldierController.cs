@@ -66,7 +66,7 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
     public AnimationStates LastAnimationState => _lastAnimationState;
 
     /// <summary>The name of <see cref="LastAnimationState"/>, looked up without making a string each frame.</summary>
-    public string LastAnimationStateName => Enum.GetName(_lastAnimationState) ?? _lastAnimationState.ToString();
+    public string LastAnimationStateName => EnumNames<AnimationStates>.Of(_lastAnimationState) ?? _lastAnimationState.ToString();
 
     public HeadType CurrentHeadType => _currentHeadType;
 

@@ -144,7 +144,7 @@ public static class SoldierMotions
                 Strafe(pose, n, state.EndsWith("Left", StringComparison.Ordinal) ? -1 : 1, state.StartsWith("Far", StringComparison.Ordinal) ? 1.6f : 1);
                 break;
             default:
-                if (Enum.TryParse<AnimationStates>(state, out var emotion) && SoldierAnimStateMachine.IsEmotion(emotion))
+                if (EnumNames<AnimationStates>.TryParse(state, out var emotion) && SoldierAnimStateMachine.IsEmotion(emotion))
                 {
                     Emotion(pose, emotion, seconds, n);
                 }
@@ -317,7 +317,7 @@ public static class SoldierMotions
 
     private static void Emotion(SoldierPose pose, AnimationStates emotion, float t, float n)
     {
-        var name = emotion.ToString();
+        var name = EnumNames<AnimationStates>.Of(emotion) ?? emotion.ToString();
         var (pace, size) = name.StartsWith("Angry", StringComparison.Ordinal) ? (1.3f, 1.15f)
             : name.StartsWith("Calm", StringComparison.Ordinal) ? (0.8f, 0.8f) : (1.1f, 1f);
         var envelope = Bump(n, 0.5f, 1f) is var b && b > 0 ? MathF.Min(1, b * 2.5f) : 0;

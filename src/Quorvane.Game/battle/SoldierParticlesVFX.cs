@@ -107,8 +107,8 @@ public sealed class SoldierParticlesVFX : Behaviour
 
     protected override void Start() => Fill();
 
-    // By the cached name: ToString would box the action and make its name anew on every roll and hit effect.
-    private ParticleSystem? Find(AbilityAction action) => Enum.GetName(action) is { } key ? Find(key) : null;
+    // By the kept name: ToString would box the action and make its name anew on every roll and hit effect.
+    private ParticleSystem? Find(AbilityAction action) => EnumNames<AbilityAction>.Of(action) is { } key ? Find(key) : null;
 
     private ParticleSystem? Find(string key)
     {

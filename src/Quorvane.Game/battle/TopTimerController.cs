@@ -290,7 +290,7 @@ public class TopTimerController : Behaviour
     {
         if (radianPTSText is not null && _battleLeaderBoard is { } board)
         {
-            radianPTSText.text = board.GetPlace(LocalNickname).ToString(CultureInfo.InvariantCulture);
+            radianPTSText.text = BattleTexts.Number(board.GetPlace(LocalNickname));
         }
     }
 

@@ -258,13 +258,15 @@ public static class PlayerPrefsHelper
     /// <summary>Resets each rewarded-video counter on the first check of a calendar day after its last video.</summary>
     public static void CheckAdsRewardCount()
     {
+        // A count already at zero is left alone, its stamp unread: wiping it again, or stamping a missing stamp
+        // "0", would only write the preferences out again.
         var today = Clock.GetLocalNow().Date;
-        if (DaysSince(today, GetLastRewardedForCreditsTime()) >= 1)
+        if (GetRewardedForCreditsCount() != 0 && DaysSince(today, GetLastRewardedForCreditsTime()) >= 1)
         {
             WipeRewardedForCreditsCount();
         }
 
-        if (DaysSince(today, GetLastRewardedForNetcoinsTime()) >= 1)
+        if (GetRewardedForNetcoinsCount() != 0 && DaysSince(today, GetLastRewardedForNetcoinsTime()) >= 1)
         {
             WipeRewardedForNetcoinsCount();
         }

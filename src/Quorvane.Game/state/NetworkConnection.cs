@@ -15,6 +15,8 @@ public sealed class NetworkConnection : Behaviour
 {
     public const float SampleInterval = 5f;
 
+    private static readonly WaitInstruction SampleWait = Wait.Realtime(SampleInterval);
+
     private bool isConnected;
     private Action? delayedAction;
     private IOverlayPopup? _infoPopup;
@@ -53,7 +55,7 @@ public sealed class NetworkConnection : Behaviour
         while (true)
         {
             Sample();
-            yield return Wait.Realtime(SampleInterval);
+            yield return SampleWait;
         }
     }
 

@@ -91,7 +91,15 @@ public sealed class AudioSource : Behaviour
 
         var backend = Backend;
         oneShots ??= [];
-        oneShots.RemoveAll(s => !backend.IsPlaying(s.Voice));
+        // Dropped in a loop: a predicate would capture the backend on every shot of a weapon.
+        for (var i = oneShots.Count - 1; i >= 0; i--)
+        {
+            if (!backend.IsPlaying(oneShots[i].Voice))
+            {
+                oneShots.RemoveAt(i);
+            }
+        }
+
         var scale = Math.Max(0, volumeScale);
         oneShots.Add((backend.Play(shot, Math.Min(1f, Effective * scale), loop: false), scale));
     }
@@ -169,6 +177,13 @@ public sealed class AudioSource : Behaviour
             backend.SetVolume(voice, effective);
         }
 
-        oneShots?.ForEach(s => backend.SetVolume(s.Voice, Math.Min(1f, effective * s.Scale)));
+        // A loop: a predicate's captures would be made on every volume change, one-shots or not.
+        if (oneShots is not null)
+        {
+            foreach (var (shot, scale) in oneShots)
+            {
+                backend.SetVolume(shot, Math.Min(1f, effective * scale));
+            }
+        }
     }
 }

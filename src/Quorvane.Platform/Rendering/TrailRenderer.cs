@@ -49,8 +49,11 @@ public sealed class TrailRenderer : Renderer
     protected override void LateUpdate()
     {
         var now = GameTime.Time;
-        var expired = _points.FindIndex(p => now - p.Born <= time);
-        _points.RemoveRange(0, expired < 0 ? _points.Count : expired);
+        // Points are kept oldest first; a plain scan, since a predicate capturing the time would allocate each frame.
+        var expired = 0;
+        while (expired < _points.Count && now - _points[expired].Born > time)
+            expired++;
+        _points.RemoveRange(0, expired);
         if (!emitting)
             return;
         var here = transform.position;

@@ -32,12 +32,20 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
     /// <summary>Parses "#RGB", "#RRGGBB" or "#RRGGBBAA" (the hash is optional).</summary>
-    public static bool TryParseHex(string text, out Color color)
+    public static bool TryParseHex(string text, out Color color) => TryParseHex(text.AsSpan(), out color);
+
+    /// <inheritdoc cref="TryParseHex(string, out Color)"/>
+    public static bool TryParseHex(ReadOnlySpan<char> text, out Color color)
     {
         color = default;
-        var hex = text.StartsWith('#') ? text[1..] : text;
+        scoped ReadOnlySpan<char> hex = text.StartsWith("#") ? text[1..] : text;
+        Span<char> wide = stackalloc char[6];
         if (hex.Length == 3)
-            hex = string.Concat(hex[0], hex[0], hex[1], hex[1], hex[2], hex[2]);
+        {
+            for (var i = 0; i < 3; i++)
+                wide[2 * i] = wide[2 * i + 1] = hex[i];
+            hex = wide;
+        }
         if (hex.Length is not (6 or 8) || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
             return false;
         if (hex.Length == 6)

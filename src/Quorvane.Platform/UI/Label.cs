@@ -11,11 +11,15 @@ public sealed class Label : Graphic
 {
     private string textValue = "";
     private bool richTextValue = true;
-    private RichText? parsed;
+    private RichText parsed = new();
+    private bool parsedIsCurrent = true;
     private Color?[]? overrides;
     private int version;
     private (int Version, Vector2 BoxSize, float Size, Color Color, float Alpha, Alignment Align, bool Wrap) cacheKey;
-    private TextLayout? cache;
+    private TextLayout cache = new();
+    private bool cacheIsSet;
+    private (int Version, float Size, ITextMetrics Metrics) measuredKey;
+    private TextLayout? measured;
 
     // Where the cached layout was laid out; a box that only moved moves the layout with it.
     private Vector2 cacheOrigin;
@@ -55,7 +59,19 @@ public sealed class Label : Graphic
     /// <summary>The glow colour of the label's font material; null for no glow.</summary>
     public Color? glowColor { get; set; }
 
-    public RichText parsedText => parsed ??= RichTextParser.Parse(textValue, richTextValue);
+    /// <summary>The text's characters after markup; the same object again after the text changes.</summary>
+    public RichText parsedText
+    {
+        get
+        {
+            if (!parsedIsCurrent)
+            {
+                RichTextParser.ParseInto(parsed, textValue, richTextValue);
+                parsedIsCurrent = true;
+            }
+            return parsed;
+        }
+    }
 
     /// <summary>Characters after markup; an inline sprite counts as one.</summary>
     public int characterCount => parsedText.Characters.Count;
@@ -94,8 +110,15 @@ public sealed class Label : Graphic
     {
         get
         {
-            var settings = new TextLayoutSettings(new Rect(0, 0, float.PositiveInfinity, 0), fontSize, Metrics, WordWrap: false, Sprites: Sprites);
-            return TextLayout.Create(parsedText, settings).ContentSize;
+            var metrics = Metrics;
+            var key = (version, fontSize, metrics);
+            if (measured is null || key != measuredKey)
+            {
+                measuredKey = key;
+                (measured ??= new TextLayout()).Lay(parsedText, new TextLayoutSettings(
+                    new Rect(0, 0, float.PositiveInfinity, 0), fontSize, metrics, WordWrap: false, Sprites: Sprites));
+            }
+            return measured.ContentSize;
         }
     }
 
@@ -104,13 +127,14 @@ public sealed class Label : Graphic
         var box = rectTransform.worldRect;
         var scale = Math.Abs(rectTransform.lossyScale.Y);
         // A moving box's size wobbles in the last bits of its floats; that is no reason to lay the text out again.
-        var size = cache is not null && Vector2.DistanceSquared(box.size, cacheKey.BoxSize) < 1e-4f ? cacheKey.BoxSize : box.size;
+        var size = cacheIsSet && Vector2.DistanceSquared(box.size, cacheKey.BoxSize) < 1e-4f ? cacheKey.BoxSize : box.size;
         var key = (version, size, fontSize * scale, color * stateTint, alpha, alignment, wordWrap);
-        if (cache is null || key != cacheKey)
+        if (!cacheIsSet || key != cacheKey)
         {
             cacheKey = key;
+            cacheIsSet = true;
             cacheOrigin = box.position;
-            cache = TextLayout.Create(parsedText, new TextLayoutSettings(
+            cache.Lay(parsedText, new TextLayoutSettings(
                 box, key.Item3, Metrics, alignment, wordWrap, key.Item4, overrides, Sprites, alpha));
         }
         else
@@ -123,11 +147,23 @@ public sealed class Label : Graphic
 
     private ITextMetrics Metrics => UiSystem.Of(gameObject)?.TextMetrics ?? FixedTextMetrics.Default;
 
-    private Func<string, int, Sprite?>? Sprites => UiSystem.Of(gameObject) is { } ui ? ui.Sprites.Resolve : null;
+    private Func<string, int, Sprite?>? Sprites => UiSystem.Of(gameObject)?.Sprites.Resolver;
+
+    /// <summary>A clone starts with storage of its own: the parsed text and layouts are filled in place.</summary>
+    internal override void ResetForClone()
+    {
+        base.ResetForClone();
+        parsed = new RichText();
+        parsedIsCurrent = false;
+        cache = new TextLayout();
+        cacheIsSet = false;
+        measured = null;
+        overrides = (Color?[]?)overrides?.Clone();
+    }
 
     private void Reparse()
     {
-        parsed = null;
+        parsedIsCurrent = false;
         overrides = null;
         version++;
     }

@@ -6,6 +6,11 @@ public sealed class SpriteRegistry
     private readonly Dictionary<string, SpriteAtlas> atlases = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
 
+    public SpriteRegistry() => Resolver = Resolve;
+
+    /// <summary><see cref="Resolve"/> as one delegate, so that text layouts do not make one each time.</summary>
+    public Func<string, int, Sprite?> Resolver { get; }
+
     public void Add(SpriteAtlas atlas) => atlases[atlas.name] = atlas;
 
     public void Add(Sprite sprite) => sprites[sprite.name] = sprite;

@@ -1,4 +1,6 @@
 using Quorvane.Game.Core;
+using Quorvane.Game.Shell;
+using Quorvane.Platform.Testing;
 
 namespace Quorvane.Game.Tests.Core;
 
@@ -48,6 +50,50 @@ public class NumberAndTimeTextTests
         Assert.Equal(simple, Utils.GenerateSimpleTime(seconds));
         Assert.Equal(full, Utils.GenerateFullTime(seconds));
         Assert.Equal(colons, Utils.GenerateShortTimeTextWithSemicolon(seconds));
+        Assert.Equal(shortText, NumberTexts.ShortTime(seconds));
+        Assert.Equal(colons, NumberTexts.ClockTime(seconds));
+    }
+
+    [Theory]
+    [InlineData(0, "0", "00")]
+    [InlineData(7, "7", "07")]
+    [InlineData(999, "999", "999")]
+    [InlineData(1000, "1000", "1000")]
+    [InlineData(-5, "-5", "-05")]
+    [InlineData(int.MaxValue, "2147483647", "2147483647")]
+    public void Counter_texts(int value, string plain, string twoDigits)
+    {
+        Assert.Equal(plain, NumberTexts.Of(value));
+        Assert.Equal(twoDigits, NumberTexts.TwoDigits(value));
+    }
+
+    [Fact]
+    public void Counters_and_clocks_showing_values_they_showed_before_allocate_nothing()
+    {
+        // A round clock asked for its first value has the texts of the whole countdown.
+        var start = NumberTexts.ClockTime(150);
+        Assert.Equal(0, SteadyAllocation.Least(() =>
+        {
+            for (var second = 150; second >= 0; second--)
+            {
+                _ = NumberTexts.ClockTime(second);
+            }
+        }));
+
+        Show();
+        Assert.Equal(0, SteadyAllocation.Least(Show));
+        Assert.Same(start, NumberTexts.ClockTime(150));
+        Assert.Same(NumberTexts.ShortTime(9), NumberTexts.ShortTime(9));
+
+        static void Show()
+        {
+            for (var value = 0; value < 120; value++)
+            {
+                _ = NumberTexts.Of(value);
+                _ = NumberTexts.TwoDigits(value % 100);
+                _ = NumberTexts.ShortTime(value);
+            }
+        }
     }
 
     [Theory]

@@ -214,6 +214,28 @@ public class PlayerPrefsHelperTests
         Assert.Equal(countAfter, PlayerPrefsHelper.GetRewardedForNetcoinsCount());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_day_check_with_no_count_to_clear_writes_nothing(bool staleStamps)
+    {
+        using var prefs = new PrefsWorld();
+        prefs.Clock.SetUtcNow(new DateTimeOffset(2026, 3, 2, 12, 0, 0, TimeSpan.Zero));
+        if (staleStamps)
+        {
+            var lastWeek = new DateTime(2026, 2, 20, 12, 0, 0).Ticks;
+            PlayerPrefsHelper.SetLastRewardedForCreditsTime(lastWeek);
+            PlayerPrefsHelper.SetLastRewardedForNetcoinsTime(lastWeek);
+            File.Delete(prefs.StorePath);
+        }
+
+        // The market's ad buttons check the day each time a cooldown runs out.
+        PlayerPrefsHelper.CheckAdsRewardCount();
+
+        Assert.False(File.Exists(prefs.StorePath));
+        Assert.Equal((0, 0), (PlayerPrefsHelper.GetRewardedForCreditsCount(), PlayerPrefsHelper.GetRewardedForNetcoinsCount()));
+    }
+
     [Fact]
     public void An_ad_started_on_a_new_day_counts_from_zero_though_the_page_never_checked_the_day()
     {

@@ -64,11 +64,12 @@ public sealed class ShotAllocationTests
         Assert.Equal(0, allocated);
     }
 
-    /// <summary>A running round whose bots neither move nor fight.</summary>
+    /// <summary>A running round whose bots neither move nor fight, and whose local soldier aims at nobody.</summary>
     private static BattleRig QuietBattle()
     {
         var rig = new BattleRig();
         rig.RunSeconds(7);
+        rig.Roster.enabled = false;
         foreach (var bot in rig.Roster.DireSpawnProperties!.aiSpawnedList.Concat(rig.Roster.RadiantSpawnProperties!.aiSpawnedList))
         {
             bot.GetComponent<vAIController>()!.enabled = false;

@@ -1,10 +1,39 @@
 using Quorvane.Game.Shell;
+using Quorvane.Platform.Audio;
 using Quorvane.Platform.Core;
+using Quorvane.Platform.Testing;
 
 namespace Quorvane.Game.Tests.Shell;
 
 public sealed class SoundManagerTests
 {
+    [Fact]
+    public void Hit_and_kill_sounds_played_again_and_again_allocate_nothing()
+    {
+        using var host = new HeadlessHost();
+        var voices = new SilentAudioBackend();
+        using var audio = AudioSystem.Install(host.World, voices);
+        ShellContent.Register(host.World);
+        var sound = new GameObject("Sound").AddComponent<SoundManager>();
+        host.RunFrames(2);
+        void Hits()
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                sound.PlayBullet2BodySound();
+                sound.PlaySound(Audio.team_kill, true, 2);
+                sound.PlaySound(Audio.headshot);
+                voices.EndAll();
+            }
+        }
+
+        Hits();
+        var played = voices.Plays;
+
+        Assert.Equal(0, SteadyAllocation.Least(Hits));
+        Assert.True(voices.Plays - played >= 30, $"the sounds were not all played ({voices.Plays - played})");
+    }
+
     [Fact]
     public void WithSoundsOffEffectsStayQuietButTheRoundCountdownStillPlays()
     {

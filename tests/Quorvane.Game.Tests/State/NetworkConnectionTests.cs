@@ -1,6 +1,7 @@
 using Quorvane.Game.State;
 using Quorvane.Platform.App;
 using Quorvane.Platform.Core;
+using Quorvane.Platform.Testing;
 
 namespace Quorvane.Game.Tests.State;
 
@@ -74,6 +75,17 @@ public class NetworkConnectionTests
         Assert.Equal(1, runs);
         Assert.Null(rig.Connection.DelayedAction);
         Assert.Empty(rig.Overlay.Popups);
+    }
+
+    [Fact]
+    public void Sampling_an_online_device_allocates_nothing()
+    {
+        using var rig = new Watch();
+        rig.Host.RunSeconds(5.1f);
+
+        // Each run holds a sample.
+        Assert.Equal(0, SteadyAllocation.Least(() => rig.Host.RunSeconds(5.1f)));
+        Assert.True(rig.Connection.IsConnected);
     }
 
     private sealed class Watch : IDisposable

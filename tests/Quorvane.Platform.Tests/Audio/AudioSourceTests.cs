@@ -1,5 +1,6 @@
 using Quorvane.Platform.Audio;
 using Quorvane.Platform.Core;
+using Quorvane.Platform.Testing;
 
 namespace Quorvane.Platform.Tests.Audio;
 
@@ -84,6 +85,27 @@ public sealed class AudioSourceTests : IDisposable
         EngineObject.Destroy(copy.gameObject);
         world.Step(1f / 60);
         Assert.Equal(0, backend.PlayingCount);
+    }
+
+    [Fact]
+    public void One_shots_layered_shot_after_shot_allocate_nothing()
+    {
+        var voices = new SilentAudioBackend();
+        world.Services.Set<IAudioBackend>(voices);
+        void Shots()
+        {
+            for (var i = 0; i < 16; i++)
+            {
+                source.PlayOneShot(clip, 2);
+                source.PlayOneShot(clip);
+                voices.EndAll();
+            }
+        }
+
+        Shots();
+
+        Assert.Equal(0, SteadyAllocation.Least(Shots));
+        Assert.True(voices.Plays > 32, "the shots were not played");
     }
 
     public void Dispose() => world.Dispose();

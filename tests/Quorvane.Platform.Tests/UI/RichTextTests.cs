@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.Testing;
 using Quorvane.Platform.UI;
 using Quorvane.Platform.UI.Text;
 
@@ -105,6 +107,7 @@ public sealed class RichTextTests
         label.fontSize = 20;
         label.text = "Rook <sprite=\"icons\" index=0> 7";
         var first = label.GetLayout();
+        var laidOut = first.Generation;
         var box = first.Runs[0].Box;
 
         rect.anchoredPosition = new Vector2(130, 90);
@@ -112,17 +115,115 @@ public sealed class RichTextTests
         rect.anchoredPosition = new Vector2(100, 100);
         var back = label.GetLayout();
 
-        Assert.Same(first, moved);
+        Assert.Equal(laidOut, moved.Generation);
         Assert.Equal(box, back.Runs[0].Box);
         rect.anchoredPosition = new Vector2(130, 90);
         Assert.Equal(box.Offset(new Vector2(30, -10)), label.GetLayout().Runs[0].Box);
         Assert.Equal(label.GetLayout().Sprites[0].Box, label.GetLayout().CharacterBoxes[5]);
 
         rect.sizeDelta = new Vector2(400.0001f, 100);
-        Assert.Same(first, label.GetLayout());
+        Assert.Equal(laidOut, label.GetLayout().Generation);
         rect.sizeDelta = new Vector2(60, 100);
-        Assert.NotSame(first, label.GetLayout());
+        Assert.NotEqual(laidOut, label.GetLayout().Generation);
         Assert.True(label.GetLayout().LineCount > 1);
+    }
+
+    [Theory]
+    [InlineData("Rook <color=#ff0000>Vexa</color> <sprite=\"icons\" index=0> 12", "7")]
+    [InlineData("7", "Rook <color=#ff0000>Vexa</color> <sprite=\"icons\" index=0> 12")]
+    [InlineData("<link=\"a\">one</link> two three four five six", "x<br><b>y</b>")]
+    [InlineData("aaa bb", "aaa bb cccc dddd <link=\"b\">eeee</link> ffff")]
+    [InlineData("<b>same</b>", "same")]
+    public void A_changed_text_is_laid_out_as_a_new_label_would_lay_it_out(string before, string after)
+    {
+        using var f = new UiFixture();
+        var canvas = f.NewCanvas().transform;
+        var reused = Made(UiFixture.Rect("reused", canvas, 100, 100, 130, 200), before);
+        reused.GetLayout();
+        reused.rectTransform.anchoredPosition = new Vector2(140, 90);
+        reused.GetLayout();
+
+        reused.text = after;
+        var fresh = Made(UiFixture.Rect("fresh", canvas, 140, 90, 130, 200), after);
+        AssertSame(fresh, reused);
+        // Moving after the change moves from where the new text was laid out.
+        reused.rectTransform.anchoredPosition = fresh.rectTransform.anchoredPosition = new Vector2(100, 100);
+        AssertSame(fresh, reused);
+
+        static Label Made(RectTransform rect, string text)
+        {
+            var label = rect.gameObject.AddComponent<Label>();
+            label.fontSize = 20;
+            label.text = text;
+            return label;
+        }
+
+        static void AssertSame(Label expected, Label actual)
+        {
+            TextLayout e = expected.GetLayout(), a = actual.GetLayout();
+            Assert.Equal(expected.parsedText.PlainText, actual.parsedText.PlainText);
+            Assert.Equal(expected.parsedText.Characters, actual.parsedText.Characters);
+            Assert.Equal(expected.links, actual.links);
+            Assert.Equal(e.Runs, a.Runs);
+            Assert.Equal(e.CharacterBoxes, a.CharacterBoxes);
+            Assert.Equal(e.Sprites, a.Sprites);
+            Assert.Equal((e.LineCount, e.ContentSize), (a.LineCount, a.ContentSize));
+            Assert.Equal(expected.preferredSize, actual.preferredSize);
+        }
+    }
+
+    [Fact]
+    public void A_cloned_label_lays_its_text_out_apart_from_its_template()
+    {
+        using var f = new UiFixture();
+        var template = UiFixture.Rect("row", f.NewCanvas().transform, 0, 0, 300, 50).gameObject.AddComponent<Label>();
+        template.text = "Vexa";
+        template.SetCharacterColor(0, Color.red);
+        _ = (template.GetLayout(), template.preferredSize);
+
+        var clone = EngineObject.Instantiate(template, template.transform.parent);
+        clone.SetCharacterColor(1, Color.blue);
+        Assert.Equal("Vexa", string.Concat(clone.GetLayout().Runs.Select(r => r.Text)));
+        clone.text = "Nyx Drift";
+
+        Assert.Equal(["V", "exa"], template.GetLayout().Runs.Select(r => r.Text));
+        Assert.Null(template.GetCharacterColor(1));
+        Assert.Equal("Vexa", template.parsedText.PlainText);
+        Assert.Equal(new Vector2(4 * 18, 36 * 1.2f), template.preferredSize);
+        Assert.Equal("Nyx Drift", Assert.Single(clone.GetLayout().Runs).Text);
+    }
+
+    [Fact]
+    public void Changing_texts_and_resizing_or_fading_labels_lays_them_out_without_allocating()
+    {
+        using var f = new UiFixture();
+        var canvas = f.NewCanvas().transform;
+        var timer = UiFixture.Rect("timer", canvas, 0, 0, 200, 50).gameObject.AddComponent<Label>();
+        var count = UiFixture.Rect("count", canvas, 0, 100, 200, 50).gameObject.AddComponent<Label>();
+        var banner = UiFixture.Rect("banner", canvas, 0, 200, 300, 80).gameObject.AddComponent<Label>();
+        banner.text = "<b>A booster</b> <color=#ffcc00>has appeared!</color> <sprite=\"icons\" index=0>";
+        string[] times = [.. Enumerable.Range(0, 30).Select(s => $"00:{s:00}")];
+        var items = new List<UiDrawItem>();
+        var frame = 0;
+
+        void Frames()
+        {
+            foreach (var time in times)
+            {
+                timer.text = time;
+                count.text = count.text;
+                count.text = times[frame % 3];
+                banner.rectTransform.sizeDelta = new Vector2(300 + frame % 7, 80);
+                banner.color = Color.white.WithAlpha(frame % 10 / 10f);
+                _ = count.preferredSize;
+                f.Ui.CollectDrawItems(items);
+                frame++;
+            }
+        }
+
+        Frames();
+        Assert.Equal(0, SteadyAllocation.Least(Frames));
+        Assert.Equal("00:29", Assert.Single(timer.GetLayout().Runs).Text);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class DeathmatchLeaderboardEntry : Behaviour
         var colour = isMe ? ColorManager.GetGoldColor() : new Color(1, 1, 1, 1);
         if (this.place is not null)
         {
-            this.place.text = place.ToString(CultureInfo.InvariantCulture);
+            this.place.text = BattleTexts.Number(place);
             this.place.color = colour;
         }
 
@@ -29,7 +29,7 @@ public sealed class DeathmatchLeaderboardEntry : Behaviour
 
         if (this.kills is not null)
         {
-            this.kills.text = kills.ToString(CultureInfo.InvariantCulture);
+            this.kills.text = BattleTexts.Number(kills);
         }
     }
 }

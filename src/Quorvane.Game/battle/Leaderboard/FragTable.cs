@@ -12,6 +12,9 @@ public sealed class FragTable : Behaviour
 {
     public const string EntryTemplate = "FragTableEntry";
 
+    /// <summary>Rows made hidden when the feed starts: about as many as a busy round shows at once.</summary>
+    public const int PreparedRows = 4;
+
     // Faded rows wait here for the next kill: making a row from the template costs far more than refilling one.
     private readonly List<FragTableEntry> _faded = [];
 
@@ -57,6 +60,16 @@ public sealed class FragTable : Behaviour
     /// <summary>A faded row of this feed, hidden, kept for a later kill.</summary>
     internal void TakeBack(FragTableEntry entry) => _faded.Add(entry);
 
+    // Made before the round rather than at its first kills; more are made should a round show more at once.
+    protected override void Start()
+    {
+        while (_faded.Count < PreparedRows && NewRow() is { } row)
+        {
+            row.gameObject.SetActive(false);
+            _faded.Add(row);
+        }
+    }
+
     private static void Fill(Label? label, string? nickname, PersonType type)
     {
         if (label is null)
@@ -83,6 +96,11 @@ public sealed class FragTable : Behaviour
             }
         }
 
+        return NewRow();
+    }
+
+    private FragTableEntry? NewRow()
+    {
         var template = Assets.LoadTemplate(EntryTemplate);
         var entry = template is null ? null : Instantiate(template, transform).GetComponent<FragTableEntry>();
         entry?.Rearm(this);

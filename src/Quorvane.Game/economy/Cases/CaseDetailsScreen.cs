@@ -71,7 +71,7 @@ public sealed class CaseDetailsScreen : Behaviour
         }
 
         _chestStatus = _chestResponse.GetChestStatus();
-        SetText(timer, Utils.GenerateShortTimeText(_chestResponse.time_left));
+        SetText(timer, NumberTexts.ShortTime(_chestResponse.time_left));
         _currentTimeLeft = _chestResponse.time_left;
     }
 
@@ -371,7 +371,7 @@ public sealed class CaseDetailsScreen : Behaviour
 
         if (timerPrintingEffect is not { IsCountingNow: true })
         {
-            SetText(timer, Utils.GenerateShortTimeText((int)Math.Max(0, _currentTimeLeft)));
+            SetText(timer, NumberTexts.ShortTime((int)Math.Max(0, _currentTimeLeft)));
         }
     }
 

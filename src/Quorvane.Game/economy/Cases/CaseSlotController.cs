@@ -138,7 +138,7 @@ public sealed class CaseSlotController : Behaviour
         _scanner?.StartLooopAnimation(0.3f);
         _timerGO?.SetActive(true);
         _timerGO?.GetComponent<Animator>()?.SetTrigger(RotateTrigger);
-        SetText(_timerText, Utils.GenerateShortTimeText(response.time_left));
+        SetText(_timerText, NumberTexts.ShortTime(response.time_left));
         _currentTimeLeft = response.time_left + CountdownMargin;
         if (_timerText is not null)
         {
@@ -195,11 +195,11 @@ public sealed class CaseSlotController : Behaviour
         _currentTimeLeft -= GameTime.Delta;
         if (_currentTimeLeft > 0)
         {
-            SetText(_timerText, Utils.GenerateShortTimeText((int)_currentTimeLeft));
+            SetText(_timerText, NumberTexts.ShortTime((int)_currentTimeLeft));
             return;
         }
 
-        SetText(_timerText, Utils.GenerateShortTimeText(0));
+        SetText(_timerText, NumberTexts.ShortTime(0));
         _status = ChestStatus.ready;
         DataController.instance?.UpdateChests();
     }

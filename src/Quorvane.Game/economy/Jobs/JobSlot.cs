@@ -176,7 +176,7 @@ public sealed class JobSlot : Behaviour
         {
             if (TimeLeftText is not null)
             {
-                TimeLeftText.text = Utils.GenerateShortTimeText((int)currentTimeLeft);
+                TimeLeftText.text = NumberTexts.ShortTime((int)currentTimeLeft);
             }
 
             return;
@@ -184,7 +184,7 @@ public sealed class JobSlot : Behaviour
 
         if (TimeLeftText is not null)
         {
-            TimeLeftText.text = Utils.GenerateShortTimeText(0);
+            TimeLeftText.text = NumberTexts.ShortTime(0);
         }
 
         sandClockAnimator?.SetTrigger(SandClock.StopTrigger);

@@ -304,7 +304,7 @@ public sealed class MarketController : Behaviour
         if (currentTimeLeft >= 0)
         {
             itemsSubtitle?.SetActive(true);
-            SetTimeText(Utils.GenerateShortTimeText((int)currentTimeLeft));
+            SetTimeText(NumberTexts.ShortTime((int)currentTimeLeft));
             return;
         }
 

@@ -36,6 +36,10 @@ public sealed class MarketRewardedButton : Behaviour, IRewardedProductButton
 
     private readonly CompositeDisposable subscriptions = new();
 
+    // What the "left today" line shows, so that an unchanged count does not build its text again.
+    private (int Limit, int Count) leftTodayShown = (-1, -1);
+    private Action? listenerClick;
+
     /// <summary>Whole seconds from <paramref name="now"/> to the next local midnight.</summary>
     public static int SecondsToMidnight(DateTime now) => (int)(now.Date.AddDays(1) - now).TotalSeconds;
 
@@ -54,27 +58,22 @@ public sealed class MarketRewardedButton : Behaviour, IRewardedProductButton
         {
             if (_clickListener is not null)
             {
-                _clickListener.action = () =>
+                // Made once per button: a cooldown that runs out configures the button again.
+                if (listenerClick?.Target != this)
                 {
-                    Log.Info("click " + product.currency);
-                    if (playBtnPanel?.activeSelf ?? true)
-                    {
-                        onClick();
-                    }
-                };
+                    listenerClick = ListenerClick;
+                }
+
+                _clickListener.action = listenerClick;
             }
         }
         else
         {
-            button.onClick.AddListener(() =>
-            {
-                Log.Info("click " + product.currency);
-                onClick();
-            });
+            button.onClick.AddListener(ButtonClick(product, onClick));
         }
 
         var count = getCurrentCount();
-        SetText(leftTodayText, LeftTodayText(product.daily_limit, count));
+        ShowLeftToday(product.daily_limit, count);
         if (count >= product.daily_limit)
         {
             SetDailyTimer();
@@ -93,7 +92,7 @@ public sealed class MarketRewardedButton : Behaviour, IRewardedProductButton
                 SetBackAlpha(1);
             }
 
-            SetText(rewardText, product.amount.ToString(CultureInfo.InvariantCulture));
+            SetText(rewardText, NumberTexts.Of(product.amount));
         }
     }
 
@@ -103,7 +102,7 @@ public sealed class MarketRewardedButton : Behaviour, IRewardedProductButton
     {
         timerPanel?.SetActive(true);
         playBtnPanel?.SetActive(false);
-        SetText(timerText, Utils.GenerateShortTimeText(adsTimer));
+        SetText(timerText, NumberTexts.ShortTime(adsTimer));
         SetBackAlpha(0.7f);
     }
 
@@ -126,7 +125,7 @@ public sealed class MarketRewardedButton : Behaviour, IRewardedProductButton
     {
         if (_product is not null && _getCurrentCount is not null)
         {
-            SetText(leftTodayText, LeftTodayText(_product.daily_limit, _getCurrentCount()));
+            ShowLeftToday(_product.daily_limit, _getCurrentCount());
         }
     }
 
@@ -150,6 +149,32 @@ public sealed class MarketRewardedButton : Behaviour, IRewardedProductButton
     protected override void OnDestroy() => subscriptions.Dispose();
 
     private static void SetText(Label? label, string text) => EconomyViews.SetText(label, text);
+
+    private static Action ButtonClick(RewardedProductResponse product, Action onClick) => () =>
+    {
+        Log.Info("click " + product.currency);
+        onClick();
+    };
+
+    private void ListenerClick()
+    {
+        Log.Info("click " + _product?.currency);
+        if (playBtnPanel?.activeSelf ?? true)
+        {
+            _onClick?.Invoke();
+        }
+    }
+
+    private void ShowLeftToday(int dailyLimit, int count)
+    {
+        if (leftTodayShown == (dailyLimit, count) && leftTodayText?.text.Length > 0)
+        {
+            return;
+        }
+
+        leftTodayShown = (dailyLimit, count);
+        SetText(leftTodayText, LeftTodayText(dailyLimit, count));
+    }
 
     private void Tick()
     {

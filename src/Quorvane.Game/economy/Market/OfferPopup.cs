@@ -110,7 +110,7 @@ public sealed class OfferPopup : AnimatedPopup, IOfferPopup
 
         if (timerText is not null)
         {
-            timerText.text = Utils.GenerateShortTimeText((int)currentTimeLeft);
+            timerText.text = NumberTexts.ShortTime((int)currentTimeLeft);
         }
     }
 }

@@ -14,6 +14,7 @@ namespace Quorvane.Game.Economy;
 /// The lobby's offer screen: it shows the current offers one at a time and changes from one to the next with a
 /// neon lamp that sweeps up over the panel, wiping the old offer away and revealing the next. The offer list is
 /// rebuilt from the market state at every change. With no offer at all it stays dark and looks again later.
+/// An offer's view leaves the screen parked and comes back when that offer comes round again.
 /// </summary>
 public sealed class OfferTVController : Behaviour
 {
@@ -48,11 +49,17 @@ public sealed class OfferTVController : Behaviour
 
     private bool waitingForOffers;
 
+    // The offer behind every view made so far: on a mask, or parked under parkedHolder.
+    private readonly Dictionary<Transform, object> dataOfView = [];
+    private readonly List<Transform> parkedViews = [];
+    private readonly Dictionary<object, Offer> offerOf = new(ReferenceEqualityComparer.Instance);
+    private Transform? parkedHolder;
+
     public void StartTV()
     {
         selectRandom = true;
-        DestroyOffer(secondMask);
-        DestroyOffer(firstMask);
+        ParkOffer(secondMask);
+        ParkOffer(firstMask);
         panelHeight = (transform as RectTransform)?.rect.height ?? 0;
         heightNeonPanel = panelHeight + (2 * reserveForLamp);
         lampSpeed = heightNeonPanel / Math.Max(1, countChangingFrames);
@@ -62,15 +69,24 @@ public sealed class OfferTVController : Behaviour
 
     public void InitOfferList()
     {
-        offers = [];
+        offers.Clear();
         var data = marketData ?? DataController.instance?.marketplaceData;
         if (data is null)
         {
+            ForgetStaleOffers();
             return;
         }
 
-        offers.AddRange(data.mixed.Select(product => new Offer(OfferType.casesPack, product)));
-        offers.AddRange(data.packages.Select(package => new Offer(OfferType.set, package)));
+        foreach (var product in data.mixed)
+        {
+            offers.Add(OfferFor(OfferType.casesPack, product));
+        }
+
+        foreach (var package in data.packages)
+        {
+            offers.Add(OfferFor(OfferType.set, package));
+        }
+
         foreach (var product in data.rewarded)
         {
             var left = product.GetRewardType() switch
@@ -81,14 +97,16 @@ public sealed class OfferTVController : Behaviour
             };
             if (left)
             {
-                offers.Add(new Offer(OfferType.ads, product));
+                offers.Add(OfferFor(OfferType.ads, product));
             }
         }
+
+        ForgetStaleOffers();
     }
 
     public void ChangeOffer()
     {
-        DestroyOffer(firstMask);
+        ParkOffer(firstMask);
         if (OfferObject(secondMask) is { } next && firstMask is not null)
         {
             next.SetParent(firstMask.transform, false);
@@ -103,6 +121,7 @@ public sealed class OfferTVController : Behaviour
         }
 
         waitingForOffers = false;
+        MakeMissingViews();
         if (selectRandom)
         {
             selectRandom = false;
@@ -144,12 +163,14 @@ public sealed class OfferTVController : Behaviour
             neonLamp.anchoredPosition = new Vector2(0, -reserveForLamp);
         }
 
-        foreach (var neon in (Image?[])[neonImage, neonGlowImage])
+        if (neonImage is not null)
         {
-            if (neon is not null)
-            {
-                neon.color = _color;
-            }
+            neonImage.color = _color;
+        }
+
+        if (neonGlowImage is not null)
+        {
+            neonGlowImage.color = _color;
         }
 
         changeColor = true;
@@ -205,14 +226,70 @@ public sealed class OfferTVController : Behaviour
 
     private static Transform? OfferObject(Image? mask) => mask is not null && mask.transform.childCount > 0 ? mask.transform.GetChild(0) : null;
 
-    private static void DestroyOffer(Image? mask)
+    /// <summary>Takes a mask's offer off it at once, so that the next offer is its only child.</summary>
+    private void ParkOffer(Image? mask)
     {
-        if (OfferObject(mask) is { } offer)
+        if (OfferObject(mask) is not { } offer)
         {
-            // Off the mask at once, so the next offer is its only child; destroyed at the end of the frame.
+            return;
+        }
+
+        if (!dataOfView.ContainsKey(offer))
+        {
             offer.SetParent(null, false);
             Destroy(offer.gameObject);
+            return;
         }
+
+        offer.SetParent(Parking(), false);
+        parkedViews.Add(offer);
+    }
+
+    private Offer OfferFor(OfferType type, object data)
+    {
+        if (!offerOf.TryGetValue(data, out var offer) || offer.type != type)
+        {
+            offerOf[data] = offer = new Offer(type, data);
+        }
+
+        return offer;
+    }
+
+    /// <summary>Lets go of the offers the market no longer has, and of their parked views.</summary>
+    private void ForgetStaleOffers()
+    {
+        for (var i = parkedViews.Count - 1; i >= 0; i--)
+        {
+            var view = parkedViews[i];
+            if (!IsOffered(dataOfView[view]))
+            {
+                parkedViews.RemoveAt(i);
+                dataOfView.Remove(view);
+                view.SetParent(null, false);
+                Destroy(view.gameObject);
+            }
+        }
+
+        foreach (var (data, _) in offerOf)
+        {
+            if (!IsOffered(data))
+            {
+                offerOf.Remove(data);
+            }
+        }
+    }
+
+    private bool IsOffered(object data)
+    {
+        foreach (var offer in offers)
+        {
+            if (ReferenceEquals(offer.obj, data))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private IEnumerator FirstChange()
@@ -241,45 +318,136 @@ public sealed class OfferTVController : Behaviour
             return;
         }
 
-        var parent = secondMask.transform;
-        switch (offer.obj)
+        if (TakeParked(offer.obj) is { } view)
         {
-            case ProductResponse product when casePackTemplate is not null:
-                Spawn(casePackTemplate, parent).Configure(product, null);
-                _color = ColorManager.GetColorByItemRarity(product.GetItemRarity(), false);
-                break;
-            case PackageResponse package when setTemplate is not null:
-                Spawn(setTemplate, parent).Configure(package, null);
-                _color = ColorManager.GetColorByItemRarity(package.GetItemRarity(), false);
-                break;
-            case RewardedProductResponse ads:
-                var credits = ads.GetRewardType() == QuestRewardType.credits;
-                if ((credits ? creditsTemplate : netcoinsTemplate) is { } template)
-                {
-                    var button = Spawn(template, parent);
-                    button.Configure(
-                        ads,
-                        () => GamePreparer.instance?.ShowWatchAdsPopup(ads, () =>
-                        {
-                            if (button.IsAlive())
-                            {
-                                button.UpdateCounter();
-                            }
-                        }),
-                        credits ? PlayerPrefsHelper.GetRewardedForCreditsCount : PlayerPrefsHelper.GetRewardedForNetcoinsCount,
-                        null);
-                }
+            view.SetParent(secondMask.transform, false);
+            view.GetComponent<MarketRewardedButton>()?.UpdateCounter();
+        }
 
-                _color = credits ? ColorManager.GetCreditsColor() : ColorManager.GetGoldColor();
-                break;
+        _color = offer.obj switch
+        {
+            ProductResponse product when casePackTemplate is not null => ColorManager.GetColorByItemRarity(product.GetItemRarity(), false),
+            PackageResponse package when setTemplate is not null => ColorManager.GetColorByItemRarity(package.GetItemRarity(), false),
+            RewardedProductResponse ads => ads.GetRewardType() == QuestRewardType.credits ? ColorManager.GetCreditsColor() : ColorManager.GetGoldColor(),
+            _ => _color,
+        };
+    }
+
+    /// <summary>Makes a parked view for every offer that has none yet, so a round of changes makes nothing new.</summary>
+    private void MakeMissingViews()
+    {
+        foreach (var offer in offers)
+        {
+            if (!HasView(offer.obj) && Make(offer.obj) is { } view)
+            {
+                parkedViews.Add(view);
+            }
         }
     }
 
-    private static T Spawn<T>(T template, Transform parent)
+    private bool HasView(object data)
+    {
+        foreach (var (_, shown) in dataOfView)
+        {
+            if (ReferenceEquals(shown, data))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A parked view of the data off the parking, made when none is parked; null without a template.</summary>
+    private Transform? TakeParked(object data)
+    {
+        for (var i = 0; i < parkedViews.Count; i++)
+        {
+            var view = parkedViews[i];
+            if (ReferenceEquals(dataOfView[view], data))
+            {
+                parkedViews.RemoveAt(i);
+                return view;
+            }
+        }
+
+        return Make(data);
+    }
+
+    private Transform? Make(object data)
+    {
+        switch (data)
+        {
+            case ProductResponse product when casePackTemplate is not null:
+                var pack = Spawn(casePackTemplate, product);
+                pack.Configure(product, null);
+                return LaidOut(pack.transform);
+            case PackageResponse package when setTemplate is not null:
+                var set = Spawn(setTemplate, package);
+                set.Configure(package, null);
+                return LaidOut(set.transform);
+            case RewardedProductResponse ads:
+                var credits = ads.GetRewardType() == QuestRewardType.credits;
+                if ((credits ? creditsTemplate : netcoinsTemplate) is not { } template)
+                {
+                    return null;
+                }
+
+                var button = Spawn(template, ads);
+                button.Configure(
+                    ads,
+                    () => GamePreparer.instance?.ShowWatchAdsPopup(ads, () =>
+                    {
+                        if (button.IsAlive())
+                        {
+                            button.UpdateCounter();
+                        }
+                    }),
+                    credits ? PlayerPrefsHelper.GetRewardedForCreditsCount : PlayerPrefsHelper.GetRewardedForNetcoinsCount,
+                    null);
+                return LaidOut(button.transform);
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>Lays a new view's texts out while it is parked, so that showing it lays nothing out.</summary>
+    private static Transform LaidOut(Transform view)
+    {
+        foreach (var label in view.GetComponentsInChildren<Label>(true))
+        {
+            label.GetLayout();
+        }
+
+        return view;
+    }
+
+    /// <summary>Where views wait off the screen: over the masks' rectangle, so a view keeps its layout when shown.</summary>
+    private Transform Parking()
+    {
+        if (parkedHolder is null)
+        {
+            var holder = GameObject.Create<RectTransform>("ParkedOffers", transform);
+            holder.SetActive(false);
+            if (secondMask is not null && holder.transform is RectTransform spot)
+            {
+                var mask = secondMask.rectTransform;
+                (spot.anchorMin, spot.anchorMax, spot.pivot) = (mask.anchorMin, mask.anchorMax, mask.pivot);
+                (spot.sizeDelta, spot.anchoredPosition) = (mask.sizeDelta, mask.anchoredPosition);
+            }
+
+            parkedHolder = holder.transform;
+        }
+
+        return parkedHolder;
+    }
+
+    private T Spawn<T>(T template, object data)
         where T : Component
     {
-        var tile = Instantiate(template, parent);
+        var tile = Instantiate(template, Parking());
         tile.gameObject.SetActive(true);
+        dataOfView[tile.transform] = data;
         return tile;
     }
 }

@@ -121,7 +121,7 @@ public sealed class ProductSetElement : Behaviour
             return;
         }
 
-        Set(timeLeftLabel, Utils.GenerateShortTimeText((int)currentTimeLeft));
+        Set(timeLeftLabel, NumberTexts.ShortTime((int)currentTimeLeft));
     }
 
     /// <summary>

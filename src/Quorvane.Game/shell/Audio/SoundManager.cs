@@ -31,6 +31,9 @@ public sealed class SoundManager : Behaviour, ISceneMusic
     public List<AudioData> audioDataList = [];
     public Audio currentAudio = Audio.info;
 
+    // The five bullet-on-body sounds by name, looked up once rather than on every hit.
+    private static readonly Audio[] BulletToBody = [.. Enumerable.Range(1, 5).Select(i => Utils.GetCheckedValue("bullet2body_" + i, Audio.bullet2body_1))];
+
     private NativeAudioPlayer? native;
 
     public static SoundManager? instance => Singleton<SoundManager>.Instance;
@@ -132,7 +135,19 @@ public sealed class SoundManager : Behaviour, ISceneMusic
 
     public void PlayAfterPause(float pauseTime, Action action) => StartSequence(AfterPause(pauseTime, action));
 
-    public AudioData? GetAudioData(Audio audio) => audioDataList.Find(d => d.CurrentAudio == audio);
+    // A loop, not a predicate: every effect played looks its entry up, and a predicate would capture the id.
+    public AudioData? GetAudioData(Audio audio)
+    {
+        foreach (var entry in audioDataList)
+        {
+            if (entry.CurrentAudio == audio)
+            {
+                return entry;
+            }
+        }
+
+        return null;
+    }
 
     public void StopSounds()
     {
@@ -177,8 +192,7 @@ public sealed class SoundManager : Behaviour, ISceneMusic
         PlayAfterPause(0.1f, () => PlaySoundParallel(id, 0.4f));
     }
 
-    public void PlayBullet2BodySound() =>
-        PlaySoundParallel(Utils.GetCheckedValue("bullet2body_" + Random.Shared.Next(1, 6), Audio.bullet2body_1), 1);
+    public void PlayBullet2BodySound() => PlaySoundParallel(BulletToBody[Random.Shared.Next(0, BulletToBody.Length)], 1);
 
     /// <summary>The sound-test stepper: plays the current id natively, then moves to the next, wrapping to the first.</summary>
     public void PlayNextSound()

@@ -162,7 +162,7 @@ public sealed partial class PrintingEffect : Behaviour
         callback?.Invoke();
     }
 
-    private string ValueText(int value) => isItTime ? Utils.GenerateShortTimeText(value) : Utils.NumberToString(value);
+    private string ValueText(int value) => isItTime ? NumberTexts.ShortTime(value) : Utils.NumberToString(value);
 
     private void Show(string text)
     {

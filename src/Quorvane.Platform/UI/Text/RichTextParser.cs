@@ -10,22 +10,34 @@ namespace Quorvane.Platform.UI.Text;
 /// </summary>
 public static class RichTextParser
 {
-    private static readonly HashSet<string> IgnoredTags = new(StringComparer.OrdinalIgnoreCase) { "i", "u", "s", "size", "font", "alpha", "mark" };
+    private static readonly string[] IgnoredTags = ["i", "u", "s", "size", "font", "alpha", "mark"];
 
     public static RichText Parse(string? text, bool richText = true)
     {
         if (string.IsNullOrEmpty(text))
             return RichText.Empty;
-        var chars = new List<RichChar>(text.Length);
+        var parsed = new RichText();
+        ParseInto(parsed, text, richText);
+        return parsed;
+    }
+
+    /// <summary>Parses into a rich text the caller keeps, reusing its storage.</summary>
+    internal static void ParseInto(RichText into, string text, bool richText)
+    {
+        into.Reset(text);
+        var chars = into.CharacterList;
+        if (chars.Capacity < text.Length)
+            chars.Capacity = text.Length;
         if (!richText)
         {
             foreach (var c in text)
                 chars.Add(new RichChar(c));
-            return new RichText(chars, []);
+            into.Finish();
+            return;
         }
 
-        var links = new List<LinkInfo>();
-        var colors = new Stack<Color>();
+        var links = into.LinkList;
+        var colors = into.ColorScratch;
         int bold = 0, openLink = -1;
         for (var i = 0; i < text.Length; i++)
         {
@@ -39,7 +51,8 @@ public static class RichTextParser
         }
         if (openLink >= 0)
             CloseLink();
-        return new RichText(chars, links);
+        into.Finish();
+        return;
 
         RichChar Styled(char c) => new(c, colors.Count > 0 ? colors.Peek() : null, bold > 0, openLink);
 
@@ -56,46 +69,53 @@ public static class RichTextParser
             if (closing)
                 tag = tag[1..];
             var nameEnd = tag.IndexOfAny('=', ' ');
-            var name = (nameEnd < 0 ? tag : tag[..nameEnd]).ToString().ToLowerInvariant();
+            var name = nameEnd < 0 ? tag : tag[..nameEnd];
             var rest = nameEnd < 0 ? ReadOnlySpan<char>.Empty : tag[nameEnd..];
-            switch (name)
+            if (Is(name, "b"))
             {
-                case "b":
-                    bold = closing ? Math.Max(0, bold - 1) : bold + 1;
-                    return true;
-                case "br" when !closing:
-                    chars.Add(Styled('\n'));
-                    return true;
-                case "color" when closing:
+                bold = closing ? Math.Max(0, bold - 1) : bold + 1;
+                return true;
+            }
+            if (Is(name, "br") && !closing)
+            {
+                chars.Add(Styled('\n'));
+                return true;
+            }
+            if (Is(name, "color"))
+            {
+                if (closing)
+                {
                     if (colors.Count > 0)
                         colors.Pop();
                     return true;
-                case "color":
-                    if (!TryParseColor(ValueOf(rest), out var color))
-                        return false;
-                    colors.Push(color);
-                    return true;
-                case "link" when closing:
-                    if (openLink >= 0)
-                        CloseLink();
-                    return true;
-                case "link":
-                    if (openLink >= 0)
-                        CloseLink();
-                    links.Add(new LinkInfo(ValueOf(rest), chars.Count, 0));
-                    openLink = links.Count - 1;
-                    return true;
-                case "sprite" when !closing:
-                    return TryAddSprite(rest);
-                default:
-                    return IgnoredTags.Contains(name);
+                }
+                if (!TryParseColor(ValueOf(rest), out var color))
+                    return false;
+                colors.Push(color);
+                return true;
             }
+            if (Is(name, "link"))
+            {
+                if (openLink >= 0)
+                    CloseLink();
+                if (closing)
+                    return true;
+                links.Add(new LinkInfo(into.Name(ValueOf(rest)), chars.Count, 0));
+                openLink = links.Count - 1;
+                return true;
+            }
+            if (Is(name, "sprite") && !closing)
+                return TryAddSprite(rest);
+            foreach (var ignored in IgnoredTags)
+                if (Is(name, ignored))
+                    return true;
+            return false;
         }
 
         bool TryAddSprite(ReadOnlySpan<char> rest)
         {
             var first = ValueOf(rest);
-            var atlas = "";
+            var atlas = ReadOnlySpan<char>.Empty;
             var index = 0;
             if (rest.StartsWith("=") && !rest[1..].TrimStart().StartsWith("\""))
             {
@@ -109,43 +129,43 @@ public static class RichTextParser
             var indexAt = rest.IndexOf("index=", StringComparison.OrdinalIgnoreCase);
             if (indexAt >= 0 && !int.TryParse(ValueOf(rest[(indexAt + 5)..]), NumberStyles.Integer, CultureInfo.InvariantCulture, out index))
                 return false;
-            chars.Add(Styled(RichChar.SpriteCharacter) with { SpriteAtlas = atlas, SpriteIndex = index });
+            chars.Add(Styled(RichChar.SpriteCharacter) with { SpriteAtlas = into.Name(atlas), SpriteIndex = index });
             return true;
         }
     }
 
+    private static bool Is(ReadOnlySpan<char> name, string tag) => name.Equals(tag, StringComparison.OrdinalIgnoreCase);
+
     /// <summary>The value after '=' up to the next space, without quotes.</summary>
-    private static string ValueOf(ReadOnlySpan<char> rest)
+    private static ReadOnlySpan<char> ValueOf(ReadOnlySpan<char> rest)
     {
         if (!rest.StartsWith("="))
-            return "";
+            return [];
         rest = rest[1..].TrimStart();
         if (rest.StartsWith("\""))
         {
             rest = rest[1..];
             var close = rest.IndexOf('"');
-            return (close < 0 ? rest : rest[..close]).ToString();
+            return close < 0 ? rest : rest[..close];
         }
         var space = rest.IndexOf(' ');
-        return (space < 0 ? rest : rest[..space]).ToString();
+        return space < 0 ? rest : rest[..space];
     }
 
-    private static bool TryParseColor(string value, out Color color)
+    private static bool TryParseColor(ReadOnlySpan<char> value, out Color color)
     {
         color = default;
-        if (value.StartsWith('#'))
+        if (value.StartsWith("#"))
             return Color.TryParseHex(value, out color);
-        Color? named = value.ToLowerInvariant() switch
-        {
-            "white" => Color.white,
-            "black" => Color.black,
-            "red" => Color.red,
-            "green" => Color.green,
-            "blue" => Color.blue,
-            "yellow" => Color.yellow,
-            "grey" or "gray" => Color.grey,
-            _ => null,
-        };
+        Color? named =
+            Is(value, "white") ? Color.white
+            : Is(value, "black") ? Color.black
+            : Is(value, "red") ? Color.red
+            : Is(value, "green") ? Color.green
+            : Is(value, "blue") ? Color.blue
+            : Is(value, "yellow") ? Color.yellow
+            : Is(value, "grey") || Is(value, "gray") ? Color.grey
+            : null;
         color = named ?? default;
         return named.HasValue;
     }

@@ -1,32 +1,41 @@
 using System.Numerics;
-using System.Text;
 
 namespace Quorvane.Platform.UI.Text;
 
-/// <summary>A rich text placed into a rectangle: a box per character, and the runs and sprites to draw.</summary>
+/// <summary>
+/// A rich text placed into a rectangle: a box per character, and the runs and sprites to draw. A label keeps one
+/// and lays each change out into it again, reusing its storage and the strings of runs that read the same.
+/// </summary>
 public sealed class TextLayout
 {
-    private readonly Rect[] _boxes;
-    private readonly TextRun[] _runs;
-    private readonly InlineSprite[] _sprites;
+    private readonly List<Rect> _boxes = [];
+    private readonly List<TextRun> _runs = [];
+    private readonly List<InlineSprite> _sprites = [];
+    private readonly List<float> _advances = [];
+    private readonly List<Sprite?> _resolved = [];
+    private readonly List<(int Start, int End, float Width)> _lines = [];
 
-    // Where everything was laid out, kept from the first move on so that moves never add up rounding.
-    private (Rect[] Boxes, TextRun[] Runs, InlineSprite[] Sprites)? _laidOut;
+    // Where everything was laid out, copied at the first move so that moves never add up rounding.
+    private readonly List<Rect> _laidBoxes = [];
+    private readonly List<TextRun> _laidRuns = [];
+    private readonly List<InlineSprite> _laidSprites = [];
+    private bool _laidOutKept;
     private Vector2 _offset;
 
-    private TextLayout(Rect[] boxes, TextRun[] runs, InlineSprite[] sprites, int lines, Vector2 size)
+    internal TextLayout()
     {
-        _boxes = boxes;
-        _runs = runs;
-        _sprites = sprites;
-        LineCount = lines;
-        ContentSize = size;
     }
 
     public IReadOnlyList<Rect> CharacterBoxes => _boxes;
     public IReadOnlyList<TextRun> Runs => _runs;
     public IReadOnlyList<InlineSprite> Sprites => _sprites;
-    public int LineCount { get; }
+    public int LineCount { get; private set; }
+
+    /// <summary>The width of the widest line and the height of all lines.</summary>
+    public Vector2 ContentSize { get; private set; }
+
+    /// <summary>Counts the times the text was laid out into this layout.</summary>
+    internal int Generation { get; private set; }
 
     /// <summary>
     /// Places everything <paramref name="offset"/> away from where it was laid out: the layout of the same text in a
@@ -37,17 +46,20 @@ public sealed class TextLayout
         if (offset == _offset)
             return;
         _offset = offset;
-        var laidOut = _laidOut ??= ([.. _boxes], [.. _runs], [.. _sprites]);
-        for (var i = 0; i < _boxes.Length; i++)
-            _boxes[i] = laidOut.Boxes[i].Offset(offset);
-        for (var i = 0; i < _runs.Length; i++)
-            _runs[i] = laidOut.Runs[i] with { Box = laidOut.Runs[i].Box.Offset(offset) };
-        for (var i = 0; i < _sprites.Length; i++)
-            _sprites[i] = laidOut.Sprites[i] with { Box = laidOut.Sprites[i].Box.Offset(offset) };
+        if (!_laidOutKept)
+        {
+            Copy(_boxes, _laidBoxes);
+            Copy(_runs, _laidRuns);
+            Copy(_sprites, _laidSprites);
+            _laidOutKept = true;
+        }
+        for (var i = 0; i < _boxes.Count; i++)
+            _boxes[i] = _laidBoxes[i].Offset(offset);
+        for (var i = 0; i < _runs.Count; i++)
+            _runs[i] = _laidRuns[i] with { Box = _laidRuns[i].Box.Offset(offset) };
+        for (var i = 0; i < _sprites.Count; i++)
+            _sprites[i] = _laidSprites[i] with { Box = _laidSprites[i].Box.Offset(offset) };
     }
-
-    /// <summary>The width of the widest line and the height of all lines.</summary>
-    public Vector2 ContentSize { get; }
 
     /// <summary>The index of the visible character whose box holds the point, or -1.</summary>
     public int FindCharacter(RichText text, Vector2 point)
@@ -67,27 +79,41 @@ public sealed class TextLayout
 
     public static TextLayout Create(RichText text, TextLayoutSettings s)
     {
+        var layout = new TextLayout();
+        layout.Lay(text, s);
+        return layout;
+    }
+
+    /// <summary>Lays a text out into this layout, replacing what it held.</summary>
+    internal void Lay(RichText text, TextLayoutSettings s)
+    {
+        Generation++;
+        _offset = Vector2.Zero;
+        _laidOutKept = false;
         var chars = text.Characters;
-        var advances = new float[chars.Count];
-        var resolved = new Sprite?[chars.Count];
+        _advances.Clear();
+        _resolved.Clear();
         for (var i = 0; i < chars.Count; i++)
         {
             var c = chars[i];
+            Sprite? sprite = null;
+            var advance = 0f;
             if (c.IsSprite)
             {
-                resolved[i] = s.Sprites?.Invoke(c.SpriteAtlas!, c.SpriteIndex);
-                var sprite = resolved[i];
-                advances[i] = sprite is { height: > 0 } ? s.FontSize * sprite.width / sprite.height : s.FontSize;
+                sprite = s.Sprites?.Invoke(c.SpriteAtlas!, c.SpriteIndex);
+                advance = sprite is { height: > 0 } ? s.FontSize * sprite.width / sprite.height : s.FontSize;
             }
             else if (c.Character != '\n')
             {
-                advances[i] = s.Metrics.MeasureWidth(c.Character.ToString(), s.FontSize);
+                advance = s.Metrics.MeasureWidth(SingleCharacters.Get(c.Character), s.FontSize);
             }
+            _advances.Add(advance);
+            _resolved.Add(sprite);
         }
 
-        var lines = BreakLines(chars, advances, s.WordWrap ? s.Box.width : float.PositiveInfinity);
+        BreakLines(chars, s.WordWrap ? s.Box.width : float.PositiveInfinity);
         var lineHeight = s.Metrics.LineHeight(s.FontSize);
-        var total = lines.Count * lineHeight;
+        var total = _lines.Count * lineHeight;
         var top = (int)s.Alignment switch
         {
             <= 2 => s.Box.yMax,
@@ -95,13 +121,15 @@ public sealed class TextLayout
             _ => s.Box.y + total,
         };
 
-        var boxes = new Rect[chars.Count];
-        var runs = new List<TextRun>();
-        var sprites = new List<InlineSprite>();
+        _boxes.Clear();
+        for (var i = 0; i < chars.Count; i++)
+            _boxes.Add(default);
+        var runCount = 0;
+        _sprites.Clear();
         var widest = 0f;
-        for (var l = 0; l < lines.Count; l++)
+        for (var l = 0; l < _lines.Count; l++)
         {
-            var (start, end, width) = lines[l];
+            var (start, end, width) = _lines[l];
             widest = Math.Max(widest, width);
             var x = ((int)s.Alignment % 3) switch
             {
@@ -110,57 +138,74 @@ public sealed class TextLayout
                 _ => s.Box.xMax - width,
             };
             var y = top - (l + 1) * lineHeight;
-            var runStart = -1;
-            var run = new StringBuilder();
             for (var i = start; i < end; i++)
             {
-                boxes[i] = new Rect(x, y, advances[i], lineHeight);
-                x += advances[i];
+                _boxes[i] = new Rect(x, y, _advances[i], lineHeight);
+                x += _advances[i];
             }
+            // A run is the characters from runStart up to the next sprite, line feed or change of style.
+            int runStart = -1, runEnd = -1;
             for (var i = start; i < end; i++)
             {
-                var color = ColorOf(i);
+                var color = ColorOf(chars, s, i);
                 if (chars[i].IsSprite)
                 {
-                    Flush(i);
-                    sprites.Add(new InlineSprite(resolved[i], chars[i].SpriteAtlas!, chars[i].SpriteIndex, boxes[i], chars[i].Color.HasValue || s.ColorOverrides?[i] is not null ? color : Color.white.WithAlpha(s.Alpha)));
+                    Flush();
+                    var tint = chars[i].Color.HasValue || s.ColorOverrides?[i] is not null ? color : Color.white.WithAlpha(s.Alpha);
+                    _sprites.Add(new InlineSprite(_resolved[i], chars[i].SpriteAtlas!, chars[i].SpriteIndex, _boxes[i], tint));
                     continue;
                 }
                 if (chars[i].Character == '\n')
                     continue;
-                if (runStart >= 0 && (ColorOf(runStart) != color || chars[runStart].Bold != chars[i].Bold))
-                    Flush(i);
+                if (runStart >= 0 && (ColorOf(chars, s, runStart) != color || chars[runStart].Bold != chars[i].Bold))
+                    Flush();
                 if (runStart < 0)
                     runStart = i;
-                run.Append(chars[i].Character);
+                runEnd = i + 1;
             }
-            Flush(end);
+            Flush();
 
-            void Flush(int next)
+            void Flush()
             {
-                if (runStart >= 0 && run.Length > 0)
+                if (runStart >= 0)
                 {
-                    var first = boxes[runStart];
-                    var last = boxes[next - 1];
-                    runs.Add(new TextRun(run.ToString(), Rect.MinMax(first.x, y, last.xMax, y + lineHeight), ColorOf(runStart), s.FontSize, chars[runStart].Bold));
+                    var first = _boxes[runStart];
+                    var last = _boxes[runEnd - 1];
+                    // The run in this place last time usually reads the same (a moved, resized or faded label).
+                    var before = runCount < _runs.Count ? _runs[runCount].Text : null;
+                    var run = new TextRun(text.PlainSpan(runStart, runEnd - runStart, before),
+                        Rect.MinMax(first.x, y, last.xMax, y + lineHeight), ColorOf(chars, s, runStart), s.FontSize, chars[runStart].Bold);
+                    if (runCount < _runs.Count)
+                        _runs[runCount] = run;
+                    else
+                        _runs.Add(run);
+                    runCount++;
                 }
-                run.Clear();
                 runStart = -1;
             }
         }
-        return new TextLayout(boxes, [.. runs], [.. sprites], lines.Count, new Vector2(widest, total));
+        _runs.RemoveRange(runCount, _runs.Count - runCount);
+        LineCount = _lines.Count;
+        ContentSize = new Vector2(widest, total);
+    }
 
-        Color ColorOf(int i)
-        {
-            var c = s.ColorOverrides is { } o && i < o.Count && o[i] is { } forced ? forced : chars[i].Color ?? s.DefaultColor;
-            return c.WithAlpha(c.a * s.Alpha);
-        }
+    private static Color ColorOf(IReadOnlyList<RichChar> chars, in TextLayoutSettings s, int i)
+    {
+        var c = s.ColorOverrides is { } o && i < o.Count && o[i] is { } forced ? forced : chars[i].Color ?? s.DefaultColor;
+        return c.WithAlpha(c.a * s.Alpha);
+    }
+
+    private static void Copy<T>(List<T> from, List<T> to)
+    {
+        to.Clear();
+        to.AddRange(from);
     }
 
     /// <summary>Splits the characters into lines of at most maxWidth, breaking after spaces where it can.</summary>
-    private static List<(int Start, int End, float Width)> BreakLines(IReadOnlyList<RichChar> chars, float[] advances, float maxWidth)
+    private void BreakLines(IReadOnlyList<RichChar> chars, float maxWidth)
     {
-        var lines = new List<(int, int, float)>();
+        var lines = _lines;
+        lines.Clear();
         int start = 0, lastSpace = -1;
         var width = 0f;
         for (var i = 0; i < chars.Count; i++)
@@ -172,7 +217,7 @@ public sealed class TextLayout
                 (start, lastSpace, width) = (i + 1, -1, 0f);
                 continue;
             }
-            if (width + advances[i] > maxWidth && i > start && !char.IsWhiteSpace(c))
+            if (width + _advances[i] > maxWidth && i > start && !char.IsWhiteSpace(c))
             {
                 var breakAt = lastSpace >= start ? lastSpace + 1 : i;
                 lines.Add((start, breakAt, InkWidth(start, breakAt)));
@@ -180,15 +225,14 @@ public sealed class TextLayout
                 lastSpace = -1;
                 width = 0;
                 for (var k = start; k < i; k++)
-                    width += advances[k];
+                    width += _advances[k];
             }
             if (char.IsWhiteSpace(c))
                 lastSpace = i;
-            width += advances[i];
+            width += _advances[i];
         }
         if (start < chars.Count || lines.Count == 0)
             lines.Add((start, chars.Count, InkWidth(start, chars.Count)));
-        return lines;
 
         // Trailing white space takes no room when aligning.
         float InkWidth(int from, int to)
@@ -197,7 +241,7 @@ public sealed class TextLayout
                 to--;
             var w = 0f;
             for (var k = from; k < to; k++)
-                w += advances[k];
+                w += _advances[k];
             return w;
         }
     }

@@ -5,7 +5,7 @@ namespace Quorvane.Platform.UI.Text;
 /// <param name="ColorOverrides">Per-character colours that win over the markup, indexed like the characters.</param>
 /// <param name="Sprites">Resolves inline sprites by atlas name and index.</param>
 /// <param name="Alpha">Multiplies every colour's alpha (the fade of the groups above).</param>
-public sealed record TextLayoutSettings(
+public readonly record struct TextLayoutSettings(
     Rect Box,
     float FontSize,
     ITextMetrics Metrics,

@@ -3,6 +3,7 @@ using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Testing;
+using Quorvane.Platform.UI;
 
 namespace Quorvane.Game.Tests.Battle.Hud;
 
@@ -61,20 +62,21 @@ public sealed class KillFeedTests
     {
         using var world = new HudWorld();
         var feed = world.Add<FragTable>("Feed");
+        world.Host.Step();
+        var pristine = Look(feed.GetComponentsInChildren<FragTableEntry>(true)[0]);
         var gold = feed.ShowFrag(Soldier("Killer"), Soldier("Prey"), PersonType.Player, PersonType.Dire, WeaponType.sniper_rifle)!;
-        var fresh = feed.ShowFrag(Soldier(null), null, PersonType.Radiant, PersonType.Dire, WeaponType.rifle)!;
-        world.Host.RunSeconds(4.2f);
-        var standing = feed.ShowFrag(Soldier(null), null, PersonType.Radiant, PersonType.Dire, WeaponType.rifle)!;
+        world.Host.RunSeconds(2);
+        feed.ShowFrag(Soldier(null), null, PersonType.Radiant, PersonType.Dire, WeaponType.rifle);
+        feed.ShowFrag(Soldier(null), null, PersonType.Radiant, PersonType.Dire, WeaponType.rifle);
+        world.Host.RunSeconds(2.2f);
+        var rows = feed.transform.childCount;
 
         var again = feed.ShowFrag(Soldier(null), null, PersonType.Radiant, PersonType.Dire, WeaponType.rifle)!;
 
         Assert.Same(gold, again);
-        Assert.NotSame(standing, again);
-        Assert.Equal(2, feed.transform.childCount);
-        Assert.Equal(feed.transform.childCount - 1, again.transform.GetSiblingIndex());
-        Assert.Equal((fresh.killerText!.text, fresh.preyText!.text), (again.killerText!.text, again.preyText!.text));
-        Assert.Equal((fresh.killerText.color, fresh.preyText.color), (again.killerText.color, again.preyText.color));
-        Assert.Equal((fresh.backgroundImage!.sprite, fresh.gunImage!.sprite), (again.backgroundImage!.sprite, again.gunImage!.sprite));
+        Assert.Equal(rows, feed.transform.childCount);
+        Assert.Equal(rows - 1, again.transform.GetSiblingIndex());
+        Assert.Equal(pristine, Look(again));
         Assert.Equal((true, 1f, 0f), (again.gameObject.activeSelf, again._canvasGroup!.alpha, again.timer));
         world.Host.RunSeconds(2.9f);
         Assert.Equal(1, again._canvasGroup.alpha);
@@ -83,10 +85,13 @@ public sealed class KillFeedTests
     }
 
     [Fact]
-    public void Kills_fed_steadily_allocate_no_rows_once_the_feed_has_enough()
+    public void The_feed_makes_its_rows_before_the_first_kill_and_steady_kills_allocate_none()
     {
         using var world = new HudWorld();
         var feed = world.Add<FragTable>("Feed");
+        world.Host.Step();
+        Assert.Equal(FragTable.PreparedRows, feed.transform.childCount);
+        Assert.All(feed.GetComponentsInChildren<FragTableEntry>(true), row => Assert.False(row.gameObject.activeSelf));
         var (killer, prey) = (Soldier("Killer"), Soldier("Prey"));
         void Kills()
         {
@@ -98,11 +103,13 @@ public sealed class KillFeedTests
         }
 
         Kills();
-        Kills();
 
         Assert.Equal(0, SteadyAllocation.Least(Kills));
-        Assert.InRange(feed.transform.childCount, 1, 3);
+        Assert.Equal(FragTable.PreparedRows, feed.transform.childCount);
     }
+
+    private static (string, string, Color, Color, Sprite?, Sprite?) Look(FragTableEntry row) =>
+        (row.killerText!.text, row.preyText!.text, row.killerText.color, row.preyText.color, row.backgroundImage!.sprite, row.gunImage!.sprite);
 
     private static SoldierController Soldier(string? nickname)
     {
