@@ -14,6 +14,10 @@ internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> RemappedFields = new();
 
+    private static readonly ConcurrentDictionary<Type, Func<IList, IList>> ListCopiers = new();
+
+    private static readonly MethodInfo CopyListMethod = typeof(Cloner).GetMethod(nameof(CopyList), BindingFlags.NonPublic | BindingFlags.Static)!;
+
     // The map and pair list of the last clone, kept for the next one; a clone made while one is being built
     // (from OnCloned) takes fresh ones.
     [ThreadStatic]
@@ -145,7 +149,7 @@ internal static class Cloner
                     field.SetValue(clone, arrayCopy);
                     break;
                 case IList list:
-                    var listCopy = (IList)Activator.CreateInstance(list.GetType(), list)!;
+                    var listCopy = ListCopiers.GetOrAdd(list.GetType(), MakeListCopier)(list);
                     for (var i = 0; i < listCopy.Count; i++)
                     {
                         if (listCopy[i] is EngineObject element && map.TryGetValue(element, out var mappedElement))
@@ -179,6 +183,14 @@ internal static class Cloner
 
         return [.. fields];
     }
+
+    /// <summary>A copier of lists of <paramref name="type"/>: a typed constructor call, without reflection at each copy.</summary>
+    private static Func<IList, IList> MakeListCopier(Type type) =>
+        type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)
+            ? CopyListMethod.MakeGenericMethod(type.GetGenericArguments()).CreateDelegate<Func<IList, IList>>()
+            : source => (IList)Activator.CreateInstance(type, source)!;
+
+    private static IList CopyList<T>(IList source) => new List<T>((List<T>)source);
 
     private sealed class Buffers
     {

@@ -257,6 +257,7 @@ public sealed class WorldTests : IDisposable
             holder.Target = gun.transform;
             holder.Outside = outside.transform;
             holder.Numbers.Add(1);
+            holder.Path.AddRange([gun.transform, outside.transform]);
             return root;
         });
         var template = host.World.Resources.LoadTemplate("Enemy")!;
@@ -273,6 +274,9 @@ public sealed class WorldTests : IDisposable
         Assert.Same(outside.transform, cloneHolder.Outside);
         Assert.Equal([1], holder.Numbers);
         Assert.Equal([1, 2], cloneHolder.Numbers);
+        Assert.Equal([clone.transform.GetChild(0), outside.transform], cloneHolder.Path);
+        Assert.NotSame(holder.Path, cloneHolder.Path);
+        Assert.Equal([template.transform.GetChild(0), outside.transform], holder.Path);
         Assert.Equal((0, 1), (holder.Awakes, cloneHolder.Awakes));
         Assert.False(template.activeInHierarchy);
         Assert.True(clone.activeInHierarchy);
@@ -392,6 +396,7 @@ public sealed class WorldTests : IDisposable
         public Transform? Target;
         public Transform? Outside;
         public List<int> Numbers = [];
+        public List<Transform> Path = [];
 
         public int Awakes { get; private set; }
 
