@@ -1,3 +1,4 @@
+using Quorvane.Game.Core;
 using Quorvane.Platform.Animation;
 using Quorvane.Platform.Core;
 

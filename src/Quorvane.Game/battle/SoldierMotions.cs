@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
 
 namespace Quorvane.Game.Battle;

@@ -1,5 +1,3 @@
-using System.Collections.Frozen;
-
 namespace Quorvane.Game.Core;
 
 public static partial class Utils
@@ -17,13 +15,6 @@ public static partial class Utils
             return defaulValue;
         }
 
-        return EnumNames<T>.ByName.TryGetValue(value, out var parsed) ? parsed : defaulValue;
-    }
-
-    private static class EnumNames<T>
-        where T : struct, Enum
-    {
-        public static readonly FrozenDictionary<string, T> ByName =
-            Enum.GetValues<T>().ToFrozenDictionary(v => v.ToString(), StringComparer.OrdinalIgnoreCase);
+        return EnumNames<T>.ByNameIgnoringCase.TryGetValue(value, out var parsed) ? parsed : defaulValue;
     }
 }

@@ -1,8 +1,9 @@
 using Quorvane.Game.Battle;
+using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Platform.Testing;
 
-namespace Quorvane.Game.Tests.Battle;
+namespace Quorvane.Game.Tests.Core;
 
 public sealed class EnumNamesTests
 {

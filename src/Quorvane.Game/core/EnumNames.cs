@@ -1,4 +1,6 @@
-namespace Quorvane.Game.Battle;
+using System.Collections.Frozen;
+
+namespace Quorvane.Game.Core;
 
 /// <summary>
 /// The names of an enum's values, read once. The runtime's own name lookups and parsing rebuild their tables now
@@ -9,6 +11,10 @@ internal static class EnumNames<TEnum>
 {
     private static readonly Dictionary<TEnum, string> Names = Build();
     private static readonly Dictionary<string, TEnum> Values = Names.ToDictionary(p => p.Value, p => p.Key, StringComparer.Ordinal);
+
+    /// <summary>Values by name, ignoring case; names only, no numbers or lists.</summary>
+    public static readonly FrozenDictionary<string, TEnum> ByNameIgnoringCase =
+        Enum.GetValues<TEnum>().ToFrozenDictionary(v => v.ToString(), StringComparer.OrdinalIgnoreCase);
 
     /// <summary>The value's name; null for a value the enum does not name.</summary>
     public static string? Of(TEnum value) => Names.GetValueOrDefault(value);
