@@ -8,6 +8,7 @@ internal sealed class FrameSamples(string scene, string mode)
     private readonly List<double> _update = [];
     private readonly List<double> _draw = [];
     private readonly List<long> _bytes = [];
+    private readonly List<int> _botsMade = [];
     private readonly List<int> _draws = [];
     private readonly List<int> _vertices = [];
 
@@ -15,11 +16,13 @@ internal sealed class FrameSamples(string scene, string mode)
 
     public string Mode { get; } = mode;
 
-    public void Add(long updateTicks, long drawTicks, long bytes)
+    /// <param name="botsMade">Bot objects the frame made: a new bot's object costs what it costs, the other frames should cost nothing.</param>
+    public void Add(long updateTicks, long drawTicks, long bytes, int botsMade = 0)
     {
         _update.Add(updateTicks * 1000.0 / Stopwatch.Frequency);
         _draw.Add(drawTicks * 1000.0 / Stopwatch.Frequency);
         _bytes.Add(bytes);
+        _botsMade.Add(botsMade);
     }
 
     /// <summary>Working set in MB when the measured frames began and when they ended; zero when not taken.</summary>
@@ -58,6 +61,26 @@ internal sealed class FrameSamples(string scene, string mode)
 
     /// <summary>Share of frames that allocated anything: tells a steady trickle from rare events.</summary>
     public double AllocatingShare => _bytes.Count == 0 ? 0 : (double)_bytes.Count(b => b > 0) / _bytes.Count;
+
+    /// <summary>Mean bytes of the frames that made no bot object.</summary>
+    public double QuietBytesPerFrame
+    {
+        get
+        {
+            var quiet = _bytes.Where((_, i) => _botsMade[i] == 0).ToList();
+            return quiet.Count == 0 ? 0 : quiet.Average();
+        }
+    }
+
+    /// <summary>Bytes of the frames that made bot objects, per bot made; null when no bot was made.</summary>
+    public double? BytesPerSpawn
+    {
+        get
+        {
+            var bots = _botsMade.Sum();
+            return bots == 0 ? null : (double)_bytes.Where((_, i) => _botsMade[i] > 0).Sum() / bots;
+        }
+    }
 
     private static double Percentile(List<double> values, double p)
     {
