@@ -62,25 +62,28 @@ internal sealed class FrameSamples(string scene, string mode)
     /// <summary>Share of frames that allocated anything: tells a steady trickle from rare events.</summary>
     public double AllocatingShare => _bytes.Count == 0 ? 0 : (double)_bytes.Count(b => b > 0) / _bytes.Count;
 
-    /// <summary>Mean bytes of the frames that made no bot object.</summary>
+    /// <summary>Mean bytes of the frames that neither made a bot object nor started one.</summary>
     public double QuietBytesPerFrame
     {
         get
         {
-            var quiet = _bytes.Where((_, i) => _botsMade[i] == 0).ToList();
+            var quiet = _bytes.Where((_, i) => !Spawning(i)).ToList();
             return quiet.Count == 0 ? 0 : quiet.Average();
         }
     }
 
-    /// <summary>Bytes of the frames that made bot objects, per bot made; null when no bot was made.</summary>
+    /// <summary>Bytes of the frames that made or started bot objects, per bot made; null when no bot was made.</summary>
     public double? BytesPerSpawn
     {
         get
         {
             var bots = _botsMade.Sum();
-            return bots == 0 ? null : (double)_bytes.Where((_, i) => _botsMade[i] > 0).Sum() / bots;
+            return bots == 0 ? null : (double)_bytes.Where((_, i) => Spawning(i)).Sum() / bots;
         }
     }
+
+    /// <summary>The frame made a bot, or is the next one, in which the new bot's parts start.</summary>
+    private bool Spawning(int frame) => _botsMade[frame] > 0 || (frame > 0 && _botsMade[frame - 1] > 0);
 
     private static double Percentile(List<double> values, double p)
     {
