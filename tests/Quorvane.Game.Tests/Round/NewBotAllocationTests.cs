@@ -30,22 +30,62 @@ public sealed class NewBotAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void A_new_bots_first_hit_and_its_death_allocate_nothing_beside_the_kills_scoring()
+    {
+        using var rig = Battle();
+        var shooter = rig.Roster.RadiantSpawnProperties!.aiSpawnedList[0].transform;
+        vAIMotor? bot = null;
+        vDamage? hit = null, kill = null;
+        var allocated = SteadyAllocation.Least(
+            () =>
+            {
+                bot = FreshEnemy(rig);
+
+                // The kill's scoring (board, feed, points) is every kill's, not a new bot's; it is measured apart.
+                bot.GetComponent<MobBehavior>()!.killProcessed = true;
+                hit = new vDamage(1) { sender = shooter, receiver = bot.transform };
+                kill = new vDamage(100_000) { sender = shooter, receiver = bot.transform };
+            },
+            () =>
+            {
+                bot!.TakeDamage(hit!);
+                bot.TakeDamage(kill!);
+            });
+
+        Assert.True(bot!.isDead, "the last new bot died");
+        Assert.DoesNotContain(bot, rig.Roster.DireSpawnProperties!.aiSpawnedList);
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>A running round whose bots, once out, stand and hold fire: only new bots fight.</summary>
     private static BattleRig Battle()
     {
         var rig = new BattleRig();
         rig.RunSeconds(7);
+        foreach (var bot in rig.Roster.DireSpawnProperties!.aiSpawnedList.Concat(rig.Roster.RadiantSpawnProperties!.aiSpawnedList))
+        {
+            bot.GetComponent<vAIController>()!.enabled = false;
+            bot.GetComponent<vAIShooterManager>()!.StopShooting();
+        }
+
         return rig;
     }
 
-    /// <summary>Kills the first enemy bot and steps until the spawner has made and started its replacement.</summary>
+    /// <summary>Kills an enemy bot (when one is out) and steps until the spawner has made and started a living replacement.</summary>
     private static vAIMotor FreshEnemy(BattleRig rig)
     {
         var dire = rig.Roster.DireSpawnProperties!;
         var old = dire.aiSpawnedList.ToList();
-        var victim = old[0];
-        victim.TakeDamage(new vDamage(100_000) { sender = rig.Roster.RadiantSpawnProperties!.aiSpawnedList[0].transform, receiver = victim.transform });
+        if (old.Count > 0)
+        {
+            old[0].TakeDamage(new vDamage(100_000) { receiver = old[0].transform });
+        }
+
         rig.Host.RunUntil(() => dire.aiSpawnedList.Exists(bot => !old.Contains(bot)), 1200, "the spawner to make a new enemy bot");
         rig.Host.Step();
-        return dire.aiSpawnedList.Find(bot => !old.Contains(bot))!;
+        var fresh = dire.aiSpawnedList.Find(bot => !old.Contains(bot) && !bot.isDead);
+        Assert.True(fresh is not null, "the new enemy bot was still alive a frame after its spawn");
+        return fresh!;
     }
 }
