@@ -88,8 +88,11 @@ public class SoldierBoosterConsumer : Behaviour
                 break;
             case BoosterType.invisibility:
                 var hud = _headController?.InfoHud;
+                var hudShown = false;
                 if (gameObject.layer == LayerMask.NameToLayer(GlobalConstants.EnemyTag))
                 {
+                    // Remembered so the end shows the HUD again: the aim assist only takes enemies whose HUD is shown.
+                    hudShown = hud?._canvasGroupOnScreen is { alpha: 1 };
                     hud?.SetHudActive(false);
                     if (hud is not null)
                     {
@@ -112,6 +115,10 @@ public class SoldierBoosterConsumer : Behaviour
                     if (hud is not null)
                     {
                         hud.IsInvis = false;
+                        if (hudShown)
+                        {
+                            hud.SetHudActive(true);
+                        }
                     }
 
                     effects?.StopEffect(AbilityAction.invis);

@@ -200,11 +200,12 @@ internal static class PlayerRoads
             var now = road.Read(() => road.World.Clock.Time);
             if (road.Read(() => vGameController.instance!.currentPlayer!.GetComponent<vHealthController>()!.isDead) || (now - start > 120 && real.Elapsed.TotalSeconds > 30))
             {
-                throw new RoadFailedException($"The first battle was not won after {now - start:0} s of fighting; the last moves (offset, distance, fighters):\n{string.Join("\n", trace)}\n{road.Describe()}");
+                throw new RoadFailedException($"The first battle was not won after {now - start:0} s of fighting; the last moves (time, offset, distance, crosshair, fire, fighters):\n{string.Join("\n", trace)}\n{road.Describe()}");
             }
 
             var (offset, distance, health) = road.Read(NearestEnemy);
-            trace.Enqueue($"{offset.X:0},{offset.Y:0} px, {distance:0.0} m: {road.Read(Fighters)}");
+            var sighted = road.Read(OnTheCrosshair);
+            trace.Enqueue($"{now - start:0.0} s: {offset.X:0},{offset.Y:0} px, {distance:0.0} m, {(sighted ? "on" : "off")} the crosshair, {road.Read(Firing)}: {road.Read(Fighters)}");
             if (trace.Count > 12)
             {
                 trace.Dequeue();
@@ -228,14 +229,15 @@ internal static class PlayerRoads
 
                 lastHit = road.Read(() => road.World.Clock.Time);
             }
-            else if (offset.Length() > 25)
+            else if (offset.Length() > 25 || (!sighted && offset.Length() > 3))
             {
                 // About a twentieth of the offset, dragged briskly (a slow drag leaves the aim assist's pull in charge), turns the camera onto the enemy.
+                // The soldier fires only while the crosshair's own ray meets the body, so a near miss is corrected too.
                 road.DragAt(road.ScreenSize * 0.6f, "TouchPad", Vector2.Clamp(offset * gain, new Vector2(-40), new Vector2(40)), frames: 3);
 
                 // An enemy walking across keeps a steady lead on that drag, more so while the sticky aim halves it:
                 // lean harder while it stays off the crosshair, short of overshooting it.
-                gain = MathF.Min(gain * 1.2f, MaxGain);
+                gain = offset.Length() > 25 ? MathF.Min(gain * 1.2f, MaxGain) : BaseGain;
             }
             else if (distance > 9)
             {
@@ -245,9 +247,21 @@ internal static class PlayerRoads
             else
             {
                 gain = BaseGain;
-                road.Wait(0.25f);
+                road.Wait(0.1f);
             }
         }
+    }
+
+    /// <summary>The ray through the crosshair meets an enemy first, as the soldier's own fire check asks.</summary>
+    private static bool OnTheCrosshair() =>
+        EngineObject.FindObjectOfType<PlayerListController>() is { } roster && Camera.main is { } camera
+        && roster.CheckEnemyIsOnScreenPoint(camera.pixelRect.center, out _);
+
+    /// <summary>Whether the local soldier aims, fires or reloads, for a failure's message.</summary>
+    private static string Firing()
+    {
+        var control = vGameController.instance!.currentPlayer!.GetComponent<ReSoldierMovement>()!;
+        return control.IsReloading ? "reloading" : control.isShooting ? "firing" : control.isAiming ? "aiming" : "not aiming";
     }
 
     /// <summary>Where the player and the living tutorial enemies stand, with their health, for a failure's message.</summary>

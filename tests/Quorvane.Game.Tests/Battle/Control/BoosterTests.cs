@@ -45,6 +45,33 @@ public sealed class BoosterTests : IDisposable
     }
 
     [Theory]
+    // revealed by its own shot, or its time runs out
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_enemy_whose_invisibility_ends_shows_its_overhead_hud_again_to_the_eye_and_the_aim(bool revealedByAShot)
+    {
+        var enemy = _world.Spawn(battle: true, tag: GlobalConstants.EnemyTag);
+        enemy.gameObject.layer = LayerMask.NameToLayer(GlobalConstants.EnemyTag);
+        _world.Host.Step();
+        enemy.Configure(Heroes.Hero(items: Heroes.Gun("rifle_lvl1", "rifle")));
+        var hud = enemy.GetComponent<HeadController>()!.InfoHud!;
+        Assert.Equal(1f, hud._canvasGroupOnScreen!.alpha);
+
+        enemy.ConsumeBooster(BoosterType.invisibility, false, 10);
+        Assert.Equal((0f, true), (hud._canvasGroupOnScreen.alpha, hud.IsInvis));
+        if (revealedByAShot)
+        {
+            enemy.BoosterConsumer!.RevealInvis();
+        }
+        else
+        {
+            _world.Host.RunSeconds(10.1f);
+        }
+
+        Assert.Equal((1f, false, BoosterType.none), (hud._canvasGroupOnScreen.alpha, hud.IsInvis, enemy.BoosterConsumer!.ActiveBoosterType));
+    }
+
+    [Theory]
     // booster in force during the roll => running speed after the roll (as a factor of the start)
     [InlineData(BoosterType.speed, 2f)]
     [InlineData(BoosterType.shield, 1f)]
