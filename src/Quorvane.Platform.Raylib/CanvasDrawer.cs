@@ -60,7 +60,7 @@ internal sealed class CanvasDrawer(TextPainter text, RaylibTextMetrics metrics, 
                     var run = layout.Runs[i];
                     if (!OnScreen(run.Box, 0))
                         continue;
-                    DrawRun(run.Text, run.Box, run.FontSize, Faded(run.Color, item.TextAlpha), run.Bold, glow);
+                    DrawRun(run.Characters.Span, run.Box, run.FontSize, Faded(run.Color, item.TextAlpha), run.Bold, glow);
                     Drawn++;
                 }
 
@@ -216,7 +216,7 @@ internal sealed class CanvasDrawer(TextPainter text, RaylibTextMetrics metrics, 
         Rlgl.Vertex2f(screen.X, screen.Y);
     }
 
-    private void DrawRun(string run, Rect box, float fontSize, GameColor color, bool bold, GameColor? glow)
+    private void DrawRun(ReadOnlySpan<char> run, Rect box, float fontSize, GameColor color, bool bold, GameColor? glow)
     {
         var topLeft = new Vector2(box.x, _screenHeight - box.yMax);
         if (glow is { } g && g.a > 0)

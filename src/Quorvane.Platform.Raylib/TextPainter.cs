@@ -16,7 +16,7 @@ internal sealed class TextPainter(Font font)
     /// the glyphs sit in the middle of the box. Bold is drawn twice, a fraction of a pixel apart, so it keeps
     /// the regular advances the layout measured.
     /// </summary>
-    public unsafe void Draw(string text, Vector2 topLeft, float fontSize, float lineHeight, Raylib_cs.Color color, bool bold = false)
+    public unsafe void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, float lineHeight, Raylib_cs.Color color, bool bold = false)
     {
         var count = 0;
         if (_codePoints.Length < text.Length)

@@ -48,6 +48,7 @@ public sealed class EquipmentManager : Behaviour, IAnimatorIkHandler
     private HeadController? _headController;
     private GameObject? _currentWeapon;
     private Vector3 _deltaTransform;
+    private Action? _tapticPulse;
 
     /// <summary>The home grip: on the home screen, or wherever the template prefers it.</summary>
     private bool HomeGrip => InHome || LobbyLeftHandIKPrefered;
@@ -58,24 +59,28 @@ public sealed class EquipmentManager : Behaviour, IAnimatorIkHandler
     public void EquipItem(EquipmentItemResponse item, EquipmentSlotsType slot, bool useAltTransform, float criticalChance)
     {
         ArgumentNullException.ThrowIfNull(item);
-        GetWearableById(item, wearable => OnWearableReady(wearable, item, slot, useAltTransform, criticalChance));
+
+        // A model already made is put on straight away: dressing again after a respawn makes nothing new.
+        if (CachedWearable(item) is { } cached)
+        {
+            OnWearableReady(cached, item, slot, useAltTransform, criticalChance);
+            return;
+        }
+
+        MakeWearable(item, slot, useAltTransform, criticalChance);
     }
+
+    // Apart, so that the captured state of its callback is made only when a model is made.
+    private void MakeWearable(EquipmentItemResponse item, EquipmentSlotsType slot, bool useAltTransform, float criticalChance) =>
+        GetWearableById(item, wearable => OnWearableReady(wearable, item, slot, useAltTransform, criticalChance));
 
     /// <summary>Finds the cached wearable of the item's model (recoloured when the rarity changed), or makes and loads a new one.</summary>
     public void GetWearableById(EquipmentItemResponse item, Action<Wearable> ready)
     {
         ArgumentNullException.ThrowIfNull(item);
         ArgumentNullException.ThrowIfNull(ready);
-        var shown = Wearable.ShownModel(item, InHome);
-        var cached = wearableCache.Find(w => w.IsAlive && w.modelType == shown);
-        if (cached is not null)
+        if (CachedWearable(item) is { } cached)
         {
-            if (cached.ItemRarity != item.GetItemRarity())
-            {
-                cached.ItemRarity = item.GetItemRarity();
-                cached.ChangeColor();
-            }
-
             ready(cached);
             return;
         }
@@ -158,8 +163,17 @@ public sealed class EquipmentManager : Behaviour, IAnimatorIkHandler
         (weapon.minDamage, weapon.maxDamage) = (ScaleDamage(weapon.minDamage), ScaleDamage(weapon.maxDamage));
         if (CompareTag(GlobalConstants.PlayerTag))
         {
-            weapon.onShot = new WeaponShotEvent();
-            weapon.onShot.AddListener(PlayTapticEngine);
+            // The shot event starts over with the pulse alone, each time the weapon is set up.
+            if (weapon.onShot is { } shot)
+            {
+                shot.RemoveAllListeners();
+            }
+            else
+            {
+                weapon.onShot = new WeaponShotEvent();
+            }
+
+            weapon.onShot.AddListener(_tapticPulse ??= PlayTapticEngine);
         }
     }
 
@@ -195,10 +209,14 @@ public sealed class EquipmentManager : Behaviour, IAnimatorIkHandler
         }
     }
 
+    /// <summary>Runs <paramref name="action"/> at each shot of the current weapon; once, however often it is added.</summary>
     public void AddShootAction(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        _currentWeapon?.GetComponentInChildren<vShooterWeapon>(true)?.onShot.AddListener(action);
+        if (_currentWeapon?.GetComponentInChildren<vShooterWeapon>(true)?.onShot is { } shot && !shot.Has(action))
+        {
+            shot.AddListener(action);
+        }
     }
 
     /// <summary>A haptic pulse per shot of the local soldier, stronger for heavier weapons.</summary>
@@ -321,6 +339,27 @@ public sealed class EquipmentManager : Behaviour, IAnimatorIkHandler
     }
 
     private Animator? Animator => _animator ??= GetComponent<Animator>();
+
+    /// <summary>The made wearable of the item's model, recoloured when the rarity changed; null when none was made yet.</summary>
+    private Wearable? CachedWearable(EquipmentItemResponse item)
+    {
+        var shown = Wearable.ShownModel(item, InHome);
+        foreach (var wearable in wearableCache)
+        {
+            if (wearable.IsAlive && wearable.modelType == shown)
+            {
+                if (wearable.ItemRarity != item.GetItemRarity())
+                {
+                    wearable.ItemRarity = item.GetItemRarity();
+                    wearable.ChangeColor();
+                }
+
+                return wearable;
+            }
+        }
+
+        return null;
+    }
 
     private HeadController? Head => _headController ??= GetComponent<HeadController>();
 

@@ -13,6 +13,8 @@ public class ListenerEvent
 
     public void RemoveAllListeners() => _listeners.Clear();
 
+    public bool Has(Action listener) => _listeners.Contains(listener);
+
     /// <summary>Runs the listeners there were when it was called, even if one of them adds or removes listeners.</summary>
     public void Invoke()
     {

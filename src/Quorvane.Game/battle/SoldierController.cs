@@ -28,6 +28,9 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
     public const string OutlineMaterialName = "EnemyOutline";
     public const string OutlineBorder = "_Border";
 
+    // The slots dressed after the weapon, in order; kept, as an inline list of enum values is made anew at each use.
+    private static readonly EquipmentSlotsType[] WornSlots = [EquipmentSlotsType.head, EquipmentSlotsType.chest, EquipmentSlotsType.legs, EquipmentSlotsType.feet];
+
     public SoldierParticlesVFX? _soldierParticlesVfx;
     public GameObject? groundIndicator;
     public Transform? _aimTransform;
@@ -51,6 +54,7 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
     private Rigidbody? _rigidbody;
     private AudioSource? _audioSource;
     private RoommateController? _rooommateController;
+    private Action? _revealInvis;
 
     /// <summary>The dodge roll's source; a test fixes it.</summary>
     public Random DodgeRandom { get; set; } = Random.Shared;
@@ -170,7 +174,12 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
             equipment?.EquipItem(weapon, EquipmentSlotsType.main_hand, false, hero.stats.critical_chance);
             if (BoosterConsumer is { } consumer)
             {
-                equipment?.AddShootAction(consumer.RevealInvis);
+                if (_revealInvis?.Target != consumer)
+                {
+                    _revealInvis = consumer.RevealInvis;
+                }
+
+                equipment?.AddShootAction(_revealInvis);
             }
         }
         else
@@ -179,7 +188,7 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
             equipment?.UnequipItem(EquipmentSlotsType.main_hand);
         }
 
-        foreach (var slot in (ReadOnlySpan<EquipmentSlotsType>)[EquipmentSlotsType.head, EquipmentSlotsType.chest, EquipmentSlotsType.legs, EquipmentSlotsType.feet])
+        foreach (var slot in WornSlots)
         {
             if (FirstWorn(items, slot) is { } item)
             {
@@ -536,8 +545,19 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
 
     private void OnDead(GameObject dead) => OnDieEvent();
 
-    private static EquipmentItemResponse? FirstWorn(List<EquipmentItemResponse>? items, EquipmentSlotsType slot) =>
-        items?.Find(item => item.GetEquipmentSlotType() == slot && item.durability != 0);
+    private static EquipmentItemResponse? FirstWorn(List<EquipmentItemResponse>? items, EquipmentSlotsType slot)
+    {
+        for (var i = 0; i < (items?.Count ?? 0); i++)
+        {
+            var item = items![i];
+            if (item.GetEquipmentSlotType() == slot && item.durability != 0)
+            {
+                return item;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Sets the health to <paramref name="target"/> through the health controller's change.</summary>
     private static void SetHealth(vHealthController health, float target) => health.ChangeHealth((int)(target - health.currentHealth));

@@ -58,6 +58,9 @@ public class TopTimerController : Behaviour
     private bool _isGameOver;
     private bool _resultStarted;
 
+    // Counted in Update rather than in a sequence: a death then starts nothing new.
+    private Deadline _deathScreenAt;
+
     public bool IsGameOver => _isGameOver;
 
     public BattleLeaderBoard? LeaderBoard => _battleLeaderBoard;
@@ -194,7 +197,13 @@ public class TopTimerController : Behaviour
     }
 
     /// <summary>The local soldier died: the death screen with the killer opens 2 s later.</summary>
-    public void StartRespawnText() => StartSequence(RespawnText());
+    public void StartRespawnText()
+    {
+        if (gameObject.activeInHierarchy)
+        {
+            _deathScreenAt.Arm(DeathScreenDelay);
+        }
+    }
 
     public void ShowRespawnTextMessage() => StartRespawnText();
 
@@ -272,6 +281,11 @@ public class TopTimerController : Behaviour
 
     protected override void Update()
     {
+        if (_deathScreenAt.Elapse())
+        {
+            ShowDeathScreen();
+        }
+
         var delta = GameTime.UnscaledDelta;
         if (delta <= 0)
         {
@@ -347,9 +361,10 @@ public class TopTimerController : Behaviour
         }
     }
 
-    private IEnumerator RespawnText()
+    protected override void OnDisable() => _deathScreenAt.Disarm();
+
+    private void ShowDeathScreen()
     {
-        yield return Wait.Seconds(DeathScreenDelay);
         SoundManager.instance?.PlaySound(Audio.you_died, true, 1);
         GameOverPopup?.PreparetionPopup(true);
         GameOverPopup?.SetRespawn(currentPlayerKiller?.CurrentPlayerModel);

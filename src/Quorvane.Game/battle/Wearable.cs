@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Quorvane.Game.Battle.Authoring;
 using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
@@ -20,8 +21,17 @@ public sealed class Wearable : Behaviour
     public const string StandByModel = ModelsFolder + "item_17";
     public const float EmissionStrength = 5f;
 
+    // The battle variant ("re_" and the model's name) of every model, looked up without building its name.
+    private static readonly FrozenDictionary<WeareableModelType, WeareableModelType> BattleVariants =
+        Enum.GetValues<WeareableModelType>().ToFrozenDictionary(m => m, m => Utils.GetCheckedValue("re_" + m, WeareableModelType.re_rifle_lvl1));
+
     private int _id;
     private GameObject? _model;
+    private SkinnedMeshRenderer? _boundBody;
+    private Transform?[]? _boundBones;
+    private BoneItem? _boundItem;
+    private GameObject? _boundModel;
+    private Transform? _boundRoot;
     private BoneItem? _boneItem;
     private WeareableModelType _modelType = WeareableModelType.none;
     private IItemResponse? _cachedItemResponse;
@@ -52,9 +62,7 @@ public sealed class Wearable : Behaviour
     {
         ArgumentNullException.ThrowIfNull(item);
         var model = item.GetModelType();
-        return inHome || item.GetItemType() != ItemType.Weapon
-            ? model
-            : Utils.GetCheckedValue("re_" + model, WeareableModelType.re_rifle_lvl1);
+        return inHome || item.GetItemType() != ItemType.Weapon ? model : BattleVariants[model];
     }
 
     /// <summary>Loads <paramref name="item"/> (a new model only when its model changed) and calls <paramref name="done"/>; never fails.</summary>
@@ -163,6 +171,12 @@ public sealed class Wearable : Behaviour
             return;
         }
 
+        // Put on the same body again (a respawn): the skins are bound to its bones already.
+        if (body == _boundBody && body.bones == _boundBones && body.rootBone == _boundRoot && _boneItem == _boundItem && _model == _boundModel)
+        {
+            return;
+        }
+
         var skins = _model.GetComponentsInChildren<SkinnedMeshRenderer>(true);
         if (skins.Length == 0)
         {
@@ -175,6 +189,7 @@ public sealed class Wearable : Behaviour
             return;
         }
 
+        (_boundBody, _boundBones, _boundRoot, _boundItem, _boundModel) = (body, body.bones, body.rootBone, _boneItem, _model);
         foreach (var skin in skins)
         {
             skin.rootBone = body.rootBone;

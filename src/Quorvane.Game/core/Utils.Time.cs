@@ -76,27 +76,70 @@ public static partial class Utils
     /// <summary>The seconds as a time span, for the season countdown.</summary>
     public static TimeSpan GenerationShortTimeTextForSesaonHall(int seconds) => TimeSpan.FromSeconds(seconds);
 
+    /// <summary><see cref="GenerateShortTimeText"/> written into <paramref name="into"/>.</summary>
+    public static void WriteShortTimeText(int seconds, ref CharWriter into) => WriteShortUnits(seconds, padded: false, threeUnitsWithHours: false, ref into);
+
+    /// <summary><see cref="GenerateLongText"/> written into <paramref name="into"/>.</summary>
+    public static void WriteLongText(int seconds, ref CharWriter into) => WriteShortUnits(seconds, padded: true, threeUnitsWithHours: true, ref into);
+
     private static string ShortUnits(int seconds, bool padded, bool threeUnitsWithHours)
     {
+        Span<char> buffer = stackalloc char[128];
+        var writer = new CharWriter(buffer);
+        WriteShortUnits(seconds, padded, threeUnitsWithHours, ref writer);
+        if (writer.Fits)
+        {
+            return writer.Written.ToString();
+        }
+
+        var larger = new CharWriter(new char[writer.Length]);
+        WriteShortUnits(seconds, padded, threeUnitsWithHours, ref larger);
+        return larger.Written.ToString();
+    }
+
+    private static void WriteShortUnits(int seconds, bool padded, bool threeUnitsWithHours, ref CharWriter into)
+    {
         var span = TimeSpan.FromSeconds(seconds);
-        Func<int, string> n = padded ? Two : Num;
-        var d = I18n.Get(GlobalConstants.short_days);
-        var h = I18n.Get(GlobalConstants.short_hours);
-        var m = I18n.Get(GlobalConstants.short_minutes);
-        var s = I18n.Get(GlobalConstants.short_seconds);
         if (span.Days > 0)
         {
-            return $"{n(span.Days)}{d} {n(span.Hours)}{h} {n(span.Minutes)}{m}";
+            Unit(ref into, span.Days, GlobalConstants.short_days, padded);
+            Unit(ref into, span.Hours, GlobalConstants.short_hours, padded, space: true);
+            Unit(ref into, span.Minutes, GlobalConstants.short_minutes, padded, space: true);
+            return;
         }
 
         if (span.Hours > 0)
         {
-            return threeUnitsWithHours
-                ? $"{n(span.Hours)}{h} {n(span.Minutes)}{m} {n(span.Seconds)}{s}"
-                : $"{n(span.Hours)}{h} {n(span.Minutes)}{m}";
+            Unit(ref into, span.Hours, GlobalConstants.short_hours, padded);
+            Unit(ref into, span.Minutes, GlobalConstants.short_minutes, padded, space: true);
+            if (threeUnitsWithHours)
+            {
+                Unit(ref into, span.Seconds, GlobalConstants.short_seconds, padded, space: true);
+            }
+
+            return;
         }
 
-        return span.Minutes > 0 ? $"{n(span.Minutes)}{m} {n(span.Seconds)}{s}" : $"{n(span.Seconds)}{s}";
+        if (span.Minutes > 0)
+        {
+            Unit(ref into, span.Minutes, GlobalConstants.short_minutes, padded);
+            Unit(ref into, span.Seconds, GlobalConstants.short_seconds, padded, space: true);
+            return;
+        }
+
+        Unit(ref into, span.Seconds, GlobalConstants.short_seconds, padded);
+    }
+
+    /// <summary>A number and its localised unit name, after a space unless it comes first.</summary>
+    private static void Unit(ref CharWriter into, int value, string unitKey, bool padded, bool space = false)
+    {
+        if (space)
+        {
+            into.Append(" ");
+        }
+
+        into.Append(value, padded);
+        into.Append(I18n.Get(unitKey));
     }
 
     private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -6,10 +6,15 @@ namespace Quorvane.Platform.UI;
 /// <summary>
 /// Text over the rectangle, with optional markup (bold, colour, inline sprites, links; see
 /// <see cref="RichTextParser"/>). Characters can be recoloured one by one, and links hit-tested at a screen point.
+/// A text that changes often (a countdown) can be written from characters with <see cref="SetText"/>: the label
+/// keeps them in storage of its own and makes a string of them only when <see cref="text"/> is read.
 /// </summary>
 public sealed class Label : Graphic
 {
-    private string textValue = "";
+    // The text is the string, or while that is null the first textLength characters of textChars.
+    private string? textValue = "";
+    private char[] textChars = [];
+    private int textLength;
     private bool richTextValue = true;
     private RichText parsed = new();
     private bool parsedIsCurrent = true;
@@ -26,16 +31,39 @@ public sealed class Label : Graphic
 
     public string text
     {
-        get => textValue;
+        get => textValue ??= new string(textChars, 0, textLength);
         set
         {
             value ??= "";
-            if (value == textValue)
+            if (textValue is null ? value.AsSpan().SequenceEqual(TextSpan) : value == textValue)
+            {
+                textValue = value;
                 return;
+            }
             textValue = value;
             Reparse();
         }
     }
+
+    /// <summary>
+    /// Shows these characters as the text, copied into the label's own storage: nothing is allocated once that is
+    /// large enough, and nothing changes when they read as the text does already.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> characters)
+    {
+        if (characters.SequenceEqual(TextSpan))
+            return;
+        if (textChars.Length < characters.Length)
+            textChars = new char[Math.Max(characters.Length, 2 * textChars.Length)];
+        characters.CopyTo(textChars);
+        textLength = characters.Length;
+        textValue = null;
+        Reparse();
+    }
+
+    private ReadOnlySpan<char> TextSpan => textValue is { } value ? value : textChars.AsSpan(0, textLength);
+
+    private ReadOnlyMemory<char> TextMemory => textValue is { } value ? value.AsMemory() : textChars.AsMemory(0, textLength);
 
     /// <summary>In canvas units.</summary>
     public float fontSize { get; set; } = 36;
@@ -66,7 +94,7 @@ public sealed class Label : Graphic
         {
             if (!parsedIsCurrent)
             {
-                RichTextParser.ParseInto(parsed, textValue, richTextValue);
+                RichTextParser.ParseInto(parsed, TextMemory, richTextValue);
                 parsedIsCurrent = true;
             }
             return parsed;
@@ -159,6 +187,8 @@ public sealed class Label : Graphic
         cacheIsSet = false;
         measured = null;
         overrides = (Color?[]?)overrides?.Clone();
+        textChars = textValue is null ? textChars.AsSpan(0, textLength).ToArray() : [];
+        textLength = textChars.Length;
     }
 
     private void Reparse()

@@ -67,9 +67,15 @@ public sealed class EquipmentTests : IDisposable
         equipment.WeaponType = WeaponType.rifle;
 
         equipment.ConfigureShooterWeapon(weapon, Heroes.Gun("rifle_lvl1", "rifle"), 0);
+        var earlier = 0;
+        weapon.onShot.AddListener(() => earlier++);
+
+        // Set up again (a respawn), the weapon's shots lead to the pulse alone, as with a weapon new to it.
+        equipment.ConfigureShooterWeapon(weapon, Heroes.Gun("rifle_lvl1", "rifle"), 0);
         weapon.onShot.Invoke();
 
         Assert.Equal([HapticPattern.Light], _world.Host.Haptics.Played);
+        Assert.Equal(0, earlier);
     }
 
     [Fact]

@@ -54,6 +54,20 @@ public class NumberAndTimeTextTests
         Assert.Equal(colons, NumberTexts.ClockTime(seconds));
     }
 
+    [Fact]
+    public void A_time_written_into_too_small_a_buffer_says_how_much_room_it_needs()
+    {
+        var small = new CharWriter(stackalloc char[5]);
+        Utils.WriteLongText(7300, ref small);
+        Assert.False(small.Fits);
+        Assert.Equal("02h 01m 40s".Length, small.Length);
+
+        var room = new CharWriter(new char[small.Length]);
+        Utils.WriteLongText(7300, ref room);
+        Assert.True(room.Fits);
+        Assert.Equal("02h 01m 40s", room.Written.ToString());
+    }
+
     [Theory]
     [InlineData(0, "0", "00")]
     [InlineData(7, "7", "07")]

@@ -58,6 +58,21 @@ internal sealed class BattleRig : IDisposable
         return hero;
     }
 
+    /// <summary>A running round whose bots neither move nor fight, and whose local soldier aims at nobody.</summary>
+    public static BattleRig Quiet()
+    {
+        var rig = new BattleRig();
+        rig.RunSeconds(7);
+        rig.Roster.enabled = false;
+        foreach (var bot in rig.Roster.DireSpawnProperties!.aiSpawnedList.Concat(rig.Roster.RadiantSpawnProperties!.aiSpawnedList))
+        {
+            bot.GetComponent<vAIController>()!.enabled = false;
+            bot.GetComponent<vAIShooterManager>()!.StopShooting();
+        }
+
+        return rig;
+    }
+
     public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
 
     public void Dispose()

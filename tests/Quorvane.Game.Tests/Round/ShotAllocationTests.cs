@@ -12,7 +12,7 @@ public sealed class ShotAllocationTests
     [Fact]
     public void A_bot_shooting_and_hurting_an_enemy_bot_allocates_nothing()
     {
-        using var rig = QuietBattle();
+        using var rig = BattleRig.Quiet();
         var (dire, radiant) = (rig.Roster.DireSpawnProperties!.aiSpawnedList, rig.Roster.RadiantSpawnProperties!.aiSpawnedList);
         var shooter = dire[0];
         var target = radiant[0];
@@ -42,7 +42,7 @@ public sealed class ShotAllocationTests
     [Fact]
     public void A_bot_rolling_again_and_again_allocates_nothing()
     {
-        using var rig = QuietBattle();
+        using var rig = BattleRig.Quiet();
         var bot = rig.Roster.DireSpawnProperties!.aiSpawnedList[0];
         var roll = bot.GetComponent<SoldierBoosterConsumer>()!;
         var ended = 0;
@@ -62,20 +62,5 @@ public sealed class ShotAllocationTests
 
         Assert.True(ended > 0, "no roll ended");
         Assert.Equal(0, allocated);
-    }
-
-    /// <summary>A running round whose bots neither move nor fight, and whose local soldier aims at nobody.</summary>
-    private static BattleRig QuietBattle()
-    {
-        var rig = new BattleRig();
-        rig.RunSeconds(7);
-        rig.Roster.enabled = false;
-        foreach (var bot in rig.Roster.DireSpawnProperties!.aiSpawnedList.Concat(rig.Roster.RadiantSpawnProperties!.aiSpawnedList))
-        {
-            bot.GetComponent<vAIController>()!.enabled = false;
-            bot.GetComponent<vAIShooterManager>()!.StopShooting();
-        }
-
-        return rig;
     }
 }

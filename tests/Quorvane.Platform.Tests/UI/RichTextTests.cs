@@ -227,6 +227,48 @@ public sealed class RichTextTests
     }
 
     [Fact]
+    public void A_label_written_from_characters_shows_ever_new_texts_without_allocating_and_as_the_same_string_would()
+    {
+        using var f = new UiFixture();
+        var canvas = f.NewCanvas().transform;
+        var timer = UiFixture.Rect("timer", canvas, 0, 0, 200, 50).gameObject.AddComponent<Label>();
+        var shown = UiFixture.Rect("shown", canvas, 0, 100, 200, 50).gameObject.AddComponent<Label>();
+        var items = new List<UiDrawItem>();
+        var digits = new char[16];
+        var seconds = 1_000_000;
+
+        void Frames()
+        {
+            for (var i = 0; i < 50; i++)
+            {
+                seconds--;
+                seconds.TryFormat(digits, out var length, default, System.Globalization.CultureInfo.InvariantCulture);
+                "<b>s</b>".AsSpan().CopyTo(digits.AsSpan(length));
+                timer.SetText(digits.AsSpan(0, length + 8));
+                f.Ui.CollectDrawItems(items);
+            }
+        }
+
+        Frames();
+        Assert.Equal(0, SteadyAllocation.Least(Frames));
+
+        shown.text = seconds + "<b>s</b>";
+        Assert.Equal(shown.text, timer.text);
+        Assert.Same(timer.text, timer.text);
+        Assert.Equal(shown.parsedText.Characters, timer.parsedText.Characters);
+        Assert.Equal(shown.GetLayout().Runs.Select(r => r.Text), timer.GetLayout().Runs.Select(r => r.Text));
+
+        // Reading the text back and writing it again as a string or as characters changes nothing.
+        var laidOut = timer.GetLayout().Generation;
+        timer.text = shown.text;
+        timer.SetText(shown.text);
+        Assert.Equal(laidOut, timer.GetLayout().Generation);
+        timer.SetText("");
+        Assert.Equal("", timer.text);
+        Assert.Empty(timer.GetLayout().Runs);
+    }
+
+    [Fact]
     public void Wrapping_breaks_after_spaces_and_centres_each_line()
     {
         var text = RichTextParser.Parse("aaa bb cccc");

@@ -74,7 +74,11 @@ public sealed class GameOverPopup : Behaviour
     public GameOverResponse? _gameOverResponse;
     public BattleResultState battleResultState;
 
-    private Sequence? _countdown;
+    // The pose and the countdown are kept here and run from Update: a death then starts no sequence.
+    private int _poseAfterFrame = -1;
+    private int _countdownLeft;
+    private Deadline _nextSecond;
+    private DressedKiller _dressed;
     private bool _leaving;
     private bool _mvpShown;
 
@@ -88,7 +92,7 @@ public sealed class GameOverPopup : Behaviour
         battleCamera ??= FindBattleCamera();
         battleCamera?.SetActive(false);
         popupCamera?.SetActive(true);
-        StartSequence(PoseNextFrame());
+        PoseNextFrame();
         if (isRespawn)
         {
             SetHudAlpha(HUDCanvas, 0);
@@ -108,6 +112,7 @@ public sealed class GameOverPopup : Behaviour
         PreparetionPopup(false);
         respawnOverlay?.SetActive(false);
         killerPresentationHud?.gameObject.SetActive(false);
+        _dressed = default;
         ShowSoldier(DataController.player);
 
         var result = response?.GetBattleResultState() ?? BattleResultState.lost;
@@ -208,13 +213,25 @@ public sealed class GameOverPopup : Behaviour
         if (killer is not null)
         {
             killerPresentationHud?.Initialize(killer.rank_icon, killer.nickname, killer.cool);
-            ShowSoldier(killer);
-            _equipedInventory?.InitializeViews(killer.equipment, true, false);
+
+            // The same killer in the same gear has his head, health and item cells shown already; only his
+            // items are put on again, from the models made for him the last time.
+            var dressed = DressedKiller.Of(killer);
+            if (!_dressed.Equals(dressed))
+            {
+                ShowSoldier(killer);
+                _equipedInventory?.InitializeViews(killer.equipment, true, false);
+                _dressed = dressed;
+            }
+            else if (_currentPlayer is not null)
+            {
+                _currentPlayer.ConfigureEquipment(killer);
+                PlaceSoldier();
+            }
         }
 
-        StartSequence(PoseNextFrame());
-        StopSequence(_countdown);
-        _countdown = StartSequence(RespawnCountdown());
+        PoseNextFrame();
+        StartCountdown();
     }
 
     /// <summary>Gives the screen back to the battle.</summary>
@@ -289,7 +306,12 @@ public sealed class GameOverPopup : Behaviour
         }
 
         _currentPlayer.Configure(hero);
-        if (charPlaceHolder is not null)
+        PlaceSoldier();
+    }
+
+    private void PlaceSoldier()
+    {
+        if (_currentPlayer is not null && charPlaceHolder is not null)
         {
             var t = _currentPlayer.transform;
             var at = charPlaceHolder.position;
@@ -299,32 +321,67 @@ public sealed class GameOverPopup : Behaviour
         }
     }
 
-    private IEnumerator PoseNextFrame()
+    protected override void Update()
     {
-        yield return null;
-        if (_currentPlayer.IsAlive())
+        if (_poseAfterFrame >= 0 && GameTime.FrameCount > _poseAfterFrame)
         {
-            _currentPlayer!.CheckWeaponAndConfigureLobbyAnimation();
+            _poseAfterFrame = -1;
+            if (_currentPlayer.IsAlive())
+            {
+                _currentPlayer!.CheckWeaponAndConfigureLobbyAnimation();
+            }
+        }
+
+        if (_countdownLeft > 0 && _nextSecond.Elapse())
+        {
+            _countdownLeft--;
+            if (_countdownLeft > 0)
+            {
+                ShowSecondsLeft();
+                _nextSecond.Arm(1);
+            }
+            else if (_gameOverResponse is null)
+            {
+                Close();
+            }
         }
     }
 
-    private IEnumerator RespawnCountdown()
+    // Hiding the screen drops what was still to come, as it would a sequence's.
+    protected override void OnDisable()
     {
-        for (var left = GlobalConstants.RespawnTimer; left > 0; left--)
-        {
-            if (respawnText is not null)
-            {
-                respawnText.text = I18n.Get("respawn_in", left);
-                I18n.FarsiConfigure(respawnText);
-            }
+        _poseAfterFrame = -1;
+        _countdownLeft = 0;
+        _nextSecond.Disarm();
+    }
 
-            yield return Wait.Seconds(1);
+    /// <summary>The soldier takes the idle of its weapon in the next frame, once its model is in place.</summary>
+    private void PoseNextFrame()
+    {
+        if (gameObject.activeInHierarchy)
+        {
+            _poseAfterFrame = GameTime.FrameCount;
+        }
+    }
+
+    private void StartCountdown()
+    {
+        if (!gameObject.activeInHierarchy)
+        {
+            return;
         }
 
-        _countdown = null;
-        if (_gameOverResponse is null)
+        _countdownLeft = (int)GlobalConstants.RespawnTimer;
+        ShowSecondsLeft();
+        _nextSecond.Arm(1);
+    }
+
+    private void ShowSecondsLeft()
+    {
+        if (respawnText is not null)
         {
-            Close();
+            respawnText.text = NumberTexts.Localized("respawn_in", _countdownLeft);
+            I18n.FarsiConfigure(respawnText);
         }
     }
 
@@ -463,5 +520,34 @@ public sealed class GameOverPopup : Behaviour
 
         // A refused load (another one is running) leaves the button working.
         _leaving = GoToLobbyScene() is not null;
+    }
+
+    /// <summary>What the respawn screen last dressed its soldier and filled its item cells from.</summary>
+    private readonly record struct DressedKiller(PlayerResponse? Hero, List<EquipmentItemResponse>? Items, int Count, int Look)
+    {
+        public static DressedKiller Of(PlayerResponse hero)
+        {
+            var look = new HashCode();
+            look.Add(hero.nickname);
+            look.Add(hero.head);
+            look.Add(hero.max_hp);
+            var items = hero.equipment;
+            for (var i = 0; i < (items?.Count ?? 0); i++)
+            {
+                var item = items![i];
+                look.Add(item);
+                look.Add(item.id);
+                look.Add(item.model);
+                look.Add(item.rarity);
+                look.Add(item.slot);
+                look.Add(item.type);
+                look.Add(item.weapon_type);
+                look.Add(item.durability);
+                look.Add(item.level);
+                look.Add(item.upgrade_available);
+            }
+
+            return new DressedKiller(hero, items, items?.Count ?? -1, look.ToHashCode());
+        }
     }
 }

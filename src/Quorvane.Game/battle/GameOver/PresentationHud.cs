@@ -14,6 +14,9 @@ public sealed class PresentationHud : Behaviour
     public IconsSetSO? iconSet;
     public CanvasGroup? canvasGroup;
 
+    private int _gs;
+    private string? _gsText;
+
     /// <summary>Shows the plate; the rank icon is not shown.</summary>
     public void Initialize(string? rankIconName, string? nickname, int gearScore)
     {
@@ -25,7 +28,13 @@ public sealed class PresentationHud : Behaviour
 
         if (enemyGS is not null)
         {
-            enemyGS.text = Utils.GSTextValue(gearScore);
+            // The same killer comes back often: its score's text is kept rather than made again.
+            if (_gsText is null || _gs != gearScore)
+            {
+                (_gs, _gsText) = (gearScore, Utils.GSTextValue(gearScore));
+            }
+
+            enemyGS.text = _gsText;
         }
     }
 

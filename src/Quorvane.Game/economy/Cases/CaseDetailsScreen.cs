@@ -71,7 +71,7 @@ public sealed class CaseDetailsScreen : Behaviour
         }
 
         _chestStatus = _chestResponse.GetChestStatus();
-        SetText(timer, NumberTexts.ShortTime(_chestResponse.time_left));
+        timer.ShowShortTime(_chestResponse.time_left, rightToLeftFix: true);
         _currentTimeLeft = _chestResponse.time_left;
     }
 
@@ -371,7 +371,7 @@ public sealed class CaseDetailsScreen : Behaviour
 
         if (timerPrintingEffect is not { IsCountingNow: true })
         {
-            SetText(timer, NumberTexts.ShortTime((int)Math.Max(0, _currentTimeLeft)));
+            timer.ShowShortTime((int)Math.Max(0, _currentTimeLeft), rightToLeftFix: true);
         }
     }
 

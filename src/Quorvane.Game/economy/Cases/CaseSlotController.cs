@@ -138,7 +138,7 @@ public sealed class CaseSlotController : Behaviour
         _scanner?.StartLooopAnimation(0.3f);
         _timerGO?.SetActive(true);
         _timerGO?.GetComponent<Animator>()?.SetTrigger(RotateTrigger);
-        SetText(_timerText, NumberTexts.ShortTime(response.time_left));
+        _timerText.ShowShortTime(response.time_left, rightToLeftFix: true);
         _currentTimeLeft = response.time_left + CountdownMargin;
         if (_timerText is not null)
         {
@@ -195,11 +195,11 @@ public sealed class CaseSlotController : Behaviour
         _currentTimeLeft -= GameTime.Delta;
         if (_currentTimeLeft > 0)
         {
-            SetText(_timerText, NumberTexts.ShortTime((int)_currentTimeLeft));
+            _timerText.ShowShortTime((int)_currentTimeLeft, rightToLeftFix: true);
             return;
         }
 
-        SetText(_timerText, NumberTexts.ShortTime(0));
+        _timerText.ShowShortTime(0, rightToLeftFix: true);
         _status = ChestStatus.ready;
         DataController.instance?.UpdateChests();
     }

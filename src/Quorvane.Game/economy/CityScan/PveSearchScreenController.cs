@@ -376,7 +376,7 @@ public sealed class PveSearchScreenController : Behaviour
 
         if (nextScanTimeText is not null)
         {
-            nextScanTimeText.text = NumberTexts.ShortTime((int)_nextScanTime);
+            nextScanTimeText.ShowShortTime((int)_nextScanTime);
         }
 
         ProgressionKit.SetText(_rescanText, I18n.Get(GlobalConstants.rescan));
@@ -443,7 +443,7 @@ public sealed class PveSearchScreenController : Behaviour
         _nextScanTime -= GameTime.Delta;
         if (nextScanTimeText is not null)
         {
-            nextScanTimeText.text = NumberTexts.ShortTime(Math.Max(0, (int)_nextScanTime));
+            nextScanTimeText.ShowShortTime(Math.Max(0, (int)_nextScanTime));
         }
 
         if (_nextScanTime <= 0)

@@ -115,7 +115,7 @@ public sealed class ScanCityPanelHelper : Behaviour
         currentTimeLeft -= GameTime.Delta;
         if (TimerText is not null)
         {
-            TimerText.text = NumberTexts.ShortTime(Math.Max(0, (int)currentTimeLeft));
+            TimerText.ShowShortTime(Math.Max(0, (int)currentTimeLeft));
         }
 
         if (currentTimeLeft <= 0)
@@ -145,7 +145,7 @@ public sealed class ScanCityPanelHelper : Behaviour
         TimerPanel?.SetActive(isActive);
         if (TimerText is not null)
         {
-            TimerText.text = NumberTexts.ShortTime(response.next_scan_in);
+            TimerText.ShowShortTime(response.next_scan_in);
         }
 
         sandClockAnimator?.SetTrigger(SandClock.RotateTrigger);

@@ -60,7 +60,7 @@ public sealed class JobHomeScreenPopup : Behaviour
         currentTimeLeft = response.time_left;
         if (TimerText is not null)
         {
-            TimerText.text = NumberTexts.ShortTime(response.time_left);
+            TimerText.ShowShortTime(response.time_left);
         }
 
         currentJobDuration = response.duration * 3600;
@@ -130,7 +130,7 @@ public sealed class JobHomeScreenPopup : Behaviour
         {
             if (TimerText is not null)
             {
-                TimerText.text = NumberTexts.ShortTime((int)currentTimeLeft);
+                TimerText.ShowShortTime((int)currentTimeLeft);
             }
 
             if (currentJobDuration > 0)
@@ -143,7 +143,7 @@ public sealed class JobHomeScreenPopup : Behaviour
 
         if (TimerText is not null)
         {
-            TimerText.text = NumberTexts.ShortTime(0);
+            TimerText.ShowShortTime(0);
         }
 
         sandClockAnimator?.SetTrigger(SandClock.StopTrigger);

@@ -176,7 +176,7 @@ public sealed class JobSlot : Behaviour
         {
             if (TimeLeftText is not null)
             {
-                TimeLeftText.text = NumberTexts.ShortTime((int)currentTimeLeft);
+                TimeLeftText.ShowShortTime((int)currentTimeLeft);
             }
 
             return;
@@ -184,7 +184,7 @@ public sealed class JobSlot : Behaviour
 
         if (TimeLeftText is not null)
         {
-            TimeLeftText.text = NumberTexts.ShortTime(0);
+            TimeLeftText.ShowShortTime(0);
         }
 
         sandClockAnimator?.SetTrigger(SandClock.StopTrigger);

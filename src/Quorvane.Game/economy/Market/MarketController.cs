@@ -304,7 +304,7 @@ public sealed class MarketController : Behaviour
         if (currentTimeLeft >= 0)
         {
             itemsSubtitle?.SetActive(true);
-            SetTimeText(NumberTexts.ShortTime((int)currentTimeLeft));
+            timeLeftLabel.ShowShortTime((int)currentTimeLeft, rightToLeftFix: true);
             return;
         }
 

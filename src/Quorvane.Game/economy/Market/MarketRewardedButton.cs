@@ -102,7 +102,7 @@ public sealed class MarketRewardedButton : Behaviour, IRewardedProductButton
     {
         timerPanel?.SetActive(true);
         playBtnPanel?.SetActive(false);
-        SetText(timerText, NumberTexts.ShortTime(adsTimer));
+        timerText.ShowShortTime(adsTimer, rightToLeftFix: true);
         SetBackAlpha(0.7f);
     }
 

@@ -108,9 +108,6 @@ public sealed class OfferPopup : AnimatedPopup, IOfferPopup
             return;
         }
 
-        if (timerText is not null)
-        {
-            timerText.text = NumberTexts.ShortTime((int)currentTimeLeft);
-        }
+        timerText.ShowShortTime((int)currentTimeLeft);
     }
 }

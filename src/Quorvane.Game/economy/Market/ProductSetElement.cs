@@ -121,7 +121,7 @@ public sealed class ProductSetElement : Behaviour
             return;
         }
 
-        Set(timeLeftLabel, NumberTexts.ShortTime((int)currentTimeLeft));
+        timeLeftLabel.ShowShortTime((int)currentTimeLeft, rightToLeftFix: true);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Quorvane.Game.Core;
+using Quorvane.Game.Shell;
 using Quorvane.Game.State;
 using Quorvane.Platform.Animation;
 using Quorvane.Platform.Core;
@@ -30,7 +31,7 @@ public sealed class QuestTimeSlot : Behaviour
             currentTime = timeNextQuest + Margin;
             sandClockAnimator?.SetTrigger(SandClock.RotateTrigger);
             shouldTick = true;
-            ProgressionKit.SetText(timerText, Utils.GenerateLongText(timeNextQuest));
+            timerText.ShowLongTime(timeNextQuest, rightToLeftFix: true);
             return;
         }
 
@@ -54,7 +55,7 @@ public sealed class QuestTimeSlot : Behaviour
         }
 
         currentTime -= GameTime.Delta;
-        ProgressionKit.SetText(timerText, Utils.GenerateLongText((int)currentTime));
+        timerText.ShowLongTime((int)currentTime, rightToLeftFix: true);
     }
 
     private static void Announce() => DataController.instance?.gameEventManager.UpdateWholeLobbyScreen();

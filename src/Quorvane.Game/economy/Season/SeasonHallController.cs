@@ -20,6 +20,9 @@ namespace Quorvane.Game.Economy;
 /// </summary>
 public sealed class SeasonHallController : Behaviour
 {
+    // Countdowns wait a second at a time; one kept wait serves them all without allocating.
+    private static readonly WaitInstruction OneSecond = Wait.Seconds(1);
+
     public const string ShowClip = "ShowAnimation";
     public const string HideClip = "HideAnimation";
 
@@ -253,7 +256,7 @@ public sealed class SeasonHallController : Behaviour
             SetNumber(daysText, left.Days);
             SetNumber(hoursText, left.Hours);
             SetNumber(minutesText, left.Minutes);
-            yield return Wait.Seconds(1);
+            yield return OneSecond;
         }
     }
 
@@ -261,7 +264,7 @@ public sealed class SeasonHallController : Behaviour
     {
         if (label is not null)
         {
-            label.text = value.ToString(CultureInfo.InvariantCulture);
+            label.text = NumberTexts.Of(value);
         }
     }
 }

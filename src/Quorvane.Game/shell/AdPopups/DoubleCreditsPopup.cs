@@ -64,7 +64,7 @@ public sealed class DoubleCreditsPopup : AnimatedPopup, IDoubleCreditsPopup
             return;
         }
 
-        SetText(timeLeftLabel, NumberTexts.ShortTime((int)currentTimeLeft));
+        timeLeftLabel.ShowShortTime((int)currentTimeLeft);
     }
 
     protected override void OnHiding() => currentTimeLeft = 0;

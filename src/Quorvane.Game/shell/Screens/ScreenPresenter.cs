@@ -15,6 +15,9 @@ namespace Quorvane.Game.Shell;
 /// </summary>
 public sealed class ScreenPresenter : Behaviour
 {
+    // The idle countdown waits a second at a time; one kept wait serves every screen without allocating.
+    private static readonly WaitInstruction OneSecond = Wait.Seconds(1);
+
     public Vector3 _initialPosition;
     public Action<object?>? OnShowCallback;
     public Action? OnHideCallback;
@@ -114,7 +117,7 @@ public sealed class ScreenPresenter : Behaviour
     {
         while (inactiveTimer > 0)
         {
-            yield return Wait.Seconds(1);
+            yield return OneSecond;
             inactiveTimer -= 1;
         }
 

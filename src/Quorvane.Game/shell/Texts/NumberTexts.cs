@@ -23,6 +23,7 @@ public static class NumberTexts
 
     // Short times hold localised units: kept per localisation, and a text counts only for the locale it was made in.
     private static readonly ConditionalWeakTable<ILocalization, ConcurrentDictionary<int, (string Locale, string Text)>> Short = new();
+    private static readonly ConditionalWeakTable<ILocalization, ConcurrentDictionary<(string, int), (string Locale, string Text)>> Keyed = new();
 
     /// <summary>The number in invariant digits.</summary>
     public static string Of(int value) =>
@@ -75,6 +76,27 @@ public static class NumberTexts
 
         var text = Utils.GenerateShortTimeText(seconds);
         texts[seconds] = (locale, text);
+        return text;
+    }
+
+    /// <summary>The localised text of <paramref name="key"/> with the number in it ("Respawn in 3"), made once per locale.</summary>
+    public static string Localized(string key, int value)
+    {
+        var source = I18n.Instance;
+        var locale = source.CurrentLocale;
+        var texts = Keyed.GetValue(source, static _ => new ConcurrentDictionary<(string, int), (string Locale, string Text)>());
+        if (texts.TryGetValue((key, value), out var made) && made.Locale == locale)
+        {
+            return made.Text;
+        }
+
+        if (texts.Count >= 4096)
+        {
+            texts.Clear();
+        }
+
+        var text = I18n.Get(key, value);
+        texts[(key, value)] = (locale, text);
         return text;
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quorvane.Platform.UI.Text;
 
 /// <summary>
@@ -13,8 +15,6 @@ public sealed class RichText
 
     // Names seen in markup (link ids, atlas names), handed out again while the same names come back.
     private readonly List<string> names = [];
-    private string source = "";
-    private bool sourceIsPlain = true;
     private string? plainText = "";
 
     internal RichText()
@@ -25,7 +25,7 @@ public sealed class RichText
     public IReadOnlyList<LinkInfo> Links => links;
 
     /// <summary>The characters without markup; an inline sprite is one object replacement character.</summary>
-    public string PlainText => plainText ??= PlainSpan(0, characters.Count, null);
+    public string PlainText => plainText ??= Plain();
 
     internal Stack<Color> ColorScratch { get; } = new();
 
@@ -33,39 +33,23 @@ public sealed class RichText
     internal List<LinkInfo> LinkList => links;
 
     /// <summary>Starts over for a new source text; the storage of the text before is kept.</summary>
-    internal void Reset(string text)
+    internal void Reset()
     {
         characters.Clear();
         links.Clear();
         ColorScratch.Clear();
-        source = text;
-        sourceIsPlain = true;
         plainText = null;
     }
 
-    /// <summary>Called once the source is parsed; plain when every source character is one character here.</summary>
-    internal void Finish()
-    {
-        sourceIsPlain = characters.Count == source.Length;
-        if (sourceIsPlain)
-            plainText = source;
-    }
-
     /// <summary>
-    /// The characters from <paramref name="start"/> as a string, without allocating where the whole plain source
-    /// or <paramref name="reuse"/> already holds them.
+    /// Called once the source is parsed. The source is not kept, but a whole string without markup is the plain
+    /// text as it stands, so reading that allocates nothing.
     /// </summary>
-    internal string PlainSpan(int start, int count, string? reuse)
+    internal void Finish(ReadOnlyMemory<char> source)
     {
-        if (sourceIsPlain && start == 0 && count == source.Length)
-            return source;
-        if (reuse is not null && reuse.Length == count && Matches(start, reuse))
-            return reuse;
-        return string.Create(count, (this, start), static (span, state) =>
-        {
-            for (var i = 0; i < span.Length; i++)
-                span[i] = state.Item1.characters[state.start + i].Character;
-        });
+        if (characters.Count == source.Length && MemoryMarshal.TryGetString(source, out var whole, out var start, out var length)
+            && start == 0 && length == whole.Length)
+            plainText = whole;
     }
 
     /// <summary>A name from markup as a string, the same instance as last time when it comes back.</summary>
@@ -84,11 +68,9 @@ public sealed class RichText
         return made;
     }
 
-    private bool Matches(int start, string text)
+    private string Plain() => string.Create(characters.Count, characters, static (span, chars) =>
     {
-        for (var i = 0; i < text.Length; i++)
-            if (characters[start + i].Character != text[i])
-                return false;
-        return true;
-    }
+        for (var i = 0; i < span.Length; i++)
+            span[i] = chars[i].Character;
+    });
 }

@@ -17,14 +17,15 @@ public static class RichTextParser
         if (string.IsNullOrEmpty(text))
             return RichText.Empty;
         var parsed = new RichText();
-        ParseInto(parsed, text, richText);
+        ParseInto(parsed, text.AsMemory(), richText);
         return parsed;
     }
 
     /// <summary>Parses into a rich text the caller keeps, reusing its storage.</summary>
-    internal static void ParseInto(RichText into, string text, bool richText)
+    internal static void ParseInto(RichText into, ReadOnlyMemory<char> source, bool richText)
     {
-        into.Reset(text);
+        into.Reset();
+        var text = source.Span;
         var chars = into.CharacterList;
         if (chars.Capacity < text.Length)
             chars.Capacity = text.Length;
@@ -32,7 +33,7 @@ public static class RichTextParser
         {
             foreach (var c in text)
                 chars.Add(new RichChar(c));
-            into.Finish();
+            into.Finish(source);
             return;
         }
 
@@ -41,17 +42,17 @@ public static class RichTextParser
         int bold = 0, openLink = -1;
         for (var i = 0; i < text.Length; i++)
         {
-            if (text[i] == '<' && text.IndexOf('>', i + 1) is var end and > 0
-                && TryApplyTag(text.AsSpan(i + 1, end - i - 1)))
+            if (text[i] == '<' && text[(i + 1)..].IndexOf('>') is var close and >= 0
+                && TryApplyTag(text.Slice(i + 1, close)))
             {
-                i = end;
+                i += close + 1;
                 continue;
             }
             chars.Add(Styled(text[i]));
         }
         if (openLink >= 0)
             CloseLink();
-        into.Finish();
+        into.Finish(source);
         return;
 
         RichChar Styled(char c) => new(c, colors.Count > 0 ? colors.Peek() : null, bold > 0, openLink);

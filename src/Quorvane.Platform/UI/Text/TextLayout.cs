@@ -4,7 +4,7 @@ namespace Quorvane.Platform.UI.Text;
 
 /// <summary>
 /// A rich text placed into a rectangle: a box per character, and the runs and sprites to draw. A label keeps one
-/// and lays each change out into it again, reusing its storage and the strings of runs that read the same.
+/// and lays each change out into it again, reusing its storage, the characters of its runs included.
 /// </summary>
 public sealed class TextLayout
 {
@@ -14,6 +14,10 @@ public sealed class TextLayout
     private readonly List<float> _advances = [];
     private readonly List<Sprite?> _resolved = [];
     private readonly List<(int Start, int End, float Width)> _lines = [];
+
+    // The runs' characters, one after another; grown, never shrunk.
+    private char[] _runChars = [];
+    private int _runCharCount;
 
     // Where everything was laid out, copied at the first move so that moves never add up rounding.
     private readonly List<Rect> _laidBoxes = [];
@@ -125,6 +129,9 @@ public sealed class TextLayout
         for (var i = 0; i < chars.Count; i++)
             _boxes.Add(default);
         var runCount = 0;
+        _runCharCount = 0;
+        if (_runChars.Length < chars.Count)
+            _runChars = new char[Math.Max(chars.Count, _runChars.Length * 2)];
         _sprites.Clear();
         var widest = 0f;
         for (var l = 0; l < _lines.Count; l++)
@@ -171,9 +178,10 @@ public sealed class TextLayout
                 {
                     var first = _boxes[runStart];
                     var last = _boxes[runEnd - 1];
-                    // The run in this place last time usually reads the same (a moved, resized or faded label).
-                    var before = runCount < _runs.Count ? _runs[runCount].Text : null;
-                    var run = new TextRun(text.PlainSpan(runStart, runEnd - runStart, before),
+                    var from = _runCharCount;
+                    for (var k = runStart; k < runEnd; k++)
+                        _runChars[_runCharCount++] = chars[k].Character;
+                    var run = new TextRun(_runChars.AsMemory(from, _runCharCount - from),
                         Rect.MinMax(first.x, y, last.xMax, y + lineHeight), ColorOf(chars, s, runStart), s.FontSize, chars[runStart].Bold);
                     if (runCount < _runs.Count)
                         _runs[runCount] = run;
