@@ -5,15 +5,12 @@ using static Raylib_cs.Raylib;
 namespace Quorvane.Platform.Raylib;
 
 /// <summary>
-/// Plays clips through Raylib: each clip's samples become one sound (16-bit mono), each voice an alias of
-/// it. Raylib keeps no position for sounds, so voice time is kept here by unscaled frame time, as the
-/// null backend does; looping voices start again when they run out.
+/// Plays clips through Raylib: each clip's samples become one sound, each voice an alias of it, reused by later
+/// voices once its voice is done (see <see cref="VoicePool{TSound}"/>).
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, Voice> _voices = [];
-    private int _nextVoice = 1;
+    private readonly VoicePool<Sound> voices = new(new RaylibSoundDevice());
 
     private RaylibAudioBackend()
     {
@@ -29,121 +26,25 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return new NullAudioBackend();
     }
 
-    public int Play(AudioClip clip, float volume, bool loop)
-    {
-        var alias = LoadSoundAlias(SoundOf(clip));
-        SetSoundVolume(alias, volume);
-        PlaySound(alias);
-        var id = _nextVoice++;
-        _voices[id] = new Voice(alias, clip.Length, loop);
-        return id;
-    }
+    public int Play(AudioClip clip, float volume, bool loop) => voices.Play(clip, volume, loop);
 
-    public void Stop(int voice)
-    {
-        if (_voices.Remove(voice, out var v))
-        {
-            StopSound(v.Sound);
-            UnloadSoundAlias(v.Sound);
-        }
-    }
+    public void Stop(int voice) => voices.Stop(voice);
 
-    public void Pause(int voice)
-    {
-        if (_voices.TryGetValue(voice, out var v) && !v.Paused)
-        {
-            v.Paused = true;
-            PauseSound(v.Sound);
-        }
-    }
+    public void Pause(int voice) => voices.Pause(voice);
 
-    public void Resume(int voice)
-    {
-        if (_voices.TryGetValue(voice, out var v) && v.Paused)
-        {
-            v.Paused = false;
-            ResumeSound(v.Sound);
-        }
-    }
+    public void Resume(int voice) => voices.Resume(voice);
 
-    public void SetVolume(int voice, float volume)
-    {
-        if (_voices.TryGetValue(voice, out var v))
-            SetSoundVolume(v.Sound, volume);
-    }
+    public void SetVolume(int voice, float volume) => voices.SetVolume(voice, volume);
 
-    public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && !v.Paused;
+    public bool IsPlaying(int voice) => voices.IsPlaying(voice);
 
-    public float GetTime(int voice) => _voices.TryGetValue(voice, out var v) ? v.Time : 0;
+    public float GetTime(int voice) => voices.GetTime(voice);
 
-    public void Update(float unscaledDelta)
-    {
-        List<int>? ended = null;
-        foreach (var (id, v) in _voices)
-        {
-            if (v.Paused)
-                continue;
-            v.Time += unscaledDelta;
-            if (v.Time < v.Length && IsSoundPlaying(v.Sound))
-                continue;
-            if (v.Loop && v.Length > 0)
-            {
-                v.Time %= v.Length;
-                PlaySound(v.Sound);
-            }
-            else
-            {
-                (ended ??= []).Add(id);
-            }
-        }
-
-        ended?.ForEach(Stop);
-    }
+    public void Update(float unscaledDelta) => voices.Update(unscaledDelta);
 
     public void Dispose()
     {
-        foreach (var id in _voices.Keys.ToArray())
-            Stop(id);
-        foreach (var sound in _sounds.Values)
-            UnloadSound(sound);
-        _sounds.Clear();
+        voices.Unload();
         CloseAudioDevice();
-    }
-
-    private unsafe Sound SoundOf(AudioClip clip)
-    {
-        if (_sounds.TryGetValue(clip, out var sound))
-            return sound;
-        var pcm = new short[clip.Samples.Length];
-        for (var i = 0; i < pcm.Length; i++)
-            pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1, 1) * short.MaxValue);
-        fixed (short* data = pcm)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)pcm.Length,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            sound = LoadSoundFromWave(wave);
-        }
-
-        _sounds[clip] = sound;
-        return sound;
-    }
-
-    private sealed class Voice(Sound sound, float length, bool loop)
-    {
-        public Sound Sound { get; } = sound;
-
-        public float Length { get; } = length;
-
-        public bool Loop { get; } = loop;
-
-        public float Time { get; set; }
-
-        public bool Paused { get; set; }
     }
 }
