@@ -21,4 +21,24 @@ public static class SteadyAllocation
 
         return least;
     }
+
+    /// <summary>
+    /// As <see cref="Least(Action, int)"/>, with <paramref name="prepare"/> run unmeasured before each run: for work
+    /// done once per fresh object (the first shots of a new soldier), where each run needs a fresh one.
+    /// </summary>
+    public static long Least(Action prepare, Action batch, int batches = 8)
+    {
+        ArgumentNullException.ThrowIfNull(prepare);
+        ArgumentNullException.ThrowIfNull(batch);
+        var least = long.MaxValue;
+        for (var i = 0; i < batches && least > 0; i++)
+        {
+            prepare();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            batch();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        return least;
+    }
 }

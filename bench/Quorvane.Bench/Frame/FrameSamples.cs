@@ -8,6 +8,7 @@ internal sealed class FrameSamples(string scene, string mode)
     private readonly List<double> _update = [];
     private readonly List<double> _draw = [];
     private readonly List<long> _bytes = [];
+    private readonly List<int> _botsMade = [];
     private readonly List<int> _draws = [];
     private readonly List<int> _vertices = [];
 
@@ -15,11 +16,13 @@ internal sealed class FrameSamples(string scene, string mode)
 
     public string Mode { get; } = mode;
 
-    public void Add(long updateTicks, long drawTicks, long bytes)
+    /// <param name="botsMade">Bot objects the frame made: a new bot's object costs what it costs, the other frames should cost nothing.</param>
+    public void Add(long updateTicks, long drawTicks, long bytes, int botsMade = 0)
     {
         _update.Add(updateTicks * 1000.0 / Stopwatch.Frequency);
         _draw.Add(drawTicks * 1000.0 / Stopwatch.Frequency);
         _bytes.Add(bytes);
+        _botsMade.Add(botsMade);
     }
 
     /// <summary>Working set in MB when the measured frames began and when they ended; zero when not taken.</summary>
@@ -58,6 +61,29 @@ internal sealed class FrameSamples(string scene, string mode)
 
     /// <summary>Share of frames that allocated anything: tells a steady trickle from rare events.</summary>
     public double AllocatingShare => _bytes.Count == 0 ? 0 : (double)_bytes.Count(b => b > 0) / _bytes.Count;
+
+    /// <summary>Mean bytes of the frames that neither made a bot object nor started one.</summary>
+    public double QuietBytesPerFrame
+    {
+        get
+        {
+            var quiet = _bytes.Where((_, i) => !Spawning(i)).ToList();
+            return quiet.Count == 0 ? 0 : quiet.Average();
+        }
+    }
+
+    /// <summary>Bytes of the frames that made or started bot objects, per bot made; null when no bot was made.</summary>
+    public double? BytesPerSpawn
+    {
+        get
+        {
+            var bots = _botsMade.Sum();
+            return bots == 0 ? null : (double)_bytes.Where((_, i) => Spawning(i)).Sum() / bots;
+        }
+    }
+
+    /// <summary>The frame made a bot, or is the next one, in which the new bot's parts start.</summary>
+    private bool Spawning(int frame) => _botsMade[frame] > 0 || (frame > 0 && _botsMade[frame - 1] > 0);
 
     private static double Percentile(List<double> values, double p)
     {

@@ -94,7 +94,7 @@ public sealed class MobBehavior : Behaviour
                     continue;
                 }
 
-                if (pool.Exists(free => free.nickname == hero.nickname))
+                if (HasHero(pool, hero.nickname))
                 {
                     Log.Warning("WTF " + hero.nickname);
                     continue;
@@ -237,6 +237,20 @@ public sealed class MobBehavior : Behaviour
         {
             _brain.onDead -= OnBrainDead;
         }
+    }
+
+    // A loop, not a search with a lambda: the lambda would capture the nickname at every death.
+    private static bool HasHero(List<PlayerResponse> pool, string? nickname)
+    {
+        foreach (var free in pool)
+        {
+            if (free.nickname == nickname)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void HandOutHeroes(vAISpawnProperties side, List<PlayerResponse> pool, TopTimerController? topTimer)

@@ -24,17 +24,7 @@ public sealed class ShotTracer : Behaviour
     /// <summary>Shows a streak from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public void Show(Vector3 from, Vector3 to, bool hit)
     {
-        if (_pool.Count < PoolSize)
-        {
-            var line = new GameObject("Tracer", transform).AddComponent<LineRenderer>();
-            line.positionCount = 2;
-            line.useWorldSpace = true;
-            line.startWidth = 0.035f;
-            line.endWidth = 0.015f;
-            line.sharedMaterial = TracerMaterial();
-            _pool.Add((line, 0));
-        }
-
+        FillPool();
         var index = _next++ % _pool.Count;
         var tracer = _pool[index].Line;
         tracer.SetPosition(0, from);
@@ -45,6 +35,9 @@ public sealed class ShotTracer : Behaviour
         _pool[index] = (tracer, GameTime.Time + Lifetime);
     }
 
+    // The streaks are made with the soldier: a new bot's first shots then cost nothing.
+    protected override void Awake() => FillPool();
+
     protected override void Update()
     {
         for (var i = 0; i < _pool.Count; i++)
@@ -53,6 +46,21 @@ public sealed class ShotTracer : Behaviour
             {
                 _pool[i].Line.enabled = false;
             }
+        }
+    }
+
+    private void FillPool()
+    {
+        while (_pool.Count < PoolSize)
+        {
+            var line = new GameObject("Tracer", transform).AddComponent<LineRenderer>();
+            line.positionCount = 2;
+            line.useWorldSpace = true;
+            line.startWidth = 0.035f;
+            line.endWidth = 0.015f;
+            line.sharedMaterial = TracerMaterial();
+            line.enabled = false;
+            _pool.Add((line, 0));
         }
     }
 

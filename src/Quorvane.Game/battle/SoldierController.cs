@@ -46,6 +46,7 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
     private HeadType _currentHeadType = HeadType.calm;
     private WeaponType _weaponType = WeaponType.rifle;
     private PlayerResponse? _currentPlayerModel;
+    private DeathVoiceSet _deathVoices = DeathVoiceSet.NoHead;
     private BoosterManager? _boosterManager;
     private SoldierBoosterConsumer? _soldierBoosterConsumer;
     private bool _isInvisible;
@@ -93,6 +94,7 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
     {
         ArgumentNullException.ThrowIfNull(hero);
         _currentPlayerModel = hero;
+        DeathVoices();
         ConfigureHead(hero.GetHeadType());
         ConfigureEquipment(hero);
         var health = SetMaxHealth(hero.max_hp);
@@ -326,10 +328,8 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
 
         BoosterConsumer?.StopBoosterEffect();
         groundIndicator?.SetActive(false);
-        var head = _currentPlayerModel?.head ?? "";
-        var voice = Utils.RandomBool()
-            ? Utils.GetCheckedValue(head + "_death", Audio.angry_death)
-            : Utils.GetCheckedValue(head + "_hurt" + Random.Shared.Next(1, 4), Audio.angry_hurt1);
+        var voices = DeathVoices();
+        var voice = Utils.RandomBool() ? voices.Death : voices.Hurt[Random.Shared.Next(1, 4) - 1];
         var clip = SoundManager.instance?.GetAudioData(voice)?.Clip;
         if (_audioSource is not null && clip is not null)
         {
@@ -544,6 +544,18 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
     private RoommateController? Roommate => _rooommateController.IsAlive() ? _rooommateController : _rooommateController = GetComponent<RoommateController>();
 
     private void OnDead(GameObject dead) => OnDieEvent();
+
+    /// <summary>The head's death cries, named once per head: a soldier dies once, so naming them at its death would cost every death.</summary>
+    private DeathVoiceSet DeathVoices()
+    {
+        var head = _currentPlayerModel?.head ?? "";
+        if (!string.Equals(head, _deathVoices.Head, StringComparison.Ordinal))
+        {
+            _deathVoices = new DeathVoiceSet(head);
+        }
+
+        return _deathVoices;
+    }
 
     private static EquipmentItemResponse? FirstWorn(List<EquipmentItemResponse>? items, EquipmentSlotsType slot)
     {

@@ -80,7 +80,8 @@ public class vShooterWeapon : Behaviour
         onShot = new WeaponShotEvent();
         onNetworkShot = null;
         onProjectile = null;
-        _hit = null;
+        // Made with the weapon, so a new soldier's first hit allocates nothing.
+        _hit = new vDamage();
         _hitInFlight = false;
     }
 

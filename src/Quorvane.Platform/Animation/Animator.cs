@@ -132,6 +132,9 @@ public sealed class Animator : Behaviour
         ints = new(ints, StringComparer.Ordinal);
         bools = new(bools, StringComparer.Ordinal);
         triggers = new(triggers, StringComparer.Ordinal);
+
+        // Room for a few triggers, so a new soldier's first one (its death) allocates nothing.
+        triggers.EnsureCapacity(4);
         listeners = [];
         ikHandlers = [];
         ik = [];

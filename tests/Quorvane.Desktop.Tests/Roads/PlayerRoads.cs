@@ -148,8 +148,8 @@ internal static class PlayerRoads
     }
 
     /// <summary>
-    /// A team battle of a player past the tutorial: its round runs to the game-over screen, whose way home offers
-    /// to double the credits above it; the lobby answers again and the sandbox holds the credits the result paid.
+    /// A team battle of a player past the tutorial: its round runs to the game-over screen (won, drawn or lost), whose
+    /// way home offers to double the credits the result paid; the lobby answers again and the sandbox holds them.
     /// </summary>
     public static void TeamBattleAndHome(RoadHost road)
     {
@@ -160,14 +160,22 @@ internal static class PlayerRoads
         road.WaitUntil(() => road.ActiveScene != nameof(Scenes.Home) && road.Shown("TopTimerTable") && !road.Shown(Loading), "the team battle to start", 60);
         road.Shot("team-battle");
         road.WaitUntil(() => road.Clickable("CONTINUE"), "the team battle to end on the game-over screen", 240);
-        road.WaitUntil(() => road.TextOf("Credits/Count") is { } paid && paid != "0", "the game-over screen to show the credits the result paid", 240);
-        var won = int.Parse(road.TextOf("Credits/Count")!, CultureInfo.InvariantCulture);
+
+        // A lost battle still pays, but its screen rolls out no rewards: the credits are read from the offer alone.
+        var lost = road.Shown("Defeat");
+        if (!lost)
+        {
+            road.WaitUntil(() => road.TextOf("Credits/Count") is { } shown && shown != "0", "the game-over screen to show the credits the result paid", 240);
+        }
+
+        var shownCredits = road.TextOf("Credits/Count");
         road.Wait(1);
         road.Shot("team-battle-over");
 
         road.ClickOn("CONTINUE");
         road.WaitUntil(() => road.Clickable("WATCH AD"), "the double-credits offer above the game-over screen");
-        Assert.Equal(won.ToString(CultureInfo.InvariantCulture), road.TextOf("BaseCredits"));
+        var won = int.Parse(road.TextOf("BaseCredits")!, CultureInfo.InvariantCulture);
+        Assert.Equal(lost ? "0" : won.ToString(CultureInfo.InvariantCulture), shownCredits);
         road.Wait(1);
         road.Shot("double-credits-offer");
         road.ClickOn("CancelButton");

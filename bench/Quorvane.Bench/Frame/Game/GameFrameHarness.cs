@@ -105,14 +105,16 @@ internal static class GameFrameHarness
         {
             if (sampler is not null)
                 sampler.Recording = frame >= warmup;
+            var bots = scene.BotsMade;
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             scene.World.Step(FrameDelta);
             var drawStart = Stopwatch.GetTimestamp();
             ui.CollectDrawItems(items);
             var end = Stopwatch.GetTimestamp();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (frame >= warmup)
-                samples.Add(drawStart - start, end - drawStart, GC.GetAllocatedBytesForCurrentThread() - bytes);
+                samples.Add(drawStart - start, end - drawStart, allocated, scene.BotsMade - bots);
         }
 
         if (sampler is not null)
@@ -147,11 +149,13 @@ internal static class GameFrameHarness
                 meshesStart = renderer.UploadedMeshes;
             }
 
+            var bots = scene.BotsMade;
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var (update, draw) = Frame(scene.World, renderer, frame == warmup && shots is not null ? Path.Combine(shots, scene.Name.Split(' ')[0] + ".png") : null);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (frame > warmup)
             {
-                samples.Add(update, draw, GC.GetAllocatedBytesForCurrentThread() - bytes);
+                samples.Add(update, draw, allocated, scene.BotsMade - bots);
                 samples.AddDraws(renderer.MeshDraws);
                 samples.AddVertices(renderer.MeshVertices);
             }
@@ -210,14 +214,15 @@ internal static class GameFrameHarness
     private static void Print(List<FrameSamples> results, int frames, int width, int height, int? quality, bool probe)
     {
         Console.WriteLine($"Game frame benchmark at {width}x{height}, quality {(quality?.ToString(CultureInfo.InvariantCulture) ?? "default")}, {frames} frames each (ms; budget {BudgetMs:0.0} ms)");
-        Console.WriteLine($"{"scene",-18} {"mode",-12} {"update p50",10} {"draw p50",9} {"frame p50",10} {"p99",8} {"draws",7} {"vertices",9} {"bytes/frame",12} {"alloc frames",13} {"x bare p50",11} {"p99",6} {"x budget p99",13} {"working set MB",16} {"GPU meshes",12}");
+        Console.WriteLine($"{"scene",-18} {"mode",-12} {"update p50",10} {"draw p50",9} {"frame p50",10} {"p99",8} {"draws",7} {"vertices",9} {"bytes/frame",12} {"alloc frames",13} {"quiet B/frame",14} {"B/spawn",8} {"x bare p50",11} {"p99",6} {"x budget p99",13} {"working set MB",16} {"GPU meshes",12}");
         foreach (var r in results)
         {
             var bare = results.FirstOrDefault(b => b.Scene == r.Scene && b.Mode == "bare Raylib");
             var ratio = r.Mode == "windowed" && bare is not null ? $"{r.FrameP50 / bare.FrameP50,11:0.00} {r.FrameP99 / bare.FrameP99,6:0.00}" : $"{"",11} {"",6}";
             var memory = r.WorkingSet.Start > 0 ? $"{r.WorkingSet.Start,7:0} -> {r.WorkingSet.End,4:0}" : "";
             var meshes = r.WorkingSet.Start > 0 ? $"{r.GpuMeshes.Start,5} -> {r.GpuMeshes.End,3}" : "";
-            Console.WriteLine($"{r.Scene,-18} {r.Mode,-12} {r.UpdateP50,10:0.000} {r.DrawP50,9:0.000} {r.FrameP50,10:0.000} {r.FrameP99,8:0.000} {r.DrawsPerFrame,7:0} {r.VerticesPerFrame,9:0} {r.BytesPerFrame,12:0} {r.AllocatingShare,13:0.0%} {ratio} {r.FrameP99 / BudgetMs,13:0.00} {memory,16} {meshes,12}");
+            var spawn = r.BytesPerSpawn is { } perSpawn ? perSpawn.ToString("0", CultureInfo.InvariantCulture) : "";
+            Console.WriteLine($"{r.Scene,-18} {r.Mode,-12} {r.UpdateP50,10:0.000} {r.DrawP50,9:0.000} {r.FrameP50,10:0.000} {r.FrameP99,8:0.000} {r.DrawsPerFrame,7:0} {r.VerticesPerFrame,9:0} {r.BytesPerFrame,12:0} {r.AllocatingShare,13:0.0%} {r.QuietBytesPerFrame,14:0.0} {spawn,8} {ratio} {r.FrameP99 / BudgetMs,13:0.00} {memory,16} {meshes,12}");
         }
 
         foreach (var r in results.Where(r => r.Heaviest.Count > 0 && probe))

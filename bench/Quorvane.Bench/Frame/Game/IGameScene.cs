@@ -14,4 +14,7 @@ internal interface IGameScene : IDisposable
 
     /// <summary>True once the scene shows what is measured (loaded, faded in, soldiers out).</summary>
     bool Ready { get; }
+
+    /// <summary>Bot objects made so far: the frames that make one are told from the quiet ones.</summary>
+    int BotsMade { get; }
 }

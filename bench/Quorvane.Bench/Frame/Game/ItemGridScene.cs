@@ -62,6 +62,8 @@ internal sealed class ItemGridScene : IGameScene
     /// <summary>Well past the frames in which the window makes the pictures, a few at a time.</summary>
     public bool Ready => World.Clock.FrameCount > 90;
 
+    public int BotsMade => 0;
+
     public void Dispose()
     {
         World.Dispose();

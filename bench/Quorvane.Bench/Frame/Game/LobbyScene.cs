@@ -37,6 +37,8 @@ internal sealed class LobbyScene : IGameScene
 
     public bool Ready => _homeFrame is { } home && World.Clock.FrameCount - home > SettleFrames;
 
+    public int BotsMade => 0;
+
     public void Dispose()
     {
         _audio.Dispose();

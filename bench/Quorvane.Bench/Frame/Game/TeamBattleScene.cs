@@ -17,6 +17,8 @@ internal sealed class TeamBattleScene : IGameScene
     private static readonly string[] Names = ["Vexa", "Nyx", "Drift", "Kilo", "Sable", "Onyx", "Rune", "Jett", "Mako"];
     private readonly string _folder = Directory.CreateTempSubdirectory("quorvane-bench-battle-").FullName;
     private readonly IDisposable _audio;
+    private vAISpawn? _spawner;
+    private int _botsMade;
 
     public TeamBattleScene()
     {
@@ -47,6 +49,22 @@ internal sealed class TeamBattleScene : IGameScene
 
     /// <summary>Past the pre-round: every soldier is out and fighting.</summary>
     public bool Ready => World.Clock.FrameCount > 420;
+
+    /// <summary>Counted from the spawner's own spawn events, listened to from the first time it is asked after the scene is built.</summary>
+    public int BotsMade
+    {
+        get
+        {
+            if (_spawner is null && World.FindObjectOfType<vAISpawn>(true) is { } spawner)
+            {
+                _spawner = spawner;
+                foreach (var side in spawner.spawnProperties)
+                    side.onSpawn.AddListener(() => _botsMade++);
+            }
+
+            return _botsMade;
+        }
+    }
 
     public void Dispose()
     {
