@@ -30,6 +30,34 @@ public sealed class PrintingEffectTests
     }
 
     [Fact]
+    public void ATypedTextBlinksItsCursorWithoutAllocating()
+    {
+        using var host = new HeadlessHost();
+        var (effect, label) = Effect();
+        effect.SetTargetText("Choose your face.");
+        effect.StartPrintText(null, isTutor: true);
+        host.RunSeconds(1);
+        var shown = new List<string>();
+        for (var i = 0; i < 120; i++)
+        {
+            host.Step();
+            if (shown.Count == 0 || shown[^1] != label.text)
+            {
+                shown.Add(label.text);
+            }
+        }
+
+        Assert.Equal(["Choose your face.", "Choose your face._"], shown.Distinct().Order(StringComparer.Ordinal));
+        Assert.InRange(shown.Count, 5, 8);
+        Assert.Equal(0, SteadyAllocation.Least(() => host.RunFrames(60)));
+
+        // A text written while the cursor blinks blinks in its turn.
+        label.text = "Tap to go on";
+        host.RunSeconds(1);
+        Assert.StartsWith("Tap to go on", label.text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AMessageTypedWithoutCursorStandsAsTyped()
     {
         using var host = new HeadlessHost();

@@ -131,10 +131,26 @@ public sealed partial class PrintingEffect : Behaviour
             yield break;
         }
 
+        // The text with and without the cursor, made when the text is new rather than at every blink.
+        string with = "", without = "";
+        WaitInstruction? wait = null;
+        var waitPeriod = 0f;
         while (true)
         {
-            label.text = label.text.EndsWith('_') ? label.text[..^1] : label.text + "_";
-            yield return Wait.Seconds(blinkingCursorPeriod);
+            var text = label.text;
+            if (text != with && text != without)
+            {
+                (with, without) = text.EndsWith('_') ? (text, text[..^1]) : (text + "_", text);
+            }
+
+            label.text = text == with ? without : with;
+            if (wait is null || waitPeriod != blinkingCursorPeriod)
+            {
+                waitPeriod = blinkingCursorPeriod;
+                wait = Wait.Seconds(waitPeriod);
+            }
+
+            yield return wait;
         }
     }
 
