@@ -36,6 +36,9 @@ public class BoosterManager : Behaviour, IRoomCallbacks
 
     private readonly Dictionary<BoosterType, GameObject> pool = [];
     private IRoomService? _rooms;
+    private string?[] _spawnLogs = [];
+    private WaitInstruction? _spawnWait;
+    private int _spawnWaitSeconds;
 
     /// <summary>The scene's manager: the first one keeps the place.</summary>
     public static BoosterManager? instance => Singleton<BoosterManager>.Instance;
@@ -70,7 +73,7 @@ public class BoosterManager : Behaviour, IRoomCallbacks
             currentBooster.Booster!.SetActive(false);
         }
 
-        Log.Info("random spawn index " + placeIndex);
+        Log.Info(SpawnLog(placeIndex));
         var place = spawnPlaces[placeIndex];
         currentAudioSource = place.GetComponent<AudioSource>();
         Play(currentAudioSource, Audio.booster_spawn);
@@ -166,7 +169,11 @@ public class BoosterManager : Behaviour, IRoomCallbacks
         _rooms?.AddCallbackTarget(this);
     }
 
-    protected override void Start() => StartSequence(SpawnCycle());
+    protected override void Start()
+    {
+        MakePickups();
+        StartSequence(SpawnCycle());
+    }
 
     protected override void OnDestroy() => _rooms?.RemoveCallbackTarget(this);
 
@@ -179,9 +186,40 @@ public class BoosterManager : Behaviour, IRoomCallbacks
         SpawnNetworkBooster();
         while (true)
         {
-            yield return Wait.Seconds(SpawnDelay);
+            if (_spawnWait is null || _spawnWaitSeconds != SpawnDelay)
+            {
+                (_spawnWait, _spawnWaitSeconds) = (Wait.Seconds(SpawnDelay), SpawnDelay);
+            }
+
+            yield return _spawnWait;
             SpawnNetworkBooster();
         }
+    }
+
+    // Each kind's object is made hidden before the first spawn, so that no spawn in the round makes one.
+    private void MakePickups()
+    {
+        foreach (var kind in boosters)
+        {
+            if (kind.boosterObject is null || pool.ContainsKey(kind._boosterType))
+            {
+                continue;
+            }
+
+            var made = Instantiate(kind.boosterObject, transform.position, Rotation.Euler(-90, 0, 0), transform);
+            made.SetActive(false);
+            pool[kind._boosterType] = made;
+        }
+    }
+
+    private string SpawnLog(int placeIndex)
+    {
+        if (_spawnLogs.Length != spawnPlaces.Length)
+        {
+            _spawnLogs = new string?[spawnPlaces.Length];
+        }
+
+        return _spawnLogs[placeIndex] ??= "random spawn index " + placeIndex;
     }
 
     private static void Play(AudioSource? source, Audio sound)

@@ -40,6 +40,7 @@ public class ReSoldierMovement : Behaviour
     public float aimAssistAngleModifier = 1f;
 
     private bool _canShoot;
+    private Action? _autoAimDone;
     private bool _firing;
     private bool _isReloading;
     private bool _isInRage;
@@ -116,7 +117,7 @@ public class ReSoldierMovement : Behaviour
         }
 
         // The ring belongs to this aim: a target lost before it ends does not leave the soldier free to fire.
-        _battleHud?.ShowAutoAim(AutoAimSeconds(WeaponType), () => _canShoot = isShooting || _canShoot);
+        _battleHud?.ShowAutoAim(AutoAimSeconds(WeaponType), _autoAimDone ??= () => _canShoot = isShooting || _canShoot);
         isAiming = true;
         if (_vTopDownController is not null)
         {

@@ -31,7 +31,10 @@ public sealed class RecoilAimAnimation : Behaviour
     private bool _gliding;
     private float _glideTime;
     private int _kickFrame = -1;
-    private Sequence? _autoaimListener;
+    // The ring's end is watched from Update: a new target then starts no sequence.
+    private ClipEndWatch _autoaimEnd;
+    private Action? _autoaimCallback;
+    private GameObject? _autoaimRing;
 
     /// <summary>Kicks every part out by its offset and starts the glide back to rest.</summary>
     public void SetPosition()
@@ -84,8 +87,8 @@ public sealed class RecoilAimAnimation : Behaviour
             return;
         }
 
-        StopSequence(_autoaimListener);
-        _autoaimListener = null;
+        _autoaimEnd.Disarm();
+        _autoaimCallback = null;
         var ring = autoaim;
         var animation = ring.GetComponent<ClipPlayer>();
         if (time <= 0 || animation?[AutoaimState] is not { } state)
@@ -100,12 +103,18 @@ public sealed class RecoilAimAnimation : Behaviour
         state.speed = 1 / time;
         state.time = 0;
         animation.Play(AutoaimState);
-        _autoaimListener = StartSequence(animation.FinishAnimationListener(ring.name, () =>
+        if (gameObject.activeInHierarchy)
         {
-            _autoaimListener = null;
-            callback?.Invoke();
-            ring.SetActive(false);
-        }));
+            (_autoaimCallback, _autoaimRing) = (callback, ring);
+            _autoaimEnd.Arm(animation, ring.name, ComponentExtension.StartTimeout);
+        }
+    }
+
+    // Hidden, the aim drops the ring's wait, as it would a sequence's.
+    protected override void OnDisable()
+    {
+        _autoaimEnd.Disarm();
+        _autoaimCallback = null;
     }
 
     protected override void Awake()
@@ -118,6 +127,14 @@ public sealed class RecoilAimAnimation : Behaviour
 
     protected override void Update()
     {
+        if (_autoaimEnd.Finished())
+        {
+            var callback = _autoaimCallback;
+            _autoaimCallback = null;
+            callback?.Invoke();
+            _autoaimRing?.SetActive(false);
+        }
+
         if (successHitIcon is { } icon && icon.color.a > 0)
         {
             icon.SetAlpha(Math.Max(0, icon.color.a - (HitFadePerSecond * GameTime.Delta)));

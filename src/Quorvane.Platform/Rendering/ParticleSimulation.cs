@@ -1,15 +1,20 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Quorvane.Platform.Rendering;
 
 /// <summary>
 /// The emitter and the live particles of a particle system, stepped on the CPU. Emission stops on request
-/// while the particles already out live to their end.
+/// while the particles already out live to their end. The particles are kept in a shared pool's storage while
+/// any may live, sized for the system's steady stream at its start, and handed back when the last one is gone:
+/// systems that play now and then (a soldier's effects, bots made and gone) then take storage without allocating.
 /// </summary>
 internal sealed class ParticleSimulation
 {
+    private const int LeastRoom = 16;
+
     private readonly Random _random;
-    private Particle[] _particles = new Particle[16];
+    private Particle[] _particles = [];
     private float _emitDebt;
     private bool _burstDone;
 
@@ -24,8 +29,11 @@ internal sealed class ParticleSimulation
     /// <summary>Seconds since the current cycle started.</summary>
     public float Time { get; private set; }
 
-    public void Restart()
+    /// <summary>Starts a cycle, with room for as many particles as the system keeps alive at once.</summary>
+    public void Restart(ParticleSystem settings)
     {
+        var steady = settings.burstCount + (int)MathF.Ceiling(Math.Max(0, settings.rateOverTime) * Math.Max(0, settings.startLifetime)) + 1;
+        Reserve(Math.Min(settings.maxParticles, steady));
         Time = 0;
         _emitDebt = 0;
         _burstDone = false;
@@ -33,6 +41,18 @@ internal sealed class ParticleSimulation
     }
 
     public void Clear() => Count = 0;
+
+    /// <summary>Hands the storage back to the pool when no particle lives.</summary>
+    public void Release()
+    {
+        if (Count > 0 || _particles.Length == 0)
+        {
+            return;
+        }
+
+        ArrayPool<Particle>.Shared.Return(_particles);
+        _particles = [];
+    }
 
     public void Step(ParticleSystem settings, float dt, Vector3 origin, Quaternion rotation, float density = 1)
     {
@@ -87,7 +107,7 @@ internal sealed class ParticleSimulation
             var offset = dir * settings.shapeRadius * MathF.Cbrt(_random.NextSingle());
             var heading = settings.shapeRadius > 0 ? dir : Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, rotation) + dir * 0.2f);
             if (Count == _particles.Length)
-                Array.Resize(ref _particles, Count * 2);
+                Reserve(Count * 2);
             _particles[Count++] = new Particle
             {
                 position = origin + offset,
@@ -97,6 +117,24 @@ internal sealed class ParticleSimulation
                 color = settings.startColor,
             };
         }
+    }
+
+    private void Reserve(int room)
+    {
+        room = Math.Max(room, LeastRoom);
+        if (_particles.Length >= room)
+        {
+            return;
+        }
+
+        var larger = ArrayPool<Particle>.Shared.Rent(room);
+        _particles.AsSpan(0, Count).CopyTo(larger);
+        if (_particles.Length > 0)
+        {
+            ArrayPool<Particle>.Shared.Return(_particles);
+        }
+
+        _particles = larger;
     }
 
     private Vector3 RandomDirection()

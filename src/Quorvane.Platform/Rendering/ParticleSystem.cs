@@ -14,7 +14,7 @@ public sealed class ParticleSystem : Renderer
     private static int nextSeed = 1;
     private int _seed = Interlocked.Increment(ref nextSeed);
 
-    // Made at the first emission: most systems of a copied object (a soldier's effects) never play.
+    // Made when the system wakes, so that its first emission makes nothing; its particles' storage is pooled.
     private ParticleSimulation? _simulation;
     private List<ParticleSystem>? _family;
 
@@ -66,7 +66,7 @@ public sealed class ParticleSystem : Renderer
         foreach (var system in Systems(withChildren))
         {
             if (!system.isPlaying || !system.Simulation.Emitting)
-                system.Simulation.Restart();
+                system.Simulation.Restart(system);
             system.isPlaying = true;
         }
     }
@@ -80,14 +80,21 @@ public sealed class ParticleSystem : Renderer
                 continue;
             simulation.Emitting = false;
             if (stopBehavior == ParticleSystemStopBehavior.StopEmittingAndClear)
+            {
                 simulation.Clear();
+                simulation.Release();
+            }
         }
     }
 
     public void Clear(bool withChildren = true)
     {
         foreach (var system in Systems(withChildren))
+        {
             system._simulation?.Clear();
+            if (!system.isPlaying)
+                system._simulation?.Release();
+        }
     }
 
     /// <summary>Emits particles now, playing or not.</summary>
@@ -114,9 +121,17 @@ public sealed class ParticleSystem : Renderer
         simulation.Step(this, dt, transform.position, transform.rotation, density);
         if (!simulation.Emitting)
             isPlaying = false;
+        if (!isPlaying)
+            simulation.Release();
     }
 
-    protected override void Awake() => RenderScene.Of(World).AddSimulated(this);
+    protected override void Awake()
+    {
+        _ = Simulation;
+        _family = [];
+        gameObject.GetComponentsInChildren(_family, true);
+        RenderScene.Of(World).AddSimulated(this);
+    }
 
     protected override void OnEnable()
     {
@@ -125,7 +140,12 @@ public sealed class ParticleSystem : Renderer
             Play(false);
     }
 
-    protected override void OnDestroy() => RenderScene.Of(World).RemoveSimulated(this);
+    protected override void OnDestroy()
+    {
+        _simulation?.Clear();
+        _simulation?.Release();
+        RenderScene.Of(World).RemoveSimulated(this);
+    }
 
     protected internal override void OnCloned(Component original)
     {

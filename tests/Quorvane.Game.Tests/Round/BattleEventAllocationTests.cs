@@ -1,5 +1,7 @@
 using Quorvane.Game.Battle;
 using Quorvane.Game.Core;
+using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.Shell;
 using Quorvane.Platform.Testing;
 
 namespace Quorvane.Game.Tests.Round;
@@ -29,6 +31,111 @@ public sealed class BattleEventAllocationTests
         var allocated = SteadyAllocation.Least(DeathScreen);
 
         Assert.True(shown > 0, "the death screen named the killer, then gave the battle back");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Frags_one_after_another_bump_the_board_and_fill_the_feed_without_allocating()
+    {
+        using var rig = BattleRig.Quiet();
+        var (killer, prey) = (rig.Roster.RadiantSpawnProperties!.aiSpawnedList[0].GetComponent<SoldierController>()!, rig.Roster.DireSpawnProperties!.aiSpawnedList[0].GetComponent<SoldierController>()!);
+        var board = rig.Scoreboard.LeaderBoard!;
+        var row = board.GetComponentsInChildren<BattleLeaderboardEntry>().First(e => e.Nickname == killer.CurrentPlayerModel!.nickname);
+        var feed = rig.Scoreboard._fragTable!;
+        void Frags()
+        {
+            // The same counts each time: a number shown for the first time costs its label a layout.
+            row.fragCount = 0;
+            for (var i = 0; i < 3; i++)
+            {
+                board.AddFragFor(killer.CurrentPlayerModel);
+                feed.ShowFrag(killer, prey, PersonType.Radiant, PersonType.Dire, WeaponType.pistol);
+                rig.RunSeconds(i == 1 ? 0.05f : 1.5f);
+            }
+        }
+
+        Frags();
+        var allocated = SteadyAllocation.Least(Frags);
+
+        Assert.Equal("3", row.fragCountText!.text);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void The_feed_shows_ten_kills_at_once_from_the_rows_it_made_at_the_start_without_allocating()
+    {
+        using var rig = BattleRig.Quiet();
+        var feed = rig.Scoreboard._fragTable!;
+        var rows = feed.transform.childCount;
+        var (killer, prey) = (rig.Roster.RadiantSpawnProperties!.aiSpawnedList[0].GetComponent<SoldierController>()!, rig.Roster.DireSpawnProperties!.aiSpawnedList[0].GetComponent<SoldierController>()!);
+        var shown = 0;
+        var showing = new List<FragTableEntry>(16);
+        void Burst()
+        {
+            // Ten soldiers fall within a second: the most a five-a-side round can show at once.
+            for (var i = 0; i < 10; i++)
+            {
+                feed.ShowFrag(killer, prey, PersonType.Radiant, PersonType.Dire, WeaponType.rifle);
+                rig.Host.Step();
+            }
+
+            showing.Clear();
+            feed.gameObject.GetComponentsInChildren(showing);
+            shown = Math.Max(shown, showing.Count);
+            rig.RunSeconds(FragTableEntry.ShownSeconds + 1.5f);
+        }
+
+        Burst();
+        var allocated = SteadyAllocation.Least(Burst);
+
+        Assert.Equal((10, rows), (shown, feed.transform.childCount));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_new_target_s_auto_aim_ring_runs_to_its_end_without_allocating()
+    {
+        using var rig = BattleRig.Quiet();
+        var hud = rig.Driver.GetBattleHud()!;
+        var ends = 0;
+        Action ended = () => ends++;
+        void Rings()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                hud.ShowAutoAim(0.3f, ended);
+                rig.RunSeconds(0.5f);
+            }
+        }
+
+        Rings();
+        ends = 0;
+        var allocated = SteadyAllocation.Least(Rings);
+
+        Assert.True(ends > 0 && !hud.recoilAim!.autoaim!.activeSelf, "the ring ended, called back and went away");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Boosters_of_every_kind_are_made_before_the_first_spawn_and_spawning_them_allocates_nothing()
+    {
+        using var rig = BattleRig.Quiet();
+        var manager = BoosterManager.instance!;
+        Assert.Equal(manager.boosters.Select(b => b._boosterType).Distinct().Count(), manager.Pool.Count);
+        var made = manager.Pool.Values.ToList();
+        void Spawns()
+        {
+            for (var kind = 0; kind < manager.boosters.Length; kind++)
+            {
+                manager.SpawnBooster(kind % manager.spawnPlaces.Length, kind);
+                rig.Host.Step();
+            }
+        }
+
+        Spawns();
+        var allocated = SteadyAllocation.Least(Spawns);
+
+        Assert.Equal(made, manager.Pool.Values);
         Assert.Equal(0, allocated);
     }
 }

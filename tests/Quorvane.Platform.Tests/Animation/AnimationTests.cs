@@ -15,6 +15,16 @@ public sealed class AnimationTests
         private void OnHalfway() => Events++;
     }
 
+    /// <summary>Steps kept clip waits from its Update, as a behaviour that owns them does.</summary>
+    private sealed class Watcher : Behaviour
+    {
+        public ClipEndWatches Waits { get; } = new();
+
+        public List<(int Tag, int Frame)> Ended { get; } = [];
+
+        protected override void Update() => Waits.Step(tag => Ended.Add((tag, GameTime.FrameCount)));
+    }
+
     private sealed class Hands : Behaviour, IAnimatorIkHandler
     {
         public void OnAnimatorIK(int layerIndex)
@@ -170,5 +180,50 @@ public sealed class AnimationTests
 
         Assert.Equal(expectedCalls, calls);
         Assert.Equal(played == 0 && expectedCalls == 1, host.Logs.Warnings.Any(w => w.Contains("did not start")));
+    }
+
+    [Theory]
+    [InlineData("Show", "")]               // plays to its end
+    [InlineData("Missing", "")]            // never starts: given up after the time-out
+    [InlineData("Show", "replay")]         // played again halfway: ends at the second play's end
+    [InlineData("Show", "second")]         // a second wait armed halfway: each ends as its own sequence would
+    [InlineData("Show", "destroy")]        // the player goes away halfway
+    public void A_kept_clip_wait_ends_in_the_frame_its_sequence_would(string clip, string midway)
+    {
+        using var host = Host();
+        var go = new GameObject("popup");
+        var player = go.AddComponent<ClipPlayer>();
+        player.AddClip(new AnimationClip("Show", length: 0.6f), "Show");
+        var runner = go.AddComponent<Runner>();
+        var watcher = new GameObject("watcher").AddComponent<Watcher>();
+        var sequenceEnds = new List<(int Tag, int Frame)>();
+        void Both(int tag)
+        {
+            runner.StartSequence(AnimationWait.UntilFinished(player, clip, () => sequenceEnds.Add((tag, GameTime.FrameCount)), 1));
+            watcher.Waits.Arm(player, clip, 1, tag);
+        }
+
+        player.Play(clip);
+        Both(1);
+        host.RunSeconds(0.3f);
+        switch (midway)
+        {
+            case "replay":
+                player.Stop();
+                player.Play(clip);
+                break;
+            case "second":
+                Both(2);
+                break;
+            case "destroy":
+                EngineObject.Destroy(player);
+                break;
+        }
+
+        host.RunSeconds(2);
+
+        Assert.NotEmpty(sequenceEnds);
+        Assert.Equal(sequenceEnds, watcher.Ended);
+        Assert.Equal(0, watcher.Waits.Count);
     }
 }

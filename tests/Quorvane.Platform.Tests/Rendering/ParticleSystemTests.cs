@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Rendering;
+using Quorvane.Platform.Testing;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Platform.Tests.Rendering;
@@ -116,6 +117,51 @@ public sealed class ParticleSystemTests : IDisposable
         Step(0.2f);
 
         Assert.InRange(_system.particleCount - burst, rated - 1, rated + 1);
+    }
+
+    [Fact]
+    public void Effects_of_objects_made_and_gone_play_their_first_particles_without_allocating()
+    {
+        // A soldier's effects: a burst and a thick stream, idle until played; soldiers come and go all round.
+        var soldier = new GameObject("Soldier");
+        soldier.SetActive(false);
+        var burst = new GameObject("Hit", soldier.transform).AddComponent<ParticleSystem>();
+        (burst.playOnAwake, burst.loop, burst.burstCount, burst.rateOverTime, burst.duration) = (false, false, 40, 0, 0.2f);
+        var stream = new GameObject("Rage", soldier.transform).AddComponent<ParticleSystem>();
+        (stream.playOnAwake, stream.rateOverTime, stream.startLifetime) = (false, 120, 0.6f);
+        var soldiers = new Queue<GameObject>();
+        for (var i = 0; i < 10; i++)
+        {
+            var copy = EngineObject.Instantiate(soldier);
+            copy.SetActive(true);
+            soldiers.Enqueue(copy);
+        }
+
+        var most = 0;
+        var systems = new List<ParticleSystem>(2);
+        void Life()
+        {
+            var copy = soldiers.Dequeue();
+            systems.Clear();
+            copy.GetComponentsInChildren(systems);
+            foreach (var system in systems)
+            {
+                system.Play(false);
+            }
+
+            Step(0.5f);
+            most = Math.Max(most, systems[0].particleCount + systems[1].particleCount);
+            systems[1].Stop();
+            Step(1);
+            EngineObject.Destroy(copy);
+            Step(0.1f);
+        }
+
+        Life();
+        var allocated = SteadyAllocation.Least(Life);
+
+        Assert.InRange(most, 90, 120);
+        Assert.Equal(0, allocated);
     }
 
     public void Dispose() => _world.Dispose();

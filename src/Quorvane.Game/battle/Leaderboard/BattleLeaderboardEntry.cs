@@ -18,6 +18,10 @@ public sealed class BattleLeaderboardEntry : Behaviour
 
     private string _nickname = "";
 
+    // Bumps under way, watched from Update: a frag then starts no sequence.
+    private ClipEndWatches? _bumps;
+    private Action<int>? _bumpTop;
+
     public string Nickname => _nickname;
 
     public void ConfigureEntry(PlayerResponse hero, bool isPlayer)
@@ -57,12 +61,24 @@ public sealed class BattleLeaderboardEntry : Behaviour
         }
 
         fragCountAnimation.Play(GlobalConstants.increase_number_anim_name);
-        StartSequence(fragCountAnimation.FinishAnimationListener(GlobalConstants.increase_number_anim_name, () =>
-        {
-            ShowCount();
-            fragCountAnimation.Play(GlobalConstants.decrease_number_anim_name);
-        }));
+        (_bumps ??= new()).Arm(fragCountAnimation, GlobalConstants.increase_number_anim_name, ComponentExtension.StartTimeout);
     }
+
+    protected override void Update()
+    {
+        if (_bumps is { Count: > 0 } bumps)
+        {
+            bumps.Step(_bumpTop ??= _ =>
+            {
+                ShowCount();
+                fragCountAnimation?.Play(GlobalConstants.decrease_number_anim_name);
+            });
+        }
+    }
+
+    protected override void OnDisable() => _bumps?.Clear();
+
+    protected override void OnCloned(Component original) => (_bumps, _bumpTop) = (null, null);
 
     // The count at the end of the bump, so quick frags in a row end on the last one.
     private void ShowCount()

@@ -12,8 +12,12 @@ public sealed class FragTable : Behaviour
 {
     public const string EntryTemplate = "FragTableEntry";
 
-    /// <summary>Rows made hidden when the feed starts: about as many as a busy round shows at once.</summary>
-    public const int PreparedRows = 4;
+    /// <summary>
+    /// Rows made hidden when the feed starts: the most a round shows at once. A row lasts four seconds; each of the
+    /// ten soldiers of a five-a-side round falls at most once in that time (a bot comes back four or more seconds
+    /// after it fell, the local soldier five), and two more cover the frames a row takes to go.
+    /// </summary>
+    public const int PreparedRows = 12;
 
     // Faded rows wait here for the next kill: making a row from the template costs far more than refilling one.
     private readonly List<FragTableEntry> _faded = [];

@@ -120,7 +120,7 @@ public sealed class BoosterTests : IDisposable
 
         Assert.Same(first, manager.currentBooster.Booster);
         Assert.Equal((true, new Vector3(5, 0, 5)), (first.activeSelf, first.transform.position));
-        Assert.Single(manager.Pool);
+        Assert.Equivalent(new[] { BoosterType.speed, BoosterType.shield }, manager.Pool.Keys, strict: true);
     }
 
     [Fact]
