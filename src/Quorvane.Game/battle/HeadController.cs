@@ -178,7 +178,7 @@ public sealed class HeadController : Behaviour
         if (_healthController is not null)
         {
             _topTimerController = vGameController.instance?.GetTopTimerController();
-            _healthController.onReceiveDamage += OnDamage;
+            _healthController.onReceiveDamage += _onDamage ??= OnDamage;
             StartSequence(RefreshHud());
         }
 
@@ -240,7 +240,7 @@ public sealed class HeadController : Behaviour
     {
         if (_healthController is not null)
         {
-            _healthController.onReceiveDamage -= OnDamage;
+            _healthController.onReceiveDamage -= _onDamage;
         }
 
         if (InfoHud.IsAlive())
@@ -269,6 +269,9 @@ public sealed class HeadController : Behaviour
         return !Physics.Linecast(view.transform.position, point, out var hit, mask)
             || hit.transform == transform || hit.transform.IsChildOf(transform);
     }
+
+    // Kept, so taking it off when the body is cleared away makes no new delegate.
+    private Action<vDamage>? _onDamage;
 
     private void OnDamage(vDamage damage) => UpdateInfoHud();
 

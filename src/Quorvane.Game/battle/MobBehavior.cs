@@ -42,6 +42,10 @@ public sealed class MobBehavior : Behaviour
     private IDisposable? _actions;
     private vHealthController? _health;
 
+    // Kept, so taking it off when the body is cleared away makes no new delegate.
+    private Action<vDamage>? _onDamage;
+    private Action<GameObject>? _onBrainDead;
+
     /// <summary>The random source of the hit reactions; a test fixes it.</summary>
     public Random Random { get; set; } = Random.Shared;
 
@@ -199,7 +203,7 @@ public sealed class MobBehavior : Behaviour
         _health = GetComponent<vHealthController>();
         if (_health is not null)
         {
-            _health.onReceiveDamage += OnDamageReceiver;
+            _health.onReceiveDamage += _onDamage ??= OnDamageReceiver;
         }
     }
 
@@ -210,7 +214,7 @@ public sealed class MobBehavior : Behaviour
         _brain = GetComponent<vAIController>();
         if (_brain is not null)
         {
-            _brain.onDead += OnBrainDead;
+            _brain.onDead += _onBrainDead ??= OnBrainDead;
         }
 
         _actions = actionChooseSubject
@@ -230,12 +234,12 @@ public sealed class MobBehavior : Behaviour
         actionChooseSubject.Dispose();
         if (_health is not null)
         {
-            _health.onReceiveDamage -= OnDamageReceiver;
+            _health.onReceiveDamage -= _onDamage;
         }
 
         if (_brain is not null)
         {
-            _brain.onDead -= OnBrainDead;
+            _brain.onDead -= _onBrainDead;
         }
     }
 

@@ -29,6 +29,9 @@ public class PlayerInfoHud : Behaviour
     public const int MaxFlyDistance = 159;
     public const float FadeSeconds = 0.5f;
 
+    /// <summary>A damage number at least as long as any hit's, in the critical hits' bold, to lay the numbers out ahead.</summary>
+    private const string LongestDamageNumber = "<b>00000000</b>";
+
     /// <summary>Hits one circle line may collect.</summary>
     public const int MaxLineHits = 20;
 
@@ -89,6 +92,10 @@ public class PlayerInfoHud : Behaviour
         if (nickname is not null)
         {
             nickname.text = _nickname;
+
+            // Laid out now, with the soldier: the plate may first show many frames later, and a text's first
+            // layout sizes its storage.
+            nickname.GetLayout();
         }
     }
 
@@ -361,7 +368,11 @@ public class PlayerInfoHud : Behaviour
         }
     }
 
-    protected override void Awake() => _colliderPoints = new Vector2[4];
+    protected override void Awake()
+    {
+        _colliderPoints = new Vector2[4];
+        LayOutDamageNumbersAhead();
+    }
 
     protected override void Start()
     {
@@ -380,6 +391,24 @@ public class PlayerInfoHud : Behaviour
     }
 
     private string _nickname = "";
+
+    /// <summary>
+    /// Lays each damage number out once with a number as long as any hit's, and puts its text back: a text's first
+    /// layout sizes its storage, and the first hit on a new soldier then costs nothing.
+    /// </summary>
+    private void LayOutDamageNumbersAhead()
+    {
+        foreach (var number in _componentTextAnimations)
+        {
+            if (number?.Label is { } label)
+            {
+                var shown = label.text;
+                label.text = LongestDamageNumber;
+                label.GetLayout();
+                label.text = shown;
+            }
+        }
+    }
 
     private Vector2 ScreenPoint(Vector3 world)
     {

@@ -512,7 +512,7 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
         _vHealthController = GetComponent<vHealthController>();
         if (_vHealthController is not null)
         {
-            _vHealthController.onDead += OnDead;
+            _vHealthController.onDead += _onDead ??= OnDead;
         }
 
         _initialPosition = transform.position;
@@ -526,7 +526,7 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
     {
         if (_vHealthController is not null)
         {
-            _vHealthController.onDead -= OnDead;
+            _vHealthController.onDead -= _onDead;
         }
     }
 
@@ -542,6 +542,9 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
 
     /// <summary>The room copy's damage handler; the round driver adds it after the soldier woke.</summary>
     private RoommateController? Roommate => _rooommateController.IsAlive() ? _rooommateController : _rooommateController = GetComponent<RoommateController>();
+
+    // Kept, so taking it off when the body is cleared away makes no new delegate.
+    private Action<GameObject>? _onDead;
 
     private void OnDead(GameObject dead) => OnDieEvent();
 

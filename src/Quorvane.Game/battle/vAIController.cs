@@ -49,8 +49,17 @@ public sealed class vAIController : Behaviour
     private Vector3 _sidestep;
     private Transform? _patrolTarget;
 
+    private ListenerList<GameObject> _onDead = new();
+
+    // Kept, so taking it off when the body is cleared away makes no new delegate.
+    private Action<GameObject>? _raiseDead;
+
     /// <summary>Raised once when the bot dies, with its object.</summary>
-    public event Action<GameObject>? onDead;
+    public event Action<GameObject>? onDead
+    {
+        add => _onDead.Add(value);
+        remove => _onDead.Remove(value);
+    }
 
     /// <summary>The soldier the bot fights; null when none is in sight.</summary>
     public SoldierController? currentTarget { get; private set; }
@@ -74,13 +83,16 @@ public sealed class vAIController : Behaviour
             && !vHealthControllerHelper.IsDead(soldier.gameObject);
     }
 
+    /// <summary>A copy starts with no listeners of its own original.</summary>
+    protected override void OnCloned(Component original) => _onDead = new();
+
     protected override void Awake()
     {
         _motor = GetComponent<vAIMotor>();
         _shooter = GetComponent<vAIShooterManager>();
         if (_motor is not null)
         {
-            _motor.onDead += RaiseDead;
+            _motor.onDead += _raiseDead ??= RaiseDead;
         }
     }
 
@@ -88,7 +100,7 @@ public sealed class vAIController : Behaviour
     {
         if (_motor is not null)
         {
-            _motor.onDead -= RaiseDead;
+            _motor.onDead -= _raiseDead;
         }
     }
 
@@ -209,7 +221,7 @@ public sealed class vAIController : Behaviour
     private void RaiseDead(GameObject dead)
     {
         _shooter?.StopShooting();
-        onDead?.Invoke(dead);
+        _onDead.Invoke(dead);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

@@ -36,11 +36,22 @@ public class vHealthController : Behaviour, IRoomStreamObserver
     private bool _started;
     private int _recoveryFrame = -1;
 
+    private ListenerList<GameObject> _onDead = new();
+    private ListenerList<vDamage> _onReceiveDamage = new();
+
     /// <summary>Raised once when the health reaches 0, with the dead object.</summary>
-    public event Action<GameObject>? onDead;
+    public event Action<GameObject>? onDead
+    {
+        add => _onDead.Add(value);
+        remove => _onDead.Remove(value);
+    }
 
     /// <summary>Raised after every hit.</summary>
-    public event Action<vDamage>? onReceiveDamage;
+    public event Action<vDamage>? onReceiveDamage
+    {
+        add => _onReceiveDamage.Add(value);
+        remove => _onReceiveDamage.Remove(value);
+    }
 
     public event Action? OnStartHealthRecovering;
 
@@ -120,7 +131,7 @@ public class vHealthController : Behaviour, IRoomStreamObserver
             ReportToRoom(view!, damage, subtracted);
         }
 
-        onReceiveDamage?.Invoke(damage);
+        _onReceiveDamage.Invoke(damage);
     }
 
     public void OnRoomStream(RoomStream stream, RoomMessageInfo info)
@@ -176,8 +187,8 @@ public class vHealthController : Behaviour, IRoomStreamObserver
     /// <summary>A copy starts with no listeners of its own original.</summary>
     protected override void OnCloned(Component original)
     {
-        onDead = null;
-        onReceiveDamage = null;
+        _onDead = new();
+        _onReceiveDamage = new();
         OnStartHealthRecovering = null;
         OnStopHealthRecovering = null;
     }
@@ -193,7 +204,7 @@ public class vHealthController : Behaviour, IRoomStreamObserver
     protected void RaiseDead()
     {
         GetComponent<Animator>()?.SetTrigger(DieTrigger);
-        onDead?.Invoke(gameObject);
+        _onDead.Invoke(gameObject);
     }
 
     /// <summary>Regeneration after a hit runs one step a frame, the hit's frame included, while it can.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Game.Battle;
+using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Platform.Testing;
 
 namespace Quorvane.Game.Tests.Round;
@@ -55,6 +56,61 @@ public sealed class NewBotAllocationTests
 
         Assert.True(bot!.isDead, "the last new bot died");
         Assert.DoesNotContain(bot, rig.Roster.DireSpawnProperties!.aiSpawnedList);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_new_bots_name_plate_lays_out_its_nickname_and_first_damage_numbers_without_allocating()
+    {
+        using var rig = Battle();
+        PlayerInfoHud? plate = null;
+        var allocated = SteadyAllocation.Least(
+            () =>
+            {
+                plate = FreshEnemy(rig).GetComponent<HeadController>()!.InfoHud!;
+
+                // Shown: a plate whose soldier is off screen gives way to its edge marker and flies no numbers.
+                plate.gameObject.SetActive(true);
+            },
+            () =>
+            {
+                plate!.nickname!.GetLayout();
+                plate.ShowDamageText("57", nameof(DamageType.normal));
+                plate.ShowDamageText("45", nameof(DamageType.critical));
+                foreach (var number in plate._componentTextAnimations)
+                {
+                    number.Label!.GetLayout();
+                }
+            });
+
+        Assert.StartsWith("Bot", plate!.nickname!.text, StringComparison.Ordinal);
+        Assert.Equal(2, plate._componentTextAnimations.Count(number => !number.IsFree));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_dead_new_bots_body_is_cleared_away_without_allocating()
+    {
+        using var rig = Battle();
+        rig.Roster.enabled = false;
+        var dire = rig.Roster.DireSpawnProperties!;
+        var places = dire.maxQuantity;
+        vAIMotor? body = null;
+        var allocated = SteadyAllocation.Least(
+            () =>
+            {
+                dire.maxQuantity = places;
+                body = FreshEnemy(rig);
+                body.TakeDamage(new vDamage(100_000) { receiver = body.transform });
+
+                // No new bot while the body is cleared away: making one is what a spawn costs.
+                dire.maxQuantity = dire.AliveCount;
+                rig.RunSeconds(vAISpawn.CorpseSeconds - 0.2f);
+                Assert.True(body.IsAlive, "the body still lay there before its time");
+            },
+            () => rig.RunSeconds(0.4f));
+
+        Assert.False(body!.IsAlive, "the body was cleared away");
         Assert.Equal(0, allocated);
     }
 
