@@ -37,6 +37,10 @@ internal sealed class TeamBattleScene : IGameScene
         DataController.TransactionPlayerSide = Side.attacker;
         DataController.player = Hero("Rook", 4, "rifle_lvl10", "rifle");
         DataController.reBotsResponse = new ReBotsResponse { bots = [.. Names.Select((name, i) => Hero(name, 2 + i % 3, i % 2 == 0 ? "pistol_lvl5" : "rifle_lvl10", i % 2 == 0 ? "pistol" : "rifle"))] };
+
+        // A player reaches a battle through the lobby, whose texts loaded the packaged translations long before;
+        // loaded here too, so that one-time read does not land in a measured frame (the first booster banner).
+        _ = GlobalConstants.GetBoosterText(BoosterType.heal);
         World.Scenes.Register(nameof(Scenes.CityStreets), (int)Scenes.CityStreets, BattleScenes.BuilderOf(Scenes.CityStreets));
         World.Scenes.Load(nameof(Scenes.CityStreets));
     }
