@@ -1,3 +1,4 @@
+using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.State;
 using Quorvane.Platform.Core;
@@ -30,7 +31,15 @@ public sealed class EquipedInventory : Behaviour
     /// <summary>The first item whose slot text is exactly the slot's name.</summary>
     public EquipmentItemResponse? FindEquipmentSlotByType(EquipmentSlotsType type)
     {
-        var name = type.ToString();
-        return equipment.Find(item => string.Equals(item.slot, name, StringComparison.Ordinal));
+        var name = EnumNames<EquipmentSlotsType>.Of(type) ?? type.ToString();
+        foreach (var item in equipment)
+        {
+            if (string.Equals(item.slot, name, StringComparison.Ordinal))
+            {
+                return item;
+            }
+        }
+
+        return null;
     }
 }

@@ -49,7 +49,7 @@ public sealed class LobbyItemLevelHelper : Behaviour
         var rarity = item.GetItemRarity();
         if (levelText is not null)
         {
-            levelText.text = item.level.ToString(CultureInfo.InvariantCulture);
+            levelText.text = NumberTexts.Of(item.level);
             levelText.color = item.level == item.GetMaxLevel() ? ColorManager.GetGreenColor() : ColorManager.GetWhiteColor();
             levelText.gameObject.SetActive(true);
         }

@@ -44,7 +44,19 @@ public sealed class IconsSetSO
 
     public Sprite GetSpriteBySlotInfo(string? slot, string? weaponType)
     {
-        var key = slot + "_" + weaponType;
+        // The icon named slot + "_" + weapon type, found without building the name.
+        var (s, w) = (slot ?? "", weaponType ?? "");
+        for (var i = 0; i < ItemSlotNames.Length; i++)
+        {
+            var name = ItemSlotNames[i];
+            if (name.Length == s.Length + 1 + w.Length && name[s.Length] == '_'
+                && name.StartsWith(s, StringComparison.Ordinal) && name.EndsWith(w, StringComparison.Ordinal))
+            {
+                return itemSlots[i];
+            }
+        }
+
+        var key = s + "_" + w;
         return Find(itemSlots, ItemSlotNames, key, "Wrong item type: " + key);
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
 using Quorvane.Platform.Core;
@@ -11,8 +12,12 @@ namespace Quorvane.Game.State;
 /// </summary>
 public static class MockImageProvider
 {
+    // The picture paths of items, made once per rarity and model: an item cell shows one each time it is filled.
+    private static readonly ConcurrentDictionary<(WeareableModelType, ItemRarity), string> ItemPaths = new();
+
     public static Sprite? GetMockItemByModelAndRarity(WeareableModelType modelType, ItemRarity itemRarity) =>
-        Load(ItemArt.PictureFolder + itemRarity + "_" + modelType) ?? (World.CurrentOrNull is null ? null : ItemArt.Item(modelType, itemRarity));
+        Load(ItemPaths.GetOrAdd((modelType, itemRarity), static k => ItemArt.PictureFolder + k.Item2 + "_" + k.Item1))
+        ?? (World.CurrentOrNull is null ? null : ItemArt.Item(modelType, itemRarity));
 
     public static Sprite? GetChestImageRarity(ItemRarity rarity) =>
         Load("MockCase/" + rarity + "_case_big") ?? (World.CurrentOrNull is null ? null : ItemArt.Case(rarity));

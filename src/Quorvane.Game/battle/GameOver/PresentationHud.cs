@@ -14,8 +14,9 @@ public sealed class PresentationHud : Behaviour
     public IconsSetSO? iconSet;
     public CanvasGroup? canvasGroup;
 
-    private int _gs;
-    private string? _gsText;
+    // The texts of the last few gear scores shown: the same killers come back again and again.
+    private readonly (int Score, string? Text)[] _gsTexts = new (int, string?)[8];
+    private int _nextGsText;
 
     /// <summary>Shows the plate; the rank icon is not shown.</summary>
     public void Initialize(string? rankIconName, string? nickname, int gearScore)
@@ -28,15 +29,25 @@ public sealed class PresentationHud : Behaviour
 
         if (enemyGS is not null)
         {
-            // The same killer comes back often: its score's text is kept rather than made again.
-            if (_gsText is null || _gs != gearScore)
-            {
-                (_gs, _gsText) = (gearScore, Utils.GSTextValue(gearScore));
-            }
-
-            enemyGS.text = _gsText;
+            enemyGS.text = GearScoreText(gearScore);
         }
     }
 
     protected override void Start() => canvasGroup ??= GetComponent<CanvasGroup>();
+
+    private string GearScoreText(int gearScore)
+    {
+        foreach (var (score, text) in _gsTexts)
+        {
+            if (text is not null && score == gearScore)
+            {
+                return text;
+            }
+        }
+
+        var made = Utils.GSTextValue(gearScore);
+        _gsTexts[_nextGsText] = (gearScore, made);
+        _nextGsText = (_nextGsText + 1) % _gsTexts.Length;
+        return made;
+    }
 }

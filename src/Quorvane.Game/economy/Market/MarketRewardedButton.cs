@@ -131,6 +131,9 @@ public sealed class MarketRewardedButton : Behaviour, IRewardedProductButton
 
     protected override void Start()
     {
+        // The local time zone is loaded on its first use; load it now rather than in the frame a cooldown runs
+        // out and the daily counts are checked against local midnight.
+        _ = StartupClock.Now;
         if (!isItMarketProduct)
         {
             return;

@@ -58,7 +58,13 @@ public static class ItemArt
             return IconArt.Icon(IconArt.Missing);
         }
 
-        var name = ItemPrefix + rarity + "/" + model;
+        var name = ItemNames.GetOrAdd((model, rarity), static k => ItemPrefix + k.Item2 + "/" + k.Item1);
+        return Sprites.TryGetValue(name, out var made) ? made : MakeItem(name, model, rarity);
+    }
+
+    // Apart, so that a picture made before is found without the state its maker captures.
+    private static Sprite MakeItem(string name, WeareableModelType model, ItemRarity rarity)
+    {
         return Sprites.GetOrAdd(name, key =>
         {
             var world = World.Current;
@@ -78,6 +84,8 @@ public static class ItemArt
         });
 
     // Pictures come from the current world's models, so each world keeps its own.
+    private static readonly ConcurrentDictionary<(WeareableModelType, ItemRarity), string> ItemNames = new();
+
     private static ConcurrentDictionary<string, Sprite> Sprites => ByWorld.GetValue(World.Current, _ => new(StringComparer.Ordinal));
 
     private static Sprite Picture(string name, Func<IReadOnlyList<ModelPart>> parts, Vector3 view, ItemRarity rarity) =>
