@@ -74,12 +74,19 @@ public sealed class NewBotAllocationTests
             },
             () =>
             {
-                plate!.nickname!.GetLayout();
-                plate.ShowDamageText("57", nameof(DamageType.normal));
+                plate!.ShowDamageText("57", nameof(DamageType.normal));
                 plate.ShowDamageText("45", nameof(DamageType.critical));
-                foreach (var number in plate._componentTextAnimations)
+
+                // Laid out where the plate shows, then again as it follows its soldier.
+                for (var step = 0; step < 2; step++)
                 {
-                    number.Label!.GetLayout();
+                    plate.nickname!.GetLayout();
+                    foreach (var number in plate._componentTextAnimations)
+                    {
+                        number.Label!.GetLayout();
+                    }
+
+                    plate.transform.position += new Vector3(3, 2, 0);
                 }
             });
 

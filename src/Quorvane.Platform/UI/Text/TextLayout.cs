@@ -193,6 +193,11 @@ public sealed class TextLayout
             }
         }
         _runs.RemoveRange(runCount, _runs.Count - runCount);
+
+        // Room for the first move's copy now: a label laid out ahead of its first showing then moves for nothing.
+        _laidBoxes.EnsureCapacity(_boxes.Count);
+        _laidRuns.EnsureCapacity(_runs.Count);
+        _laidSprites.EnsureCapacity(_sprites.Count);
         LineCount = _lines.Count;
         ContentSize = new Vector2(widest, total);
     }
