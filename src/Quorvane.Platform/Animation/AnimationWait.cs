@@ -1,6 +1,4 @@
 using System.Collections;
-using Quorvane.Platform.Core;
-using Quorvane.Platform.Logging;
 
 namespace Quorvane.Platform.Animation;
 
@@ -15,38 +13,30 @@ public static class AnimationWait
 
     /// <summary>Waits one frame, then until the clip plays, then while it plays below its end; then runs <paramref name="done"/> once.</summary>
     public static IEnumerator UntilFinished(ClipPlayer? player, string clipName, Action done, float startTimeout = DefaultStartTimeout) =>
-        Run(player, clipName, done, startTimeout,
-            () => player!.IsPlaying(clipName),
-            () => player![clipName] is { } s && s.enabled && s.normalizedTime < 1);
+        Run(player, null, clipName, done, startTimeout);
 
     /// <summary>The same for an animator's state.</summary>
     public static IEnumerator UntilFinished(Animator? animator, string stateName, Action done, float startTimeout = DefaultStartTimeout) =>
-        Run(animator, stateName, done, startTimeout,
-            () => animator!.GetCurrentAnimatorStateInfo().IsName(stateName),
-            () => animator!.GetCurrentAnimatorStateInfo() is var s && s.IsName(stateName) && s.normalizedTime < 1);
+        Run(null, animator, stateName, done, startTimeout);
 
-    private static IEnumerator Run(Behaviour? owner, string name, Action done, float startTimeout, Func<bool> started, Func<bool> playing)
+    // The sequence form of a watch, armed at its first step: the same stages and warnings, stepped once a frame.
+    private static IEnumerator Run(ClipPlayer? player, Animator? animator, string name, Action done, float startTimeout)
     {
-        yield return null;
-        var deadline = GameTime.UnscaledTime + startTimeout;
-        while (owner.IsAlive() && !started())
+        var watch = default(ClipEndWatch);
+        if (player is not null || animator is null)
         {
-            if (GameTime.UnscaledTime >= deadline)
-            {
-                Log.Warning($"Animation \"{name}\" did not start on {owner!.gameObject.name} within {startTimeout:0.##} s; going on without it.");
-                done();
-                yield break;
-            }
+            watch.Arm(player, name, startTimeout);
+        }
+        else
+        {
+            watch.Arm(animator, name, startTimeout);
+        }
+
+        while (!watch.Finished())
+        {
             yield return null;
         }
-        if (!owner.IsAlive())
-        {
-            Log.Warning($"The player of animation \"{name}\" went away before it finished; going on.");
-            done();
-            yield break;
-        }
-        while (owner.IsAlive() && playing())
-            yield return null;
+
         done();
     }
 }
