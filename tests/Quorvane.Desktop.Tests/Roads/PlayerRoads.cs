@@ -174,8 +174,8 @@ internal static class PlayerRoads
 
         road.ClickOn("CONTINUE");
         road.WaitUntil(() => road.Clickable("WATCH AD"), "the double-credits offer above the game-over screen");
-        var won = int.Parse(road.TextOf("BaseCredits")!, CultureInfo.InvariantCulture);
-        Assert.Equal(lost ? "0" : won.ToString(CultureInfo.InvariantCulture), shownCredits);
+        var paid = int.Parse(road.TextOf("BaseCredits")!, CultureInfo.InvariantCulture);
+        Assert.Equal(lost ? "0" : paid.ToString(CultureInfo.InvariantCulture), shownCredits);
         road.Wait(1);
         road.Shot("double-credits-offer");
         road.ClickOn("CancelButton");
@@ -184,7 +184,7 @@ internal static class PlayerRoads
         // The sandbox stored the result: its credits, and the bonus of each level it brought.
         var after = road.StoredHero();
         var levels = after.GetProperty("level").GetInt32() - before.GetProperty("level").GetInt32();
-        Assert.Equal(before.GetProperty("credits").GetInt32() + won + (levels * RoadHost.SandboxRule("levels", "bonus_credits_per_level")), after.GetProperty("credits").GetInt32());
+        Assert.Equal(before.GetProperty("credits").GetInt32() + paid + (levels * RoadHost.SandboxRule("levels", "bonus_credits_per_level")), after.GetProperty("credits").GetInt32());
         road.Shot("home-again");
     }
 
