@@ -120,7 +120,17 @@ public sealed class vThirdPersonCamera : Behaviour, IThirdPersonCamera
     /// <summary>Switches to the state named <paramref name="stateName"/> when the list holds it.</summary>
     public void ChangeState(string stateName)
     {
-        var state = CameraStateList.Find(s => s.Name == stateName);
+        // A loop, not a predicate: the camera changes state at every respawn.
+        vThirdPersonCameraState? state = null;
+        foreach (var candidate in CameraStateList)
+        {
+            if (candidate.Name == stateName)
+            {
+                state = candidate;
+                break;
+            }
+        }
+
         if (state is null)
         {
             return;
