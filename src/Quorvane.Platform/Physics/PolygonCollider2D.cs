@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Platform.Core;
 
 namespace Quorvane.Platform.Physics;
 
@@ -11,7 +12,19 @@ public sealed class PolygonCollider2D : Collider2D
     public Vector2[] points
     {
         get => _points;
-        set => _points = value ?? [];
+        set
+        {
+            _points = value ?? [];
+            if (_world.Length != _points.Length)
+                _world = new Vector2[_points.Length];
+        }
+    }
+
+    // Each copy has its own world points, made with it rather than at its first line cast (a new soldier's HUD).
+    protected internal override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        _world = new Vector2[_points.Length];
     }
 
     internal override ReadOnlySpan<Vector2> WorldPoints()
