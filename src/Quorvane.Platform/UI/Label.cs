@@ -124,6 +124,21 @@ public sealed class Label : Graphic
         version++;
     }
 
+    /// <summary>
+    /// Makes room for a text like this one (as long, with as much markup) without showing it, so that showing such a
+    /// text later, a name or a count that comes during play, allocates nothing. A new text reserves room for itself.
+    /// </summary>
+    public void Reserve(ReadOnlySpan<char> like)
+    {
+        var characters = like.Length;
+        var tags = richTextValue ? like.Count('<') : 0;
+        // A run or line ends at a tag, a line feed or (wrapping) a space; each holds a character at least.
+        var pieces = Math.Max(1, Math.Min(characters, 1 + tags + like.Count('\n') + (wordWrap ? like.Count(' ') : 0)));
+        parsed.Reserve(characters);
+        cache.Reserve(characters, pieces, tags);
+        measured?.Reserve(characters, pieces, tags);
+    }
+
     /// <summary>Drops the cached layout, so the next read lays the text out again.</summary>
     public void ForceMeshUpdate() => version++;
 
@@ -189,6 +204,7 @@ public sealed class Label : Graphic
         overrides = (Color?[]?)overrides?.Clone();
         textChars = textValue is null ? textChars.AsSpan(0, textLength).ToArray() : [];
         textLength = textChars.Length;
+        Prepare();
     }
 
     private void Reparse()
@@ -196,5 +212,15 @@ public sealed class Label : Graphic
         parsedIsCurrent = false;
         overrides = null;
         version++;
+        Prepare();
+    }
+
+    // Done as the text is set, mostly while a screen is built, rather than when it first shows: room for its
+    // layout, and markup parsed, as that keeps the names it holds (a sprite's atlas).
+    private void Prepare()
+    {
+        Reserve(TextSpan);
+        if (richTextValue && TextSpan.Contains('<'))
+            _ = parsedText;
     }
 }
