@@ -139,6 +139,14 @@ public sealed class Label : Graphic
         measured?.Reserve(characters, pieces, tags);
     }
 
+    /// <summary>Makes room for a plain one-line text (a name) of up to this many characters; see the other form.</summary>
+    public void Reserve(int characters)
+    {
+        parsed.Reserve(characters);
+        cache.Reserve(characters, 1, 0);
+        measured?.Reserve(characters, 1, 0);
+    }
+
     /// <summary>Drops the cached layout, so the next read lays the text out again.</summary>
     public void ForceMeshUpdate() => version++;
 

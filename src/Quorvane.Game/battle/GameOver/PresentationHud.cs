@@ -33,6 +33,13 @@ public sealed class PresentationHud : Behaviour
         }
     }
 
+    /// <summary>Makes room for any nickname and a gear score of up to six digits before the plate first shows.</summary>
+    public void PrepareHidden()
+    {
+        enemyNickname?.Reserve(GlobalConstants.NicknameLength);
+        enemyGS?.Reserve(Utils.GSTextValue(999_999));
+    }
+
     protected override void Start() => canvasGroup ??= GetComponent<CanvasGroup>();
 
     private string GearScoreText(int gearScore)
