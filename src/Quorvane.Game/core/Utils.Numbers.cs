@@ -59,8 +59,11 @@ public static partial class Utils
         _ => "",
     };
 
+    /// <summary>The lightning sprite that follows a gear score.</summary>
+    public const string GSSprite = "<sprite=\"lightning\" index=0>";
+
     /// <summary>The gear score followed by the lightning sprite.</summary>
-    public static string GSTextValue(int gs) => string.Format(CultureInfo.InvariantCulture, "{0}<sprite=\"lightning\" index=0>", gs);
+    public static string GSTextValue(int gs) => string.Format(CultureInfo.InvariantCulture, "{0}" + GSSprite, gs);
 
     /// <summary>The gear score followed by the black lightning sprite.</summary>
     public static string GSBlackTextValue(int gs) => string.Format(CultureInfo.InvariantCulture, "{0}<sprite=\"lightningBlack\" index=0>", gs);
