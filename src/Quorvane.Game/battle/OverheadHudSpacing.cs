@@ -26,6 +26,8 @@ public sealed class OverheadHudSpacing : Behaviour
     public void Spread()
     {
         shown.Clear();
+        // Room for every HUD there is, made in the frame a soldier's HUD joins rather than when it first shows.
+        shown.EnsureCapacity(transform.childCount);
         for (var i = 0; i < transform.childCount; i++)
         {
             if (transform.GetChild(i) is RectTransform hud && hud.gameObject.activeSelf)
