@@ -55,7 +55,6 @@ public sealed class OverheadHudSpacingTests
             for (var i = 0; i < 10; i++)
             {
                 var hud = GameObject.Create<RectTransform>("Hud" + i, holder);
-                hud.AddComponent<CanvasGroup>();
                 ((RectTransform)hud.transform).sizeDelta = new Vector2(200, 60);
                 hud.transform.position = new Vector3(600 + (i * 10), 300, 0);
                 hud.SetActive(false);
@@ -76,5 +75,6 @@ public sealed class OverheadHudSpacingTests
 
         Assert.Equal(0, SteadyAllocation.Least(Join, Show));
         Assert.Equal(10, huds.Select(h => h.transform.position.Y).Distinct().Count());
+        Assert.All(huds, h => Assert.NotNull(h.GetComponent<CanvasGroup>()));
     }
 }
