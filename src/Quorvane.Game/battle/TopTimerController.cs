@@ -279,6 +279,18 @@ public class TopTimerController : Behaviour
 
     public void StartFadeInVictoryTextAnimation() => RestartClip(FadeInVictoryClip);
 
+    /// <summary>The banner's texts, that come during the round: room for the longest is made before it starts.</summary>
+    public static IEnumerable<string> BannerTexts =>
+        [I18n.Get("streak_2"), I18n.Get("streak_5"), I18n.Get("streak_10"), I18n.Get(GlobalConstants.booster_spawned)];
+
+    protected override void Start()
+    {
+        foreach (var text in BannerTexts)
+        {
+            victoryText?.Reserve(text);
+        }
+    }
+
     protected override void Update()
     {
         if (_deathScreenAt.Elapse())

@@ -85,6 +85,20 @@ public sealed class GameOverPopup : Behaviour
     /// <summary>The round is over and its result is on screen.</summary>
     public bool HasResult => _gameOverResponse is not null;
 
+    /// <summary>
+    /// Made ready while the battle loads, the screen still hidden: the countdown's texts and room for the killer's
+    /// name and gear score, so the first death screen of a round shows as cheaply as the next.
+    /// </summary>
+    public void PrepareHidden()
+    {
+        for (var second = (int)GlobalConstants.RespawnTimer; second > 0; second--)
+        {
+            respawnText?.Reserve(NumberTexts.Localized("respawn_in", second));
+        }
+
+        killerPresentationHud?.PrepareHidden();
+    }
+
     /// <summary>Opens the screen, as the end screen or over a respawn countdown.</summary>
     public void PreparetionPopup(bool isRespawn)
     {
@@ -269,8 +283,7 @@ public sealed class GameOverPopup : Behaviour
         return new GameOverResponse { status = status };
     }
 
-    private static GameObject? FindBattleCamera() =>
-        FindObjectsOfType<Behaviour>().FirstOrDefault(b => b is IThirdPersonCamera)?.gameObject;
+    private static GameObject? FindBattleCamera() => (FindObjectOfType<IThirdPersonCamera>() as Component)?.gameObject;
 
     private static void SetHudAlpha(GameObject? hud, float alpha)
     {
