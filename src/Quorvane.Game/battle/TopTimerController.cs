@@ -283,12 +283,15 @@ public class TopTimerController : Behaviour
     public static IEnumerable<string> BannerTexts =>
         [I18n.Get("streak_2"), I18n.Get("streak_5"), I18n.Get("streak_10"), I18n.Get(GlobalConstants.booster_spawned)];
 
+    // Run once the battle is built, its booster manager and soldiers' places included, before the first death.
     protected override void Start()
     {
         foreach (var text in BannerTexts)
         {
             victoryText?.Reserve(text);
         }
+
+        GameOverPopup?.PrepareHidden();
     }
 
     protected override void Update()

@@ -73,7 +73,6 @@ public static class BattleHudTemplate
         var popup = EngineObject.Instantiate(template).GetComponent<GameOverPopup>()!;
         popup.gameObject.name = BattleHudContent.GameOverPopupPath;
         popup.HUDCanvas = hud.gameObject;
-        popup.PrepareHidden();
         return popup;
     }
 

@@ -86,8 +86,10 @@ public sealed class GameOverPopup : Behaviour
     public bool HasResult => _gameOverResponse is not null;
 
     /// <summary>
-    /// Made ready while the battle loads, the screen still hidden: the countdown's texts and room for the killer's
-    /// name and gear score, so the first death screen of a round shows as cheaply as the next.
+    /// Made ready before the round, the screen still hidden: the countdown's texts, room for the killer's name and
+    /// gear score, and the screen woken once with the local hero on its stage and his items in the cells, so what
+    /// its parts make when they first wake or first dress is made now. The first death screen of a round then
+    /// shows as cheaply as the next.
     /// </summary>
     public void PrepareHidden()
     {
@@ -97,6 +99,15 @@ public sealed class GameOverPopup : Behaviour
         }
 
         killerPresentationHud?.PrepareHidden();
+        if (gameObject.activeSelf)
+        {
+            return;
+        }
+
+        gameObject.SetActive(true);
+        ShowSoldier(DataController.player);
+        _equipedInventory?.InitializeViews(DataController.player?.equipment, true, false);
+        gameObject.SetActive(false);
     }
 
     /// <summary>Opens the screen, as the end screen or over a respawn countdown.</summary>

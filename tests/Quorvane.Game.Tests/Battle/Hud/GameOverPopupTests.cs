@@ -210,6 +210,41 @@ public sealed class GameOverPopupTests
     }
 
     [Fact]
+    public void A_death_screen_made_ready_wakes_and_dresses_its_stage_ahead_so_the_first_killer_costs_nothing()
+    {
+        using var world = new HudWorld();
+        SoldierContent.Register(world.Host.World);
+        List<EquipmentItemResponse> Gear(string head) =>
+        [
+            new() { slot = "head", model = head, rarity = "rare" },
+            new() { slot = "chest", model = "heavy", rarity = "epic" },
+            new() { slot = "main_hand", model = "rifle", weapon_type = "rifle", rarity = "rare" },
+        ];
+        DataController.player = new PlayerResponse { nickname = "Me", head = "calm", max_hp = 100, equipment = Gear("lucky_mask") };
+        GameOverPopup? popup = null;
+        PlayerResponse? killer = null;
+        var round = 0;
+
+        void Load()
+        {
+            popup = Popup(world);
+            popup.PrepareHidden();
+            killer = new PlayerResponse { nickname = "Razor" + round++, head = "calm", max_hp = 120, cool = 400, equipment = Gear("heavy") };
+        }
+
+        void FirstDeath()
+        {
+            popup!.PreparetionPopup(true);
+            popup.SetRespawn(killer);
+        }
+
+        Assert.Equal(0, SteadyAllocation.Least(Load, FirstDeath));
+        Assert.NotNull(popup!._currentPlayer);
+        Assert.Same(killer, popup._currentPlayer!.CurrentPlayerModel);
+        Assert.Equal(killer!.nickname, popup.killerPresentationHud!.enemyNickname!.text);
+    }
+
+    [Fact]
     public void A_countdown_that_ends_after_the_round_keeps_the_end_screen_and_a_killer_without_hero_still_counts_down()
     {
         using var world = new HudWorld();
