@@ -41,6 +41,10 @@ public class ReSoldierMovement : Behaviour
 
     private bool _canShoot;
     private Action? _autoAimDone;
+
+    // Made once, so a booster's icon or the rage running out starts its cooldown with no new delegate.
+    private Action? _hideBoosterIcon;
+    private Action? _ultimateRanOut;
     private bool _firing;
     private bool _isReloading;
     private bool _isInRage;
@@ -208,14 +212,7 @@ public class ReSoldierMovement : Behaviour
         _aimCameraFollow?.EnableUltaState(true);
         _soldierController?.SoldierParticlesVfx?.PlayEffect(AbilityAction.rage);
         _soldierController?.SoldierParticlesVfx?.PlayEffect(AbilityAction.ulta);
-        icon?.GetComponent<CooldownButtonEffect>()?.StartCooldown(GlobalConstants.UltimateDuration, () =>
-        {
-            if (_isInRage)
-            {
-                StopUltimate();
-                icon.gameObject.SetActive(false);
-            }
-        }, true);
+        icon?.GetComponent<CooldownButtonEffect>()?.StartCooldown(GlobalConstants.UltimateDuration, _ultimateRanOut ??= UltimateRanOut, true);
     }
 
     public void StopUltimate()
@@ -345,7 +342,7 @@ public class ReSoldierMovement : Behaviour
             front.sprite = icon;
         }
 
-        back.GetComponent<CooldownButtonEffect>()?.StartCooldown(duration, () => back.gameObject.SetActive(false), true);
+        back.GetComponent<CooldownButtonEffect>()?.StartCooldown(duration, _hideBoosterIcon ??= HideBoosterIcon, true);
     }
 
     public void ShowBoosterText(BoosterType booster) =>
@@ -570,6 +567,15 @@ public class ReSoldierMovement : Behaviour
     }
 
     private void OnDead(GameObject dead) => OnDie();
+
+    private void UltimateRanOut()
+    {
+        if (_isInRage)
+        {
+            StopUltimate();
+            _battleHud?.SmallUltaIcon?.gameObject.SetActive(false);
+        }
+    }
 
     private void ConfigureRoll()
     {

@@ -121,6 +121,31 @@ public sealed class NewBotAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void The_wait_for_a_dead_bots_replacement_allocates_nothing()
+    {
+        using var rig = Battle();
+        var dire = rig.Roster.DireSpawnProperties!;
+        var places = dire.maxQuantity;
+        (dire.minTimeBetweenSpawn, dire.maxTimeBetweenSpawn) = (1, 1);
+        var allocated = SteadyAllocation.Least(
+            () =>
+            {
+                dire.maxQuantity = places;
+                var bot = FreshEnemy(rig);
+
+                // No place free until the bot dies, so the spawner is idle, and no earlier wait runs on.
+                dire.maxQuantity = dire.AliveCount;
+                rig.RunSeconds(1.1f);
+                bot.TakeDamage(new vDamage(100_000) { receiver = bot.transform });
+                dire.maxQuantity = dire.AliveCount + 1;
+            },
+            () => rig.RunSeconds(0.5f));
+
+        Assert.Equal(dire.maxQuantity - 1, dire.AliveCount);
+        Assert.Equal(0, allocated);
+    }
+
     /// <summary>A running round whose bots, once out, stand and hold fire: only new bots fight.</summary>
     private static BattleRig Battle()
     {
