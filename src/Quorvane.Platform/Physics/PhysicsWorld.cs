@@ -336,15 +336,18 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Room in every buffer of a step for <paramref name="count"/> colliders, however many of them move or touch at
-    /// once; at least twice what there was when it grows. Taken when a collider comes, so steps grow nothing.
+    /// Room in every buffer of a step for <paramref name="count"/> colliders and a third more, however many of them
+    /// move or touch at once; at least twice what there was when it grows. Taken when a collider comes, so steps grow
+    /// nothing, and the spare third lets a scene's colliders come and go around their usual number (soldiers made
+    /// and gone, a picture of one shown) without growing again.
     /// </summary>
     private void Reserve(int count)
     {
-        _set.Reserve(count);
-        if (_stepColliders.Length >= count)
+        var wanted = count + (count / 3);
+        if (_stepColliders.Length >= wanted)
             return;
-        var size = Math.Max(count, _stepColliders.Length * 2);
+        var size = Math.Max(wanted, _stepColliders.Length * 2);
+        _set.Reserve(size);
         Array.Resize(ref _stepColliders, size);
         Array.Resize(ref _stepShapes, size);
         Array.Resize(ref _stepBodies, size);

@@ -15,7 +15,7 @@ internal sealed class StaticGrid
     private const int MaxCells = 1 << 16;
 
     // Cells a grid may have for each leaf it has room for: more would be mostly empty.
-    private const int CellsPerLeaf = 16;
+    private const int CellsPerLeaf = 4;
 
     // A leaf counted at most MaxCellsPerLeaf cells, two beyond its span along each axis; widened by the margin it
     // files into at most one more along each: 3 * 9 at most, for a span of 0 by 6.
