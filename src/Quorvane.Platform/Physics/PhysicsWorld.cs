@@ -10,6 +10,8 @@ namespace Quorvane.Platform.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
+    private const int ContactShare = 4;
+
     private static readonly Comparison<RaycastHit> ByDistance = (a, b) =>
         a.distance != b.distance ? a.distance.CompareTo(b.distance) : a.collider.Order.CompareTo(b.collider.Order);
 
@@ -336,17 +338,14 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Room in every buffer of a step for <paramref name="count"/> colliders and a third more, however many of them
-    /// move or touch at once; at least twice what there was when it grows. Taken when a collider comes, so steps grow
-    /// nothing, and the spare third lets a scene's colliders come and go around their usual number (soldiers made
-    /// and gone, a picture of one shown) without growing again.
+    /// Room in every buffer of a step for <paramref name="count"/> colliders, however many of them move at once; at
+    /// least twice what there was when it grows. Taken when a collider comes, so steps grow nothing.
     /// </summary>
     private void Reserve(int count)
     {
-        var wanted = count + (count / 3);
-        if (_stepColliders.Length >= wanted)
+        if (_stepColliders.Length >= count)
             return;
-        var size = Math.Max(wanted, _stepColliders.Length * 2);
+        var size = Math.Max(count, _stepColliders.Length * 2);
         _set.Reserve(size);
         Array.Resize(ref _stepColliders, size);
         Array.Resize(ref _stepShapes, size);
@@ -363,11 +362,13 @@ public sealed class PhysicsWorld
         _pairCandidates.EnsureCapacity(size);
         _rayHits.EnsureCapacity(size);
         _overlaps.EnsureCapacity(size);
-        // Contacts come in pairs; one a collider is room enough for the usual scene.
-        _touching.EnsureCapacity(size);
-        _touchingNow.EnsureCapacity(size);
-        _events.EnsureCapacity(size);
-        _raising.EnsureCapacity(size);
+        // New contacts need a trigger or a body that is pushed, so they are far fewer than colliders: room for one
+        // in four is room enough for the usual scene.
+        var contacts = size / ContactShare;
+        _touching.EnsureCapacity(contacts);
+        _touchingNow.EnsureCapacity(contacts);
+        _events.EnsureCapacity(contacts);
+        _raising.EnsureCapacity(contacts);
     }
 
     /// <summary>Shapes, bounds and bodies of the moving colliders for this step, and their order along x for the sweep.</summary>

@@ -14,12 +14,9 @@ internal sealed class StaticGrid
     private const int MaxCellsPerLeaf = 16;
     private const int MaxCells = 1 << 16;
 
-    // Cells a grid may have for each leaf it has room for: more would be mostly empty.
+    // Cells, and filings of leaves in cells, for each leaf there is room for. A field spread wider gets coarser
+    // cells, as more would be mostly empty; a usual layout files a leaf in fewer cells.
     private const int CellsPerLeaf = 4;
-
-    // A leaf counted at most MaxCellsPerLeaf cells, two beyond its span along each axis; widened by the margin it
-    // files into at most one more along each: 3 * 9 at most, for a span of 0 by 6.
-    private const int MaxFiledPerLeaf = 27;
     private const float MinCell = 0.5f;
 
     // Rays that graze a collider's bounds find it in the cells beside them too.
@@ -42,9 +39,9 @@ internal sealed class StaticGrid
     private int _rows;
 
     /// <summary>
-    /// Room for <paramref name="leaves"/> colliders and the cells they may be filed in, so that building the grid again
-    /// as colliders join or leave it makes nothing; grows to twice what it had at least. The grid as built stays
-    /// as it is until the next build.
+    /// Room for <paramref name="leaves"/> colliders and their cells, so that building the grid again as colliders join
+    /// or leave it makes nothing; grows to twice what it had at least. Only leaves filed in more cells than usual
+    /// grow the filings, to twice what they need. The grid as built stays as it is until the next build.
     /// </summary>
     public void Reserve(int leaves)
     {
@@ -58,7 +55,8 @@ internal sealed class StaticGrid
         var cells = CellRoom(leaves);
         Array.Resize(ref _cellStart, cells + 1);
         Array.Resize(ref _cursor, cells);
-        Array.Resize(ref _cellLeaves, leaves * MaxFiledPerLeaf);
+        if (_cellLeaves.Length < leaves * CellsPerLeaf)
+            Array.Resize(ref _cellLeaves, leaves * CellsPerLeaf);
     }
 
     public void Build(List<Collider> colliders)
@@ -198,7 +196,7 @@ internal sealed class StaticGrid
         for (var c = 0; c < cells; c++)
             _cellStart[c + 1] += _cellStart[c];
         if (_cellLeaves.Length < _cellStart[cells])
-            Array.Resize(ref _cellLeaves, _cellStart[cells]);
+            _cellLeaves = new int[2 * _cellStart[cells]];
         Array.Copy(_cellStart, _cursor, cells);
         for (var i = 0; i < _leafCount; i++)
         {
