@@ -10,7 +10,10 @@ namespace Quorvane.Platform.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private const int ContactShare = 4;
+    // Room made with the world for the contacts and query answers of a busy scene: new contacts need a trigger or a
+    // pushed body, and a query meets what lies near it, so both stay far below the number of colliders.
+    private const int UsualContacts = 64;
+    private const int UsualFound = 64;
 
     private static readonly Comparison<RaycastHit> ByDistance = (a, b) =>
         a.distance != b.distance ? a.distance.CompareTo(b.distance) : a.collider.Order.CompareTo(b.collider.Order);
@@ -21,19 +24,19 @@ public sealed class PhysicsWorld
     private readonly ColliderSet _set;
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider2D> _colliders2D = [];
-    private HashSet<(int, int)> _touching = [];
-    private HashSet<(int, int)> _touchingNow = [];
-    private List<Contact> _events = [];
+    private HashSet<(int, int)> _touching = new(UsualContacts);
+    private HashSet<(int, int)> _touchingNow = new(UsualContacts);
+    private List<Contact> _events = new(UsualContacts);
 
     // The contacts being raised; a handler's own queries may note new ones meanwhile.
-    private List<Contact> _raising = [];
+    private List<Contact> _raising = new(UsualContacts);
 
-    // Scratch lists of the queries, each with room for every collider of the world, so a query allocates nothing.
-    private readonly List<Collider> _rayCandidates = [];
-    private readonly List<Collider> _nearby = [];
-    private readonly List<Collider> _pairCandidates = [];
-    private readonly List<RaycastHit> _rayHits = [];
-    private readonly List<Collider> _overlaps = [];
+    // Scratch lists of the queries, kept so a query allocates nothing.
+    private readonly List<Collider> _rayCandidates = new(UsualFound);
+    private readonly List<Collider> _nearby = new(UsualFound);
+    private readonly List<Collider> _pairCandidates = new(UsualFound);
+    private readonly List<RaycastHit> _rayHits = new(UsualFound);
+    private readonly List<Collider> _overlaps = new(UsualFound);
     private readonly List<RaycastHit2D> _lineHits = [];
 
     // The moving colliders of the current fixed step, by slot; grid colliders are read from the grid's cache.
@@ -357,18 +360,6 @@ public sealed class PhysicsWorld
         Array.Resize(ref _sweepSlots, size);
         Array.Resize(ref _sweepStarts, size);
         Array.Resize(ref _seen, size);
-        _rayCandidates.EnsureCapacity(size);
-        _nearby.EnsureCapacity(size);
-        _pairCandidates.EnsureCapacity(size);
-        _rayHits.EnsureCapacity(size);
-        _overlaps.EnsureCapacity(size);
-        // New contacts need a trigger or a body that is pushed, so they are far fewer than colliders: room for one
-        // in four is room enough for the usual scene.
-        var contacts = size / ContactShare;
-        _touching.EnsureCapacity(contacts);
-        _touchingNow.EnsureCapacity(contacts);
-        _events.EnsureCapacity(contacts);
-        _raising.EnsureCapacity(contacts);
     }
 
     /// <summary>Shapes, bounds and bodies of the moving colliders for this step, and their order along x for the sweep.</summary>

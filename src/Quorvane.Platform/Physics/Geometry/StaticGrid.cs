@@ -16,7 +16,7 @@ internal sealed class StaticGrid
 
     // Cells, and filings of leaves in cells, for each leaf there is room for. A field spread wider gets coarser
     // cells, as more would be mostly empty; a usual layout files a leaf in fewer cells.
-    private const int CellsPerLeaf = 4;
+    private const int CellsPerLeaf = 2;
     private const float MinCell = 0.5f;
 
     // Rays that graze a collider's bounds find it in the cells beside them too.
