@@ -26,6 +26,7 @@ public class AdditionPlayerHud : Behaviour
 
     private bool isAmmoAnimPlaying;
     private int _lastAmmoValue = -1;
+    private int _shownClipSize = -1;
     private bool isCrownActive;
     private Sequence? _ammoSequence;
 
@@ -37,9 +38,11 @@ public class AdditionPlayerHud : Behaviour
 
     public virtual void SetAmmoValue(int current, int clipSize)
     {
-        if (clipSizeText is not null)
+        // Written when it changes: the weapon is set up again at every respawn.
+        if (clipSizeText is not null && clipSize != _shownClipSize)
         {
             clipSizeText.text = "/" + clipSize;
+            _shownClipSize = clipSize;
         }
 
         var shown = Math.Min(current, clipSize);

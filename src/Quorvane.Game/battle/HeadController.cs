@@ -64,7 +64,7 @@ public sealed class HeadController : Behaviour
                 break;
         }
 
-        foreach (var other in new[] { AngryHead, CalmHead, CheerfulHead })
+        foreach (var other in (ReadOnlySpan<GameObject?>)[AngryHead, CalmHead, CheerfulHead])
         {
             if (other is not null && other != head)
             {

@@ -1,15 +1,18 @@
-using System.Buffers;
-
 namespace Quorvane.Game.Battle;
 
 /// <summary>A notification without arguments: listeners run in the order they were added.</summary>
 public class ListenerEvent
 {
     private readonly List<Action> _listeners = [];
+    private ListenerSnapshot<Action> _snapshot;
 
     public int ListenerCount => _listeners.Count;
 
-    public void AddListener(Action listener) => _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public void AddListener(Action listener)
+    {
+        _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+        _snapshot.Reserve(_listeners.Count);
+    }
 
     public void RemoveAllListeners() => _listeners.Clear();
 
@@ -24,11 +27,10 @@ public class ListenerEvent
             return;
         }
 
-        // A pooled copy: a weapon's shot event is raised on every shot.
-        var copy = ArrayPool<Action>.Shared.Rent(count);
+        // The kept copy: a weapon's shot event is raised on every shot.
+        var copy = _snapshot.Take(_listeners);
         try
         {
-            _listeners.CopyTo(copy);
             for (var i = 0; i < count; i++)
             {
                 copy[i]();
@@ -36,7 +38,7 @@ public class ListenerEvent
         }
         finally
         {
-            ArrayPool<Action>.Shared.Return(copy, clearArray: true);
+            _snapshot.Return(copy, count);
         }
     }
 }

@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Quorvane.Game.Battle;
 
 /// <summary>
@@ -10,6 +8,7 @@ namespace Quorvane.Game.Battle;
 public sealed class ListenerList<T>
 {
     private readonly List<Action<T>> _listeners = [];
+    private ListenerSnapshot<Action<T>> _snapshot;
 
     public int Count => _listeners.Count;
 
@@ -18,6 +17,7 @@ public sealed class ListenerList<T>
         if (listener is not null)
         {
             _listeners.Add(listener);
+            _snapshot.Reserve(_listeners.Count);
         }
     }
 
@@ -40,10 +40,9 @@ public sealed class ListenerList<T>
             return;
         }
 
-        var copy = ArrayPool<Action<T>>.Shared.Rent(count);
+        var copy = _snapshot.Take(_listeners);
         try
         {
-            _listeners.CopyTo(copy);
             for (var i = 0; i < count; i++)
             {
                 copy[i](argument);
@@ -51,7 +50,7 @@ public sealed class ListenerList<T>
         }
         finally
         {
-            ArrayPool<Action<T>>.Shared.Return(copy, clearArray: true);
+            _snapshot.Return(copy, count);
         }
     }
 }

@@ -26,11 +26,23 @@ public sealed class OverheadHudSpacing : Behaviour
     public void Spread()
     {
         shown.Clear();
+        // Room for every HUD there is, made in the frame a soldier's HUD joins rather than when it first shows.
+        shown.EnsureCapacity(transform.childCount);
         for (var i = 0; i < transform.childCount; i++)
         {
-            if (transform.GetChild(i) is RectTransform hud && hud.gameObject.activeSelf)
+            if (transform.GetChild(i) is not RectTransform hud)
+            {
+                continue;
+            }
+
+            if (hud.gameObject.activeSelf)
             {
                 shown.Add(hud);
+            }
+            else
+            {
+                // Given its group while hidden, with its soldier: showing it later then adds nothing.
+                GroupOf(hud);
             }
         }
 
@@ -58,10 +70,11 @@ public sealed class OverheadHudSpacing : Behaviour
         var bandBottom = holder.yMax - (holder.height * topBand);
         foreach (var hud in shown)
         {
-            var group = hud.GetComponent<CanvasGroup>() ?? hud.gameObject.AddComponent<CanvasGroup>();
-            group.alpha = hud.worldRect.yMax > bandBottom ? 0 : 1;
+            GroupOf(hud).alpha = hud.worldRect.yMax > bandBottom ? 0 : 1;
         }
     }
 
     protected override void LateUpdate() => Spread();
+
+    private static CanvasGroup GroupOf(RectTransform hud) => hud.GetComponent<CanvasGroup>() ?? hud.gameObject.AddComponent<CanvasGroup>();
 }

@@ -58,6 +58,9 @@ public class PlayerInfoHud : Behaviour
     private Camera? currentCamera;
     private PolygonCollider2D? _collider2D;
     private Vector2[] _colliderPoints = [];
+
+    // The collider's own copy of the body rectangle, made with the HUD rather than at its first physics step.
+    private Vector2[] _bodyPoints = [];
     private RectTransform? canvasRectTransform;
 
     /// <summary>The HUD belongs to the local hero's soldier.</summary>
@@ -363,7 +366,13 @@ public class PlayerInfoHud : Behaviour
             }
             else
             {
-                _collider2D.points = [.. _colliderPoints];
+                if (_bodyPoints.Length != _colliderPoints.Length)
+                {
+                    _bodyPoints = new Vector2[_colliderPoints.Length];
+                }
+
+                _colliderPoints.CopyTo(_bodyPoints, 0);
+                _collider2D.points = _bodyPoints;
             }
         }
     }
@@ -371,6 +380,7 @@ public class PlayerInfoHud : Behaviour
     protected override void Awake()
     {
         _colliderPoints = new Vector2[4];
+        _bodyPoints = new Vector2[4];
         LayOutDamageNumbersAhead();
     }
 

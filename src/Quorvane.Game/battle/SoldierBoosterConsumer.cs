@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
@@ -33,8 +32,19 @@ public class SoldierBoosterConsumer : Behaviour
     private float initialRunningSpeed;
     private float initialAnimatorSpeed;
     private float initialStrafeSpeed;
-    private Sequence? currentBoosterCoroutine;
     private bool _started;
+
+    // The timed effect: when it ends and what its end puts back. Kept in fields and counted down in Update, so a
+    // booster taken (every spawn's shield, every pickup) allocates nothing.
+    private Deadline _timedEnd;
+    private Action? _endTimed;
+    private BoosterType _timedType;
+    private SoldierParticlesVFX? _timedEffects;
+    private vShooterWeapon? _doubledWeapon;
+    private int _weaponMinDamage;
+    private int _weaponMaxDamage;
+    private PlayerInfoHud? _invisibleHud;
+    private bool _invisibleHudShown;
 
     // When the running dashes end, and the frames they began in; looked at each frame, as a bot rolls often.
     private readonly List<(float EndsAt, int Frame)> _dashEnds = [];
@@ -61,6 +71,7 @@ public class SoldierBoosterConsumer : Behaviour
 
         _activeBoosterType = type;
         var effects = _soldierController?.SoldierParticlesVfx;
+        _timedEffects = effects;
         switch (type)
         {
             case BoosterType.heal:
@@ -70,33 +81,27 @@ public class SoldierBoosterConsumer : Behaviour
                 break;
             case BoosterType.damage:
                 effects?.PlayEffect(AbilityAction.dd);
-                var weapon = MainHandWeapon();
-                if (weapon is not null)
+                _doubledWeapon = MainHandWeapon();
+                BeginTimed();
+                if (_doubledWeapon is { } weapon)
                 {
-                    var (min, max) = (weapon.minDamage, weapon.maxDamage);
-                    StartTimed(duration, () => (weapon.minDamage, weapon.maxDamage) = (min * 2, max * 2), () =>
-                    {
-                        (weapon.minDamage, weapon.maxDamage) = (min, max);
-                        effects?.StopEffect(AbilityAction.dd);
-                    });
-                }
-                else
-                {
-                    StartTimed(duration, null, () => effects?.StopEffect(AbilityAction.dd));
+                    (_weaponMinDamage, _weaponMaxDamage) = (weapon.minDamage, weapon.maxDamage);
+                    (weapon.minDamage, weapon.maxDamage) = (_weaponMinDamage * 2, _weaponMaxDamage * 2);
                 }
 
+                CountDown(duration);
                 break;
             case BoosterType.invisibility:
-                var hud = _headController?.InfoHud;
-                var hudShown = false;
+                _invisibleHud = _headController?.InfoHud;
+                _invisibleHudShown = false;
                 if (gameObject.layer == LayerMask.NameToLayer(GlobalConstants.EnemyTag))
                 {
                     // Remembered so the end shows the HUD again: the aim assist only takes enemies whose HUD is shown.
-                    hudShown = hud?._canvasGroupOnScreen is { alpha: 1 };
-                    hud?.SetHudActive(false);
-                    if (hud is not null)
+                    _invisibleHudShown = _invisibleHud?._canvasGroupOnScreen is { alpha: 1 };
+                    _invisibleHud?.SetHudActive(false);
+                    if (_invisibleHud is not null)
                     {
-                        hud.IsInvis = true;
+                        _invisibleHud.IsInvis = true;
                     }
                 }
                 else
@@ -105,37 +110,21 @@ public class SoldierBoosterConsumer : Behaviour
                 }
 
                 gameObject.layer = LayerMask.NameToLayer(GlobalConstants.invisibleTag);
-                StartTimed(duration, () =>
-                {
-                    _soldierController?.Hide();
-                    effects?.ShowRenderers(AbilityAction.invis);
-                }, () =>
-                {
-                    _soldierController?.Show();
-                    if (hud is not null)
-                    {
-                        hud.IsInvis = false;
-                        if (hudShown)
-                        {
-                            hud.SetHudActive(true);
-                        }
-                    }
-
-                    effects?.StopEffect(AbilityAction.invis);
-                    gameObject.layer = _initialLayer;
-                });
+                BeginTimed();
+                _soldierController?.Hide();
+                effects?.ShowRenderers(AbilityAction.invis);
+                CountDown(duration);
                 break;
             case BoosterType.shield:
                 effects?.PlayEffect(AbilityAction.shield);
-                StartTimed(duration, null, () => effects?.StopEffect(AbilityAction.shield));
+                BeginTimed();
+                CountDown(duration);
                 break;
             case BoosterType.speed:
                 effects?.PlayEffect(AbilityAction.speed);
-                StartTimed(duration, () => ScaleSpeeds(2), () =>
-                {
-                    effects?.StopEffect(AbilityAction.speed);
-                    RestoreSpeeds(1);
-                });
+                BeginTimed();
+                ScaleSpeeds(2);
+                CountDown(duration);
                 break;
         }
 
@@ -154,8 +143,7 @@ public class SoldierBoosterConsumer : Behaviour
         _activeBoosterType = BoosterType.none;
         var finish = _finishAction;
         _finishAction = null;
-        StopSequence(currentBoosterCoroutine);
-        currentBoosterCoroutine = null;
+        _timedEnd.Disarm();
         finish?.Invoke();
     }
 
@@ -212,6 +200,11 @@ public class SoldierBoosterConsumer : Behaviour
 
     protected override void Update()
     {
+        if (_timedEnd.Elapse())
+        {
+            FinishTimed();
+        }
+
         for (var i = 0; i < _dashEnds.Count; i++)
         {
             var (endsAt, frame) = _dashEnds[i];
@@ -223,12 +216,13 @@ public class SoldierBoosterConsumer : Behaviour
         }
     }
 
-    // A soldier taken out of the scene drops its dashes, as its sequences are stopped.
+    // A soldier taken out of the scene drops its dashes and its effect's countdown, as its sequences are stopped.
     protected override void OnDisable()
     {
         if (!gameObject.activeInHierarchy)
         {
             _dashEnds.Clear();
+            _timedEnd.Disarm();
         }
     }
 
@@ -270,27 +264,74 @@ public class SoldierBoosterConsumer : Behaviour
         return GetComponentInChildren<vShooterWeapon>();
     }
 
-    private void StartTimed(float duration, Action? start, Action finish)
+    private void BeginTimed()
     {
-        _finishAction = finish;
-        start?.Invoke();
-        currentBoosterCoroutine = StartSequence(Timed(duration));
+        _timedType = _activeBoosterType;
+        _finishAction = _endTimed ??= EndTimed;
     }
 
-    private IEnumerator Timed(float duration)
+    private void CountDown(float duration)
     {
-        var timer = 0f;
-        while (timer < duration)
+        // A countdown on an inactive soldier never starts, as a sequence would not.
+        if (!gameObject.activeInHierarchy)
         {
-            yield return null;
-            timer += GameTime.Delta;
+            return;
         }
 
+        if (duration > 0)
+        {
+            _timedEnd.Arm(duration);
+        }
+        else
+        {
+            FinishTimed();
+        }
+    }
+
+    private void FinishTimed()
+    {
         var finish = _finishAction;
-        currentBoosterCoroutine = null;
         finish?.Invoke();
         _finishAction = null;
         _activeBoosterType = BoosterType.none;
+    }
+
+    /// <summary>Puts back what the timed effect that ran changed.</summary>
+    private void EndTimed()
+    {
+        var effects = _timedEffects;
+        switch (_timedType)
+        {
+            case BoosterType.damage:
+                if (_doubledWeapon is { } weapon)
+                {
+                    (weapon.minDamage, weapon.maxDamage) = (_weaponMinDamage, _weaponMaxDamage);
+                }
+
+                effects?.StopEffect(AbilityAction.dd);
+                break;
+            case BoosterType.invisibility:
+                _soldierController?.Show();
+                if (_invisibleHud is { } hud)
+                {
+                    hud.IsInvis = false;
+                    if (_invisibleHudShown)
+                    {
+                        hud.SetHudActive(true);
+                    }
+                }
+
+                effects?.StopEffect(AbilityAction.invis);
+                gameObject.layer = _initialLayer;
+                break;
+            case BoosterType.shield:
+                effects?.StopEffect(AbilityAction.shield);
+                break;
+            case BoosterType.speed:
+                effects?.StopEffect(AbilityAction.speed);
+                RestoreSpeeds(1);
+                break;
+        }
     }
 
     private void ScaleSpeeds(float factor)

@@ -546,6 +546,8 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
     // Kept, so taking it off when the body is cleared away makes no new delegate.
     private Action<GameObject>? _onDead;
 
+    private readonly List<Renderer> _renderers = [];
+
     private void OnDead(GameObject dead) => OnDieEvent();
 
     /// <summary>The head's death cries, named once per head: a soldier dies once, so naming them at its death would cost every death.</summary>
@@ -596,10 +598,14 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
 
     private void SetRenderersEnabled(bool enabled)
     {
-        foreach (var renderer in GetComponentsInChildren<Renderer>(true))
+        // Refilled on each call (a new dress changes them) into one kept list: invisibility hides them every time.
+        gameObject.GetComponentsInChildren(_renderers, true);
+        foreach (var renderer in _renderers)
         {
             renderer.enabled = enabled;
         }
+
+        _renderers.Clear();
     }
 
     private IEnumerator HideDeadCopy()

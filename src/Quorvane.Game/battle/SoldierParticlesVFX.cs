@@ -27,6 +27,9 @@ public sealed class SoldierParticlesVFX : Behaviour
 
     private Dictionary<string, ParticleSystem?> _particleSystems = new(StringComparer.Ordinal);
 
+    // Refilled for each call: showing an effect's renderers comes with every invisibility.
+    private readonly List<Renderer> _renderers = [];
+
     /// <summary>Plays the action's effect, then its sound.</summary>
     public void PlayEffect(AbilityAction action)
     {
@@ -78,10 +81,13 @@ public sealed class SoldierParticlesVFX : Behaviour
             return;
         }
 
-        foreach (var renderer in system.GetComponentsInChildren<Renderer>(true))
+        system.gameObject.GetComponentsInChildren(_renderers, true);
+        foreach (var renderer in _renderers)
         {
             renderer.enabled = true;
         }
+
+        _renderers.Clear();
     }
 
     public void SetUltaRange(int range)

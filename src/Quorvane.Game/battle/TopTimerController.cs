@@ -279,6 +279,21 @@ public class TopTimerController : Behaviour
 
     public void StartFadeInVictoryTextAnimation() => RestartClip(FadeInVictoryClip);
 
+    /// <summary>The banner's texts, that come during the round: room for the longest is made before it starts.</summary>
+    public static IEnumerable<string> BannerTexts =>
+        [I18n.Get("streak_2"), I18n.Get("streak_5"), I18n.Get("streak_10"), I18n.Get(GlobalConstants.booster_spawned)];
+
+    // Run once the battle is built, its booster manager and soldiers' places included, before the first death.
+    protected override void Start()
+    {
+        foreach (var text in BannerTexts)
+        {
+            victoryText?.Reserve(text);
+        }
+
+        GameOverPopup?.PrepareHidden();
+    }
+
     protected override void Update()
     {
         if (_deathScreenAt.Elapse())

@@ -79,6 +79,11 @@ public class vGameController : Behaviour, IRoomCallbacks, IRoundWeaponSource
     private IRoomService? _rooms;
     private bool _registered;
 
+    // The local soldier waiting for its respawn, where it comes back, and when.
+    private Deadline _respawnAt;
+    private GameObject? _respawning;
+    private Vector3 _respawnPosition;
+
     /// <summary>Raised after every spawn and respawn of the local soldier and after a reload.</summary>
     public event Action? OnReloadGame;
 
@@ -166,7 +171,14 @@ public class vGameController : Behaviour, IRoomCallbacks, IRoundWeaponSource
         _playerListController?.PlayerDead();
         if (playerPrefab is not null)
         {
-            StartSequence(RespawnRoutine(SpawnPosition(), dead, own: true));
+            // Counted in Update rather than in a sequence: the local soldier's death then starts nothing new.
+            if (gameObject.activeInHierarchy)
+            {
+                _respawning = dead;
+                _respawnPosition = SpawnPosition();
+                _respawnAt.Arm(respawnTimer);
+            }
+
             return;
         }
 
@@ -341,7 +353,24 @@ public class vGameController : Behaviour, IRoomCallbacks, IRoundWeaponSource
         _reconnecting = PhotonManager.instance?.startReconectingSubject.Subscribe(OnReconnecting);
     }
 
-    protected override void OnDisable() => Rooms?.RemoveCallbackTarget(this);
+    protected override void OnDisable()
+    {
+        Rooms?.RemoveCallbackTarget(this);
+        if (!gameObject.activeInHierarchy)
+        {
+            _respawnAt.Disarm();
+            _respawning = null;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_respawnAt.Elapse() && _respawning is { } soldier)
+        {
+            _respawning = null;
+            Respawn(_respawnPosition, soldier, own: true);
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -560,9 +589,14 @@ public class vGameController : Behaviour, IRoomCallbacks, IRoundWeaponSource
     private IEnumerator RespawnRoutine(Vector3 position, GameObject soldier, bool own)
     {
         yield return Wait.Seconds(respawnTimer);
+        Respawn(position, soldier, own);
+    }
+
+    private void Respawn(Vector3 position, GameObject soldier, bool own)
+    {
         if (!soldier.IsAlive())
         {
-            yield break;
+            return;
         }
 
         _spawnCounter++;
@@ -592,7 +626,10 @@ public class vGameController : Behaviour, IRoomCallbacks, IRoundWeaponSource
 
             TPSCamera?.SetMainTarget(soldier.transform);
             TPSCamera?.Init();
-            ShowStatus("Respawn player: " + CleanName(soldier));
+            if (ShowsStatus)
+            {
+                ShowStatus("Respawn player: " + CleanName(soldier));
+            }
             soldier.GetComponent<ReSoldierMovement>()?.OnRespawn();
 
             // The soldier lives again before it is dressed, so the dressing's full health holds.
@@ -687,9 +724,11 @@ public class vGameController : Behaviour, IRoomCallbacks, IRoundWeaponSource
         }
     }
 
+    private bool ShowsStatus => displayInfoInFadeText && statusText.IsAlive();
+
     private void ShowStatus(string text)
     {
-        if (displayInfoInFadeText && statusText.IsAlive())
+        if (ShowsStatus)
         {
             statusText!.text = text;
         }

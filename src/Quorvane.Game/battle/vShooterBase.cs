@@ -21,6 +21,8 @@ public abstract class vShooterBase : Behaviour
     /// <summary>Seconds since the last shot.</summary>
     protected float _timeSinceShot;
 
+    private Action<Vector3, Vector3, bool>? _showTracer;
+
     /// <summary>The weapon becomes the right-hand weapon, takes this soldier's tags, layers and body, and the shot timer restarts.</summary>
     public virtual void SetRightWeapon(vShooterWeapon weapon)
     {
@@ -35,8 +37,14 @@ public abstract class vShooterBase : Behaviour
             weapon._weaponType = equipment.WeaponType;
         }
 
+        // The same tracer's hook each time, so setting the weapon up again at a respawn makes no new delegate.
         var tracer = GetComponent<ShotTracer>();
-        weapon.onProjectile = tracer is null ? null : tracer.Show;
+        if (tracer is not null && _showTracer?.Target != tracer)
+        {
+            _showTracer = tracer.Show;
+        }
+
+        weapon.onProjectile = tracer is null ? null : _showTracer;
         _timeSinceShot = 0;
     }
 

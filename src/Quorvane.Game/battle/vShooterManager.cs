@@ -39,6 +39,7 @@ public class vShooterManager : vShooterBase, IRoomStreamObserver
     private int _lastPhotonViewShootTarget;
     private Vector3 _lastDeltaPoint;
     private GameObject? _target;
+    private Action<Vector3>? _queueShot;
 
     /// <summary>Raised with the weapon when a reload starts.</summary>
     public event Action<vShooterWeapon>? onStartReloading;
@@ -51,7 +52,7 @@ public class vShooterManager : vShooterBase, IRoomStreamObserver
     public override void SetRightWeapon(vShooterWeapon weapon)
     {
         base.SetRightWeapon(weapon);
-        weapon.onNetworkShot = QueueShot;
+        weapon.onNetworkShot = _queueShot ??= QueueShot;
         UpdateAmmoDisplay();
     }
 

@@ -42,6 +42,9 @@ public sealed class vThirdPersonCamera : Behaviour, IThirdPersonCamera
     public float heightOffset;
     public bool isNewTarget;
 
+    // Parts of the soldiers that may stand in the way at once (a soldier has a few dozen).
+    private const int BlockingCapacity = 256;
+
     private float _mouseX;
     private float _mouseY;
     private float _fakeMouseX;
@@ -55,13 +58,14 @@ public sealed class vThirdPersonCamera : Behaviour, IThirdPersonCamera
     private Vector3 _lastTargetPosition;
     private Vector3 _targetVelocity;
     private bool _isInit;
-    private readonly List<(Renderer Part, Transform Soldier)> _hiddenSoldierParts = [];
-    private readonly HashSet<Renderer> _blocking = [];
+    // Sized for several soldiers' parts at once, so a crowd in front of the camera does not grow them mid-battle.
+    private readonly List<(Renderer Part, Transform Soldier)> _hiddenSoldierParts = new(BlockingCapacity);
+    private readonly HashSet<Renderer> _blocking = new(BlockingCapacity);
 
     // Buffers of the per-frame search for soldiers in the way; more than this many soldier colliders never line up.
     private readonly RaycastHit[] _rayHits = new RaycastHit[32];
     private readonly Collider[] _nearColliders = new Collider[32];
-    private readonly List<Renderer> _parts = [];
+    private readonly List<Renderer> _parts = new(BlockingCapacity);
 
     public vThirdPersonCameraState currentState { get; private set; } = new();
 
@@ -116,7 +120,17 @@ public sealed class vThirdPersonCamera : Behaviour, IThirdPersonCamera
     /// <summary>Switches to the state named <paramref name="stateName"/> when the list holds it.</summary>
     public void ChangeState(string stateName)
     {
-        var state = CameraStateList.Find(s => s.Name == stateName);
+        // A loop, not a predicate: the camera changes state at every respawn.
+        vThirdPersonCameraState? state = null;
+        foreach (var candidate in CameraStateList)
+        {
+            if (candidate.Name == stateName)
+            {
+                state = candidate;
+                break;
+            }
+        }
+
         if (state is null)
         {
             return;

@@ -28,6 +28,9 @@ public static partial class GlobalConstants
     public const int UltimateDuration = 5;
     public const int UltimateCooldown = 30;
 
+    /// <summary>The longest nickname the server hands out; labels that show names make room for it ahead.</summary>
+    public const int NicknameLength = 16;
+
     /// <summary>Respawn countdown shown by the game-over popup.</summary>
     public const float RespawnTimer = 3f;
 

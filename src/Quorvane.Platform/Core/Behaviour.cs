@@ -152,7 +152,7 @@ public abstract class Behaviour : Component
     {
     }
 
-    internal void Initialise() => Hooks = BehaviourHooks.Of(GetType());
+    internal virtual void Initialise() => Hooks = BehaviourHooks.Of(GetType());
 
     /// <summary>The object became active in the hierarchy (or the behaviour was added to an active one).</summary>
     internal void Activate()

@@ -7,6 +7,9 @@ public abstract class Graphic : Behaviour
 {
     private bool _raycastTarget = true;
 
+    // The UI that counts this graphic among those it may have to draw.
+    private UiSystem? _countedBy;
+
     public Color color { get; set; } = Color.white;
 
     public bool raycastTarget
@@ -32,6 +35,20 @@ public abstract class Graphic : Behaviour
 
     /// <summary>Sets the alpha, keeping the colour.</summary>
     public void SetAlpha(float alpha) => color = color.WithAlpha(alpha);
+
+    internal override void Initialise()
+    {
+        base.Initialise();
+        _countedBy = UiSystem.Of(gameObject);
+        _countedBy?.CountGraphics(1);
+    }
+
+    internal override void MarkDestroyed()
+    {
+        base.MarkDestroyed();
+        _countedBy?.CountGraphics(-1);
+        _countedBy = null;
+    }
 
     /// <summary>Sizes the rectangle to the content's natural size; does nothing by default.</summary>
     public virtual void SetNativeSize()

@@ -124,6 +124,33 @@ public sealed class Label : Graphic
         version++;
     }
 
+    /// <summary>
+    /// Makes the label ready for a text like this one (as long, with as much markup and the same sprites) without
+    /// showing it, so that showing such a text later, a name or a count that comes during play, allocates nothing.
+    /// A new text makes the label ready for itself; this also makes room for such a text written with <see cref="SetText"/>.
+    /// </summary>
+    public void Reserve(string like)
+    {
+        ArgumentNullException.ThrowIfNull(like);
+        MakeRoom(like);
+        if (textChars.Length < like.Length)
+            Array.Resize(ref textChars, like.Length);
+        if (richTextValue && like.Contains('<'))
+        {
+            // The names in its markup are kept by the parsed text; the label's own text is parsed again when read.
+            RichTextParser.ParseInto(parsed, like.AsMemory(), true);
+            parsedIsCurrent = false;
+        }
+    }
+
+    /// <summary>Makes room for a plain one-line text (a name) of up to this many characters; see the other form.</summary>
+    public void Reserve(int characters)
+    {
+        parsed.Reserve(characters);
+        cache.Reserve(characters, 1, 0);
+        measured?.Reserve(characters, 1, 0);
+    }
+
     /// <summary>Drops the cached layout, so the next read lays the text out again.</summary>
     public void ForceMeshUpdate() => version++;
 
@@ -189,6 +216,7 @@ public sealed class Label : Graphic
         overrides = (Color?[]?)overrides?.Clone();
         textChars = textValue is null ? textChars.AsSpan(0, textLength).ToArray() : [];
         textLength = textChars.Length;
+        Prepare();
     }
 
     private void Reparse()
@@ -196,5 +224,26 @@ public sealed class Label : Graphic
         parsedIsCurrent = false;
         overrides = null;
         version++;
+        Prepare();
+    }
+
+    private void MakeRoom(ReadOnlySpan<char> like)
+    {
+        var characters = like.Length;
+        var tags = richTextValue ? like.Count('<') : 0;
+        // A run or line ends at a tag, a line feed or (wrapping) a space; each holds a character at least.
+        var pieces = Math.Max(1, Math.Min(characters, 1 + tags + like.Count('\n') + (wordWrap ? like.Count(' ') : 0)));
+        parsed.Reserve(characters);
+        cache.Reserve(characters, pieces, tags);
+        measured?.Reserve(characters, pieces, tags);
+    }
+
+    // Done as the text is set, mostly while a screen is built, rather than when it first shows: room for its
+    // layout, and markup parsed, as that keeps the names it holds (a sprite's atlas).
+    private void Prepare()
+    {
+        MakeRoom(TextSpan);
+        if (richTextValue && TextSpan.Contains('<'))
+            _ = parsedText;
     }
 }

@@ -24,6 +24,9 @@ public sealed class UiSystem
     private Vector2 screenSize = Canvas.DefaultReferenceResolution;
     private int registrations;
 
+    // Graphics made in this world and not destroyed: the most one frame can draw.
+    private int graphics;
+
     private UiSystem(World world)
     {
         this.world = world;
@@ -98,10 +101,14 @@ public sealed class UiSystem
         results.Reverse();
     }
 
-    /// <summary>Everything to draw, canvas by canvas, bottom-most first.</summary>
+    /// <summary>
+    /// Everything to draw, canvas by canvas, bottom-most first. The list is sized to every graphic there is, so a
+    /// screen made hidden at load and shown later does not grow it.
+    /// </summary>
     public void CollectDrawItems(List<UiDrawItem> into)
     {
         into.Clear();
+        into.EnsureCapacity(graphics);
         foreach (var canvas in canvases)
             if (canvas.isActiveAndEnabled && canvas.isRootCanvas)
                 walker.CollectDrawItems(canvas, into);
@@ -128,6 +135,8 @@ public sealed class UiSystem
             if (canvas.isActiveAndEnabled && canvas.isRootCanvas)
                 LayoutRebuilder.Rebuild(canvas.transform);
     }
+
+    internal void CountGraphics(int change) => graphics += change;
 
     internal void Register(Canvas canvas)
     {

@@ -1,5 +1,10 @@
 using Quorvane.Game.Battle;
+using Quorvane.Game.Core;
+using Quorvane.Game.Tests.Battle.Hud;
 using Quorvane.Game.Tests.Round;
+using Quorvane.Platform.Core;
+using Quorvane.Platform.Testing;
+using Quorvane.Platform.UI;
 
 namespace Quorvane.Game.Tests.Battle;
 
@@ -37,5 +42,37 @@ public sealed class BattleBannerTests
         show(rig.Scoreboard);
         rig.RunSeconds(1);
         Assert.True(banner.color.a > 0.9f, $"a second {kind} banner does not show again");
+    }
+
+    [Fact]
+    public void The_first_banners_of_a_round_show_without_allocating()
+    {
+        using var world = new HudWorld();
+        TopTimerController? scoreboard = null;
+        string[] texts = [.. TopTimerController.BannerTexts];
+
+        void Load()
+        {
+            scoreboard = world.Add<TopTimerController>("Scoreboard");
+            scoreboard.victoryText = world.Add<Label>("Banner");
+            scoreboard.victoryText.rectTransform.sizeDelta = new System.Numerics.Vector2(1200, 90);
+            scoreboard.victoryText.gameObject.SetActive(false);
+            world.Host.Step();
+        }
+
+        void Banners()
+        {
+            foreach (var text in texts)
+            {
+                scoreboard!.ShowStreak(text);
+                scoreboard.victoryText!.GetLayout();
+            }
+
+            scoreboard!.ShowBoosterSpawn();
+            scoreboard.victoryText!.GetLayout();
+        }
+
+        Assert.Equal(0, SteadyAllocation.Least(Load, Banners));
+        Assert.Equal(I18n.Get(GlobalConstants.booster_spawned), scoreboard!.victoryText!.text);
     }
 }

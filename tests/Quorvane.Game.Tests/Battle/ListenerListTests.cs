@@ -38,4 +38,36 @@ public sealed class ListenerListTests
         Assert.Equal(heardByEvent, heardByList);
         Assert.Equal(multicast!.GetInvocationList().Length, list.Count);
     }
+
+    [Fact]
+    public void A_listener_that_raises_its_own_list_again_has_both_raises_tell_every_listener_in_order()
+    {
+        var heard = new List<string>();
+        var list = new ListenerList<int>();
+        var shots = new ListenerEvent();
+        list.Add(value => heard.Add("a" + value));
+        list.Add(value =>
+        {
+            heard.Add("again" + value);
+            if (value < 2)
+            {
+                list.Invoke(value + 1);
+            }
+        });
+        list.Add(value => heard.Add("c" + value));
+        shots.AddListener(() => heard.Add("shot"));
+        shots.AddListener(() =>
+        {
+            if (heard.Count(h => h == "shot") < 2)
+            {
+                shots.Invoke();
+            }
+        });
+
+        list.Invoke(1);
+        list.Invoke(5);
+        shots.Invoke();
+
+        Assert.Equal(["a1", "again1", "a2", "again2", "c2", "c1", "a5", "again5", "c5", "shot", "shot"], heard);
+    }
 }

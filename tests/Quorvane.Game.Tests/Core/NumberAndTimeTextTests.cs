@@ -26,7 +26,9 @@ public class NumberAndTimeTextTests
     [InlineData(-5000, "-5000")]
     public void Compact_numbers_round_down(int number, string text)
     {
+        Span<char> written = stackalloc char[Utils.NumberLength];
         Assert.Equal(text, Utils.NumberToString(number));
+        Assert.Equal(text, written[..Utils.FormatNumber(number, written)].ToString());
     }
 
     // seconds, short, long, by-seconds, simple, full, with colons

@@ -35,6 +35,25 @@ public sealed class BattleEventAllocationTests
     }
 
     [Fact]
+    public void The_local_soldiers_respawn_allocates_nothing_once_seen()
+    {
+        using var rig = BattleRig.Quiet();
+        var health = rig.Driver.currentPlayer!.GetComponent<vHealthController>()!;
+        var kill = new vDamage(100_000) { receiver = health.transform };
+        var allocated = SteadyAllocation.Least(
+            () =>
+            {
+                health.TakeDamage(kill);
+                Assert.True(health.isDead, "the local soldier died");
+                rig.RunSeconds(rig.Driver.respawnTimer - 0.2f);
+            },
+            () => rig.RunSeconds(0.4f));
+
+        Assert.False(health.isDead, "the local soldier came back");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Frags_one_after_another_bump_the_board_and_fill_the_feed_without_allocating()
     {
         using var rig = BattleRig.Quiet();

@@ -128,6 +128,28 @@ public sealed class PrintingEffectTests
     }
 
     [Fact]
+    public void ACountUpShowsEachStepWithoutAllocatingAndEndsOnTheTextAStringWouldMake()
+    {
+        using var host = new HeadlessHost();
+        var (effect, label) = Effect();
+        var shown = new HashSet<string>();
+        effect.StartCountingText(0, 2_000_000, "+", " XP", null, 4);
+        host.RunFrames(10);
+
+        Assert.Equal(0, SteadyAllocation.Least(() => host.RunFrames(20)));
+        for (var i = 0; i < 20; i++)
+        {
+            host.Step();
+            shown.Add(label.text);
+        }
+
+        Assert.True(shown.Count > 10);
+        Assert.All(shown, text => Assert.Matches(@"^\+\d+(\.\d+)?[KM]? XP$", text));
+        host.RunSeconds(4);
+        Assert.Equal("+" + Utils.NumberToString(2_000_000) + " XP", label.text);
+    }
+
+    [Fact]
     public void EqualValuesAreWrittenAtOnce()
     {
         using var host = new HeadlessHost();

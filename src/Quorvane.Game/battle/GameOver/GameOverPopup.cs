@@ -85,6 +85,31 @@ public sealed class GameOverPopup : Behaviour
     /// <summary>The round is over and its result is on screen.</summary>
     public bool HasResult => _gameOverResponse is not null;
 
+    /// <summary>
+    /// Made ready before the round, the screen still hidden: the countdown's texts, room for the killer's name and
+    /// gear score, and the screen woken once with the local hero on its stage and his items in the cells, so what
+    /// its parts make when they first wake or first dress is made now. The first death screen of a round then
+    /// shows as cheaply as the next.
+    /// </summary>
+    public void PrepareHidden()
+    {
+        for (var second = (int)GlobalConstants.RespawnTimer; second > 0; second--)
+        {
+            respawnText?.Reserve(NumberTexts.Localized("respawn_in", second));
+        }
+
+        killerPresentationHud?.PrepareHidden();
+        if (gameObject.activeSelf)
+        {
+            return;
+        }
+
+        gameObject.SetActive(true);
+        ShowSoldier(DataController.player);
+        _equipedInventory?.InitializeViews(DataController.player?.equipment, true, false);
+        gameObject.SetActive(false);
+    }
+
     /// <summary>Opens the screen, as the end screen or over a respawn countdown.</summary>
     public void PreparetionPopup(bool isRespawn)
     {
@@ -269,8 +294,7 @@ public sealed class GameOverPopup : Behaviour
         return new GameOverResponse { status = status };
     }
 
-    private static GameObject? FindBattleCamera() =>
-        FindObjectsOfType<Behaviour>().FirstOrDefault(b => b is IThirdPersonCamera)?.gameObject;
+    private static GameObject? FindBattleCamera() => (FindObjectOfType<IThirdPersonCamera>() as Component)?.gameObject;
 
     private static void SetHudAlpha(GameObject? hud, float alpha)
     {

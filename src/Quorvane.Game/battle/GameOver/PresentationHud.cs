@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quorvane.Game.Core;
 using Quorvane.Game.State;
 using Quorvane.Platform.Core;
@@ -8,15 +9,14 @@ namespace Quorvane.Game.Battle;
 /// <summary>A name plate: nickname and gear score.</summary>
 public sealed class PresentationHud : Behaviour
 {
+    // The digits of any int, and the sprite after them.
+    private static readonly int GearScoreLength = 11 + Utils.GSSprite.Length;
+
     public Image? iconRank;
     public Label? enemyNickname;
     public Label? enemyGS;
     public IconsSetSO? iconSet;
     public CanvasGroup? canvasGroup;
-
-    // The texts of the last few gear scores shown: the same killers come back again and again.
-    private readonly (int Score, string? Text)[] _gsTexts = new (int, string?)[8];
-    private int _nextGsText;
 
     /// <summary>Shows the plate; the rank icon is not shown.</summary>
     public void Initialize(string? rankIconName, string? nickname, int gearScore)
@@ -29,25 +29,20 @@ public sealed class PresentationHud : Behaviour
 
         if (enemyGS is not null)
         {
-            enemyGS.text = GearScoreText(gearScore);
+            // Written as characters: every killer brings a gear score of his own.
+            Span<char> text = stackalloc char[GearScoreLength];
+            gearScore.TryFormat(text, out var digits, default, CultureInfo.InvariantCulture);
+            Utils.GSSprite.CopyTo(text[digits..]);
+            enemyGS.SetText(text[..(digits + Utils.GSSprite.Length)]);
         }
+    }
+
+    /// <summary>Makes room for any nickname and gear score before the plate first shows.</summary>
+    public void PrepareHidden()
+    {
+        enemyNickname?.Reserve(GlobalConstants.NicknameLength);
+        enemyGS?.Reserve(Utils.GSTextValue(int.MinValue));
     }
 
     protected override void Start() => canvasGroup ??= GetComponent<CanvasGroup>();
-
-    private string GearScoreText(int gearScore)
-    {
-        foreach (var (score, text) in _gsTexts)
-        {
-            if (text is not null && score == gearScore)
-            {
-                return text;
-            }
-        }
-
-        var made = Utils.GSTextValue(gearScore);
-        _gsTexts[_nextGsText] = (gearScore, made);
-        _nextGsText = (_nextGsText + 1) % _gsTexts.Length;
-        return made;
-    }
 }

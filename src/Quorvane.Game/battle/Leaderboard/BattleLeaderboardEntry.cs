@@ -16,6 +16,9 @@ public sealed class BattleLeaderboardEntry : Behaviour
     public ImageProgressBar? healthProgressBar;
     public int fragCount;
 
+    // Frag counts of up to three digits show without making room.
+    private const int FragDigits = 3;
+
     private string _nickname = "";
 
     // Bumps under way, watched from Update: a frag then starts no sequence.
@@ -40,8 +43,12 @@ public sealed class BattleLeaderboardEntry : Behaviour
         if (fragCountText is not null)
         {
             fragCountText.text = "0";
+            fragCountText.Reserve(FragDigits);
         }
 
+        // Made with the row: the first frag of the round then costs nothing.
+        _bumps ??= new();
+        _bumpTop ??= AtBumpTop;
         ConfigureHealth(1);
     }
 
@@ -68,17 +75,19 @@ public sealed class BattleLeaderboardEntry : Behaviour
     {
         if (_bumps is { Count: > 0 } bumps)
         {
-            bumps.Step(_bumpTop ??= _ =>
-            {
-                ShowCount();
-                fragCountAnimation?.Play(GlobalConstants.decrease_number_anim_name);
-            });
+            bumps.Step(_bumpTop ??= AtBumpTop);
         }
     }
 
     protected override void OnDisable() => _bumps?.Clear();
 
     protected override void OnCloned(Component original) => (_bumps, _bumpTop) = (null, null);
+
+    private void AtBumpTop(int tag)
+    {
+        ShowCount();
+        fragCountAnimation?.Play(GlobalConstants.decrease_number_anim_name);
+    }
 
     // The count at the end of the bump, so quick frags in a row end on the last one.
     private void ShowCount()

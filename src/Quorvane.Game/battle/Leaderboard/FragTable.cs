@@ -1,3 +1,4 @@
+using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
 using Quorvane.Platform.Core;
@@ -108,6 +109,8 @@ public sealed class FragTable : Behaviour
         var template = Assets.LoadTemplate(EntryTemplate);
         var entry = template is null ? null : Instantiate(template, transform).GetComponent<FragTableEntry>();
         entry?.Rearm(this);
+        entry?.killerText?.Reserve(GlobalConstants.NicknameLength);
+        entry?.preyText?.Reserve(GlobalConstants.NicknameLength);
         return entry;
     }
 }

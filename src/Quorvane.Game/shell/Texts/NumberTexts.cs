@@ -16,9 +16,12 @@ public static class NumberTexts
     private const int PlainCount = 1000;
     private const int ClockCount = 100 * 60;
 
-    // Filled on first use; two threads making the same text at once is harmless.
-    private static readonly string?[] Plain = new string?[PlainCount];
-    private static readonly string?[] Padded = new string?[100];
+    // The values a round's scores and counts pass through are made up front, so its first kills make no text;
+    // the rest are filled on first use, and two threads making the same text at once is harmless.
+    private const int MadeAhead = 100;
+
+    private static readonly string?[] Plain = Ahead(PlainCount, Format);
+    private static readonly string?[] Padded = Ahead(MadeAhead, Padded2);
     private static readonly string?[] Clock = new string?[ClockCount];
 
     // Short times hold localised units: kept per localisation, and a text counts only for the locale it was made in.
@@ -98,6 +101,17 @@ public static class NumberTexts
         var text = I18n.Get(key, value);
         texts[(key, value)] = (locale, text);
         return text;
+    }
+
+    private static string?[] Ahead(int count, Func<int, string> make)
+    {
+        var texts = new string?[count];
+        for (var i = 0; i < MadeAhead; i++)
+        {
+            texts[i] = make(i);
+        }
+
+        return texts;
     }
 
     private static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);

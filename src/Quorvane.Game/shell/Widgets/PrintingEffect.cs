@@ -55,7 +55,7 @@ public sealed partial class PrintingEffect : Behaviour
         IsCountingNow = false;
         if (!gameObject.activeInHierarchy)
         {
-            Show(prefix + ValueText(to) + suffix);
+            ShowCount(prefix, to, suffix);
             callback?.Invoke();
             return;
         }
@@ -72,7 +72,7 @@ public sealed partial class PrintingEffect : Behaviour
             return;
         }
 
-        Show(ValueText(received));
+        ShowCount("", received, "");
     }
 
     public void FinishPrintImmediately() => shouldFinishPrintingImmediately = true;
@@ -163,7 +163,7 @@ public sealed partial class PrintingEffect : Behaviour
             elapsed += GameTime.Delta;
             var t = Math.Min(1f, elapsed / duration);
             var value = from >= to ? from - (int)(t * (from - to)) : (int)((t * (to - from)) + from);
-            Show(prefix + ValueText(value) + suffix);
+            ShowCount(prefix, value, suffix);
             if (shouldFinishPrintingImmediately)
             {
                 shouldFinishPrintingImmediately = false;
@@ -173,12 +173,37 @@ public sealed partial class PrintingEffect : Behaviour
             yield return null;
         }
 
-        Show(prefix + ValueText(to) + suffix);
+        ShowCount(prefix, to, suffix);
         IsCountingNow = false;
         callback?.Invoke();
     }
 
-    private string ValueText(int value) => isItTime ? NumberTexts.ShortTime(value) : Utils.NumberToString(value);
+    // Written as characters into the label's own storage: a count makes no text per step.
+    private void ShowCount(string prefix, int value, string suffix)
+    {
+        if (TextLabel is not { } label)
+        {
+            return;
+        }
+
+        var time = isItTime ? NumberTexts.ShortTime(value) : null;
+        var length = prefix.Length + (time?.Length ?? Utils.NumberLength) + suffix.Length;
+        var text = length <= 256 ? stackalloc char[length] : new char[length];
+        prefix.CopyTo(text);
+        var at = prefix.Length;
+        if (time is null)
+        {
+            at += Utils.FormatNumber(value, text[at..]);
+        }
+        else
+        {
+            time.CopyTo(text[at..]);
+            at += time.Length;
+        }
+
+        suffix.CopyTo(text[at..]);
+        label.SetText(text[..(at + suffix.Length)]);
+    }
 
     private void Show(string text)
     {

@@ -32,6 +32,9 @@ public sealed class RichText
     internal List<RichChar> CharacterList => characters;
     internal List<LinkInfo> LinkList => links;
 
+    /// <summary>Makes room for this many characters, so that parsing a text of that length allocates nothing.</summary>
+    internal void Reserve(int count) => characters.EnsureCapacity(count);
+
     /// <summary>Starts over for a new source text; the storage of the text before is kept.</summary>
     internal void Reset()
     {

@@ -88,6 +88,25 @@ public sealed class TextLayout
         return layout;
     }
 
+    /// <summary>
+    /// Makes room for a text of this many characters laid out in this many runs and lines, with this many inline
+    /// sprites, so that laying it out later (at its first showing) allocates nothing.
+    /// </summary>
+    internal void Reserve(int characters, int pieces, int sprites)
+    {
+        _boxes.EnsureCapacity(characters);
+        _laidBoxes.EnsureCapacity(characters);
+        _advances.EnsureCapacity(characters);
+        _resolved.EnsureCapacity(characters);
+        _runs.EnsureCapacity(pieces);
+        _laidRuns.EnsureCapacity(pieces);
+        _lines.EnsureCapacity(pieces);
+        _sprites.EnsureCapacity(sprites);
+        _laidSprites.EnsureCapacity(sprites);
+        if (_runChars.Length < characters)
+            _runChars = new char[characters];
+    }
+
     /// <summary>Lays a text out into this layout, replacing what it held.</summary>
     internal void Lay(RichText text, TextLayoutSettings s)
     {

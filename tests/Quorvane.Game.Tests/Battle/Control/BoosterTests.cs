@@ -72,6 +72,28 @@ public sealed class BoosterTests : IDisposable
     }
 
     [Theory]
+    [InlineData(BoosterType.damage)]
+    [InlineData(BoosterType.invisibility)]
+    [InlineData(BoosterType.shield)]
+    [InlineData(BoosterType.speed)]
+    public void A_timed_booster_taken_again_and_again_allocates_nothing_from_its_start_to_its_end(BoosterType booster)
+    {
+        var (soldier, _, _) = Soldier();
+        var consumer = soldier.BoosterConsumer!;
+
+        // Taken while one runs (which ends the running one), then left to run out.
+        var allocated = Platform.Testing.SteadyAllocation.Least(() =>
+        {
+            soldier.ConsumeBooster(booster, false, 10);
+            soldier.ConsumeBooster(booster, false, 0.2f);
+            _world.Host.RunSeconds(0.3f);
+        });
+
+        Assert.Equal((BoosterType.none, false), (consumer.ActiveBoosterType, soldier.IsBoosterEffectActive()));
+        Assert.Equal(0, allocated);
+    }
+
+    [Theory]
     // booster in force during the roll => running speed after the roll (as a factor of the start)
     [InlineData(BoosterType.speed, 2f)]
     [InlineData(BoosterType.shield, 1f)]

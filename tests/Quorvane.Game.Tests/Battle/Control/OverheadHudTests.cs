@@ -68,6 +68,23 @@ public sealed class OverheadHudTests : IDisposable
     }
 
     [Fact]
+    public void A_new_soldiers_hud_takes_its_first_body_rectangle_without_allocating()
+    {
+        PlayerInfoHud? hud = null;
+        var centre = _world.Canvas.rectTransform.rect.size / 2;
+        var answers = 0;
+        Action<Vector2, Vector2> answer = (_, _) => answers++;
+
+        var allocated = SteadyAllocation.Least(
+            () => hud = Hud(),
+            () => hud!.SetColliderPoints(centre + new Vector2(85, -100), centre + new Vector2(85, 100), centre + new Vector2(155, 100), centre + new Vector2(155, -100)));
+
+        Assert.Equal(0, allocated);
+        hud!.Check2dCollider(answer, answer, answer);
+        Assert.Equal(3, answers);
+    }
+
+    [Fact]
     public void A_hidden_or_invisible_soldier_answers_no_circle()
     {
         var hud = Hud();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quorvane.Game.Battle;
 using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
@@ -5,6 +6,7 @@ using Quorvane.Game.Shell;
 using Quorvane.Game.State;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Resources;
+using Quorvane.Platform.Testing;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Game.Tests.Battle.Hud;
@@ -170,6 +172,76 @@ public sealed class GameOverPopupTests
         Assert.False(popup.gameObject.activeSelf);
         Assert.Equal(1, hud.GetComponent<CanvasGroup>()!.alpha);
         Assert.True(hud.activeSelf);
+    }
+
+    [Fact]
+    public void A_death_screen_made_ready_while_hidden_opens_names_the_killer_and_counts_down_without_allocating()
+    {
+        using var world = new HudWorld();
+        GameOverPopup? popup = null;
+        var killer = "";
+        var round = 0;
+
+        void Load()
+        {
+            popup = Popup(world);
+            popup.PrepareHidden();
+            killer = "Killer" + (++round).ToString("D10", CultureInfo.InvariantCulture);
+        }
+
+        void FirstDeath()
+        {
+            popup!.PreparetionPopup(true);
+            popup.killerPresentationHud!.Initialize(null, killer, 999_000 + round);
+            popup.SetRespawn(null);
+            for (var frame = 0; frame < 200 && popup.gameObject.activeSelf; frame++)
+            {
+                popup.killerPresentationHud.enemyNickname!.GetLayout();
+                popup.killerPresentationHud.enemyGS!.GetLayout();
+                popup.respawnText!.GetLayout();
+                world.Host.Step();
+            }
+        }
+
+        Assert.Equal(0, SteadyAllocation.Least(Load, FirstDeath));
+        Assert.False(popup!.gameObject.activeSelf);
+        Assert.Equal(killer, Assert.Single(popup.killerPresentationHud!.enemyNickname!.GetLayout().Runs).Text);
+        Assert.Equal(16, killer.Length);
+    }
+
+    [Fact]
+    public void A_death_screen_made_ready_wakes_and_dresses_its_stage_ahead_so_the_first_killer_costs_nothing()
+    {
+        using var world = new HudWorld();
+        SoldierContent.Register(world.Host.World);
+        List<EquipmentItemResponse> Gear(string head) =>
+        [
+            new() { slot = "head", model = head, rarity = "rare" },
+            new() { slot = "chest", model = "heavy", rarity = "epic" },
+            new() { slot = "main_hand", model = "rifle", weapon_type = "rifle", rarity = "rare" },
+        ];
+        DataController.player = new PlayerResponse { nickname = "Me", head = "calm", max_hp = 100, equipment = Gear("lucky_mask") };
+        GameOverPopup? popup = null;
+        PlayerResponse? killer = null;
+        var round = 0;
+
+        void Load()
+        {
+            popup = Popup(world);
+            popup.PrepareHidden();
+            killer = new PlayerResponse { nickname = "Razor" + round++, head = "calm", max_hp = 120, cool = 400, equipment = Gear("heavy") };
+        }
+
+        void FirstDeath()
+        {
+            popup!.PreparetionPopup(true);
+            popup.SetRespawn(killer);
+        }
+
+        Assert.Equal(0, SteadyAllocation.Least(Load, FirstDeath));
+        Assert.NotNull(popup!._currentPlayer);
+        Assert.Same(killer, popup._currentPlayer!.CurrentPlayerModel);
+        Assert.Equal(killer!.nickname, popup.killerPresentationHud!.enemyNickname!.text);
     }
 
     [Fact]

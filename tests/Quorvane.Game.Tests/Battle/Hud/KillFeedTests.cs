@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quorvane.Game.Battle;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
@@ -106,6 +107,38 @@ public sealed class KillFeedTests
 
         Assert.Equal(0, SteadyAllocation.Least(Kills));
         Assert.Equal(FragTable.PreparedRows, feed.transform.childCount);
+    }
+
+    [Fact]
+    public void The_first_kills_of_a_round_name_soldiers_of_any_nickname_length_without_allocating()
+    {
+        using var world = new HudWorld();
+        FragTable? feed = null;
+        SoldierController[] soldiers = [];
+        var round = 0;
+
+        void Load()
+        {
+            feed = world.Add<FragTable>("Feed");
+            round++;
+            soldiers = [.. Enumerable.Range(0, 4).Select(i => Soldier(new string((char)('A' + i), 12) + round.ToString("D4", CultureInfo.InvariantCulture)))];
+            world.Host.Step();
+        }
+
+        void Kills()
+        {
+            for (var i = 0; i < soldiers.Length; i++)
+            {
+                var row = feed!.ShowFrag(soldiers[i], soldiers[(i + 1) % soldiers.Length], PersonType.Radiant, PersonType.Dire, WeaponType.rifle)!;
+                row.killerText!.GetLayout();
+                row.preyText!.GetLayout();
+            }
+        }
+
+        Assert.Equal(0, SteadyAllocation.Least(Load, Kills));
+        var last = feed!.GetComponentsInChildren<FragTableEntry>(false).Last();
+        Assert.Equal(soldiers[^1].CurrentPlayerModel!.nickname, Assert.Single(last.killerText!.GetLayout().Runs).Text);
+        Assert.Equal(16, last.killerText.text.Length);
     }
 
     private static (string, string, Color, Color, Sprite?, Sprite?) Look(FragTableEntry row) =>

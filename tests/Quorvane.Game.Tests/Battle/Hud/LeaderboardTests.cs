@@ -2,6 +2,7 @@ using Quorvane.Game.Battle;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
 using Quorvane.Game.State;
+using Quorvane.Platform.Testing;
 
 namespace Quorvane.Game.Tests.Battle.Hud;
 
@@ -98,6 +99,36 @@ public sealed class LeaderboardTests
         world.Host.RunSeconds(0.5f);
 
         Assert.Equal("2", row.fragCountText.text);
+    }
+
+    [Fact]
+    public void The_first_frags_of_a_round_bump_and_show_their_counts_without_allocating()
+    {
+        using var world = new HudWorld();
+        DataController.player = HudWorld.Hero("Me");
+        BattleLeaderBoard? board = null;
+
+        void Load()
+        {
+            board = world.Add<BattleLeaderBoard>("Board");
+            board.InitializeLeaderBoard([HudWorld.Hero("Bot1"), HudWorld.Hero("Bot2")]);
+            world.Host.Step();
+        }
+
+        void Frags()
+        {
+            board!.AddFragForNickname("Bot2");
+            board.AddFragForNickname("Me");
+            board.AddFragForNickname("Bot2");
+            world.Host.RunSeconds(0.5f);
+            foreach (var entry in board.LeaderboardList)
+            {
+                entry.leaderBoardEntry.fragCountText!.GetLayout();
+            }
+        }
+
+        Assert.Equal(0, SteadyAllocation.Least(Load, Frags));
+        Assert.Equal(["2", "1", "0"], board!.LeaderboardList.Select(e => e.leaderBoardEntry.fragCountText!.text));
     }
 
     [Fact]
