@@ -45,6 +45,7 @@ public class ReSoldierMovement : Behaviour
     // Made once, so a booster's icon or the rage running out starts its cooldown with no new delegate.
     private Action? _hideBoosterIcon;
     private Action? _ultimateRanOut;
+    private Func<System.Numerics.Vector3>? _aimCentre;
     private bool _firing;
     private bool _isReloading;
     private bool _isInRage;
@@ -128,7 +129,7 @@ public class ReSoldierMovement : Behaviour
             _vTopDownController.lookAtTarget = target;
         }
 
-        _battleHud?.SetAimCenterTarget(target, _aimCameraFollow is { } follow ? follow.GetBC : null);
+        _battleHud?.SetAimCenterTarget(target, AimCentre());
         SubscribeShotReaction();
         isShooting = true;
     }
@@ -567,6 +568,22 @@ public class ReSoldierMovement : Behaviour
     }
 
     private void OnDead(GameObject dead) => OnDie();
+
+    // The follow camera's aim centre, as one delegate kept for it: every new aim hands it to the HUD.
+    private Func<System.Numerics.Vector3>? AimCentre()
+    {
+        if (_aimCameraFollow is not { } follow)
+        {
+            return null;
+        }
+
+        if (_aimCentre?.Target != follow)
+        {
+            _aimCentre = follow.GetBC;
+        }
+
+        return _aimCentre;
+    }
 
     private void UltimateRanOut()
     {

@@ -28,6 +28,9 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
     public const string OutlineMaterialName = "EnemyOutline";
     public const string OutlineBorder = "_Border";
 
+    // A soldier has a few dozen parts that draw.
+    private const int RendererRoom = 64;
+
     // The slots dressed after the weapon, in order; kept, as an inline list of enum values is made anew at each use.
     private static readonly EquipmentSlotsType[] WornSlots = [EquipmentSlotsType.head, EquipmentSlotsType.chest, EquipmentSlotsType.legs, EquipmentSlotsType.feet];
 
@@ -496,6 +499,8 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
 
     protected override void Awake()
     {
+        // Room for every part, made with the soldier: its first invisibility then fills the list without growing it.
+        _renderers.EnsureCapacity(RendererRoom);
         _rigidbody = GetComponent<Rigidbody>();
         _animator = GetComponent<Animator>();
         if (_animator is not null)

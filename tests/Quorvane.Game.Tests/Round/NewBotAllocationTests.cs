@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Game.Battle;
+using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Platform.Testing;
 
@@ -106,6 +107,23 @@ public sealed class NewBotAllocationTests
 
         Assert.StartsWith("Bot", plate!.nickname!.text, StringComparison.Ordinal);
         Assert.Equal(2, plate._componentTextAnimations.Count(number => !number.IsFree));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_new_bots_first_invisibility_hides_and_shows_it_without_allocating()
+    {
+        using var rig = Battle();
+        SoldierController? bot = null;
+        var allocated = SteadyAllocation.Least(
+            () => bot = FreshEnemy(rig).GetComponent<SoldierController>()!,
+            () =>
+            {
+                bot!.ConsumeBooster(BoosterType.invisibility, false, 10);
+                bot.BoosterConsumer!.RevealInvis();
+            });
+
+        Assert.False(bot!.IsInvisible);
         Assert.Equal(0, allocated);
     }
 
