@@ -100,6 +100,10 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
         DeathVoices();
         ConfigureHead(hero.GetHeadType());
         ConfigureEquipment(hero);
+        if (!CompareTag(GlobalConstants.PlayerTag))
+        {
+            AskGearPicturesAhead(hero);
+        }
         var health = SetMaxHealth(hero.max_hp);
         if (health is null)
         {
@@ -565,6 +569,19 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
         }
 
         return _deathVoices;
+    }
+
+    /// <summary>
+    /// The death screen shows a killer's gear: its pictures are asked for as the soldier is dressed, so that they
+    /// are made between frames then rather than while the screen opens.
+    /// </summary>
+    private static void AskGearPicturesAhead(PlayerResponse hero)
+    {
+        var ahead = Platform.UI.PicturesAhead.Of(World.Current);
+        foreach (var item in hero.equipment ?? [])
+        {
+            ahead.Add(MockImageProvider.GetMockItemByModelAndRarity(item.GetModelType(), item.GetItemRarity()));
+        }
     }
 
     private static EquipmentItemResponse? FirstWorn(List<EquipmentItemResponse>? items, EquipmentSlotsType slot)

@@ -128,6 +128,24 @@ public sealed class NewBotAllocationTests
     }
 
     [Fact]
+    public void A_new_bots_gear_pictures_are_asked_for_as_it_is_dressed()
+    {
+        using var rig = Battle();
+        var asked = new List<Platform.UI.Sprite>();
+        var bot = FreshEnemy(rig).GetComponent<SoldierController>()!;
+
+        using (rig.Host.World.Enter())
+        {
+            Platform.UI.PicturesAhead.Of(rig.Host.World).TakeAll(asked);
+            var gear = bot.CurrentPlayerModel!.equipment
+                .Select(item => Game.State.MockImageProvider.GetMockItemByModelAndRarity(item.GetModelType(), item.GetItemRarity()))
+                .ToList();
+            Assert.NotEmpty(gear);
+            Assert.All(gear, picture => Assert.Contains(picture!, asked));
+        }
+    }
+
+    [Fact]
     public void A_dead_new_bots_body_is_cleared_away_without_allocating()
     {
         using var rig = Battle();
