@@ -144,7 +144,7 @@ public sealed class DesktopGame : IDisposable
 
         if (options.Headless)
         {
-            silentAudio = AudioSystem.Install(World, new NullAudioBackend());
+            silentAudio = AudioSystem.Install(World, new NullAudioBackend(recordPlays: false));
 
             // No window measures the screen: the scene, the UI and the app all take a window's size, so a screen
             // point (an aim ray, a click) means the same place to each.

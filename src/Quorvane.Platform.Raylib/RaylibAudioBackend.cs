@@ -23,7 +23,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (IsAudioDeviceReady())
             return new RaylibAudioBackend();
         Console.Error.WriteLine("No audio device could be opened; sound is off for this run.");
-        return new NullAudioBackend();
+        return new NullAudioBackend(recordPlays: false);
     }
 
     public int Play(AudioClip clip, float volume, bool loop) => voices.Play(clip, volume, loop);

@@ -4,23 +4,18 @@ namespace Quorvane.Platform.Raylib;
 
 /// <summary>
 /// Voices over a sound device: each clip's sound is loaded once, and each voice plays an alias of it. A voice that
-/// ends or is stopped hands its alias back for the clip's next voice and its record back for the next play, so a
-/// game playing the same sounds again and again allocates nothing once enough of them have played at once. The
-/// device keeps no position, so voice time is kept here by unscaled frame time; looping voices start again when
-/// they run out.
+/// ends or is stopped hands its alias back for the clip's next voice, so a game playing the same sounds again and
+/// again allocates nothing once enough of them have played at once. The voices themselves, their time and their
+/// loops, are kept by the <see cref="VoiceBackend{TSound}"/> beneath.
 /// </summary>
-internal sealed class VoicePool<TSound>(ISoundDevice<TSound> device) : IAudioBackend
+internal sealed class VoicePool<TSound>(ISoundDevice<TSound> device) : VoiceBackend<VoicePool<TSound>.ClipAlias>
 {
     private readonly Dictionary<AudioClip, ClipSounds> sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, Voice> voices = [];
-    private readonly Stack<Voice> spareVoices = new();
-    private readonly List<int> ended = [];
-    private int nextVoice = 1;
 
     /// <summary>Aliases made so far, in use or waiting for reuse.</summary>
     public int AliasCount { get; private set; }
 
-    public int Play(AudioClip clip, float volume, bool loop)
+    public override int Play(AudioClip clip, float volume, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
         var clipSounds = SoundsOf(clip);
@@ -30,86 +25,13 @@ internal sealed class VoicePool<TSound>(ISoundDevice<TSound> device) : IAudioBac
             AliasCount++;
         }
 
-        device.SetVolume(alias, volume);
-        device.Play(alias);
-        var voice = spareVoices.TryPop(out var spare) ? spare : new Voice();
-        voice.Start(clipSounds, alias, clip.Length, loop);
-        var id = nextVoice++;
-        voices[id] = voice;
-        return id;
-    }
-
-    public void Stop(int voice)
-    {
-        if (!voices.Remove(voice, out var v))
-            return;
-        device.Stop(v.Alias);
-        v.Sounds!.Spare.Push(v.Alias);
-        v.Clear();
-        spareVoices.Push(v);
-    }
-
-    public void Pause(int voice)
-    {
-        if (voices.TryGetValue(voice, out var v) && !v.Paused)
-        {
-            v.Paused = true;
-            device.Pause(v.Alias);
-        }
-    }
-
-    public void Resume(int voice)
-    {
-        if (voices.TryGetValue(voice, out var v) && v.Paused)
-        {
-            v.Paused = false;
-            device.Resume(v.Alias);
-        }
-    }
-
-    public void SetVolume(int voice, float volume)
-    {
-        if (voices.TryGetValue(voice, out var v))
-            device.SetVolume(v.Alias, volume);
-    }
-
-    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && !v.Paused;
-
-    public float GetTime(int voice) => voices.TryGetValue(voice, out var v) ? v.Time : 0;
-
-    public void Update(float unscaledDelta)
-    {
-        foreach (var (id, v) in voices)
-        {
-            if (v.Paused)
-                continue;
-            v.Time += unscaledDelta;
-            if (v.Time < v.Length && device.IsPlaying(v.Alias))
-                continue;
-            if (v.Loop && v.Length > 0)
-            {
-                v.Time %= v.Length;
-                device.Play(v.Alias);
-            }
-            else
-            {
-                ended.Add(id);
-            }
-        }
-
-        foreach (var id in ended)
-            Stop(id);
-        ended.Clear();
+        return Start(new ClipAlias(clipSounds, alias), clip.Length, volume, loop);
     }
 
     /// <summary>Stops every voice and unloads every alias and sound.</summary>
     public void Unload()
     {
-        foreach (var (id, _) in voices)
-            ended.Add(id);
-        foreach (var id in ended)
-            Stop(id);
-        ended.Clear();
+        StopAll();
         foreach (var clipSounds in sounds.Values)
         {
             while (clipSounds.Spare.TryPop(out var alias))
@@ -120,6 +42,22 @@ internal sealed class VoicePool<TSound>(ISoundDevice<TSound> device) : IAudioBac
         sounds.Clear();
         AliasCount = 0;
     }
+
+    protected override void PlaySound(ClipAlias sound) => device.Play(sound.Alias);
+
+    protected override void StopSound(ClipAlias sound)
+    {
+        device.Stop(sound.Alias);
+        sound.Sounds.Spare.Push(sound.Alias);
+    }
+
+    protected override void PauseSound(ClipAlias sound) => device.Pause(sound.Alias);
+
+    protected override void ResumeSound(ClipAlias sound) => device.Resume(sound.Alias);
+
+    protected override void SetSoundVolume(ClipAlias sound, float volume) => device.SetVolume(sound.Alias, volume);
+
+    protected override bool IsSoundPlaying(ClipAlias sound) => device.IsPlaying(sound.Alias);
 
     private ClipSounds SoundsOf(AudioClip clip)
     {
@@ -132,33 +70,14 @@ internal sealed class VoicePool<TSound>(ISoundDevice<TSound> device) : IAudioBac
         return clipSounds;
     }
 
-    private sealed class ClipSounds(TSound sound)
+    /// <summary>The alias a voice plays, with the clip's sounds it goes back to.</summary>
+    internal readonly record struct ClipAlias(ClipSounds Sounds, TSound Alias);
+
+    internal sealed class ClipSounds(TSound sound)
     {
         public TSound Sound { get; } = sound;
 
         /// <summary>Aliases of the sound no voice plays now.</summary>
         public Stack<TSound> Spare { get; } = new();
-    }
-
-    private sealed class Voice
-    {
-        public ClipSounds? Sounds { get; private set; }
-
-        public TSound Alias { get; private set; } = default!;
-
-        public float Length { get; private set; }
-
-        public bool Loop { get; private set; }
-
-        public float Time { get; set; }
-
-        public bool Paused { get; set; }
-
-        public void Start(ClipSounds sounds, TSound alias, float length, bool loop)
-        {
-            (Sounds, Alias, Length, Loop, Time, Paused) = (sounds, alias, length, loop, 0, false);
-        }
-
-        public void Clear() => (Sounds, Alias) = (null, default!);
     }
 }

@@ -19,6 +19,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly CanvasDrawer _canvases;
     private readonly GuiDrawer _gui;
     private readonly TextureCache _textures = new();
+    private readonly List<Sprite> _ahead = [];
     private SpriteFiles? _files;
     private string? _dataPath;
 
@@ -73,7 +74,15 @@ public sealed class WorldRenderer : IDisposable
     {
         int width = GetScreenWidth(), height = GetScreenHeight();
 
-        // Pictures asked for by the last frame's canvases are made before this frame draws anything.
+        // Pictures asked for by the last frame's canvases, or ahead by a screen, are made before this frame draws anything.
+        if (world.Services.TryGet<PicturesAhead>() is { Count: > 0 } ahead)
+        {
+            ahead.TakeAll(_ahead);
+            foreach (var sprite in _ahead)
+                _textures.Get(sprite, Files(world));
+            _ahead.Clear();
+        }
+
         _textures.MakePending();
         ClearBackground(Raylib_cs.Color.Black);
         var scale = world.Services.TryGet<App.AppInfo>() is { } app ? RenderQuality.SceneScale(app.QualityLevel) : 1;

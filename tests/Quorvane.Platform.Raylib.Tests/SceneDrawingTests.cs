@@ -251,14 +251,57 @@ public sealed class SceneDrawingTests
     }
 
     [Fact]
+    public void A_picture_asked_for_ahead_is_made_between_frames_and_showing_it_later_makes_nothing()
+    {
+        if (!DisplayProbe.HasDisplay)
+            return;
+        var (world, canvas) = CanvasWorld();
+        using var owned = world;
+        var shown = Panel(canvas, new Vector2(0, 0));
+        var image = shown.AddComponent<Image>();
+        shown.SetActive(false);
+        var cube = PrimitiveMeshes.Get(PrimitiveType.Cube);
+
+        Assert.True(WindowHost.Open(new WindowOptions { Title = "Pictures ahead" }, out _));
+        try
+        {
+            using var renderer = new WorldRenderer();
+            DrawFrame(world, renderer);
+            var pictures = 0;
+
+            // A new picture each time, asked for while its image is hidden, as a parked view's is.
+            var allocated = SteadyAllocation.Least(
+                () =>
+                {
+                    shown.SetActive(false);
+                    image.sprite = new Sprite("Box" + pictures++, 64, 64) { model = new ModelPicture(() => [new ModelPart(cube, Matrix4x4.Identity, Color.green, Color.clear)], new Vector3(1, 1, -1), Color.white) };
+                    PicturesAhead.Of(world).Add(image.sprite);
+                    for (var frame = 0; frame < 3; frame++)
+                        DrawFrame(world, renderer);
+                    shown.SetActive(true);
+                },
+                () =>
+                {
+                    for (var frame = 0; frame < 3; frame++)
+                        DrawFrame(world, renderer);
+                });
+
+            Assert.Equal(0, PicturesAhead.Of(world).Count);
+            Assert.Equal(0, allocated);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    [Fact]
     public void Canvas_pieces_parked_off_screen_are_not_drawn()
     {
         if (!DisplayProbe.HasDisplay)
             return;
-        using var world = new World();
-        UiSystem.Install(world);
-        var canvas = GameObject.Create<RectTransform>("Canvas");
-        canvas.AddComponent<Canvas>();
+        var (world, canvas) = CanvasWorld();
+        using var owned = world;
         Panel(canvas, new Vector2(0, 0)).AddComponent<Image>();
         Panel(canvas, new Vector2(-5600, 4700)).AddComponent<Image>();
         Panel(canvas, new Vector2(1300, 0)).AddComponent<Label>().text = "just off the right edge";
@@ -352,6 +395,15 @@ public sealed class SceneDrawingTests
     }
 
     /// <summary>A 200 × 60 panel this far from the canvas centre.</summary>
+    private static (World World, GameObject Canvas) CanvasWorld()
+    {
+        var world = new World();
+        UiSystem.Install(world);
+        var canvas = GameObject.Create<RectTransform>("Canvas");
+        canvas.AddComponent<Canvas>();
+        return (world, canvas);
+    }
+
     private static GameObject Panel(GameObject canvas, Vector2 offset)
     {
         var go = GameObject.Create<RectTransform>("Panel", canvas.transform);

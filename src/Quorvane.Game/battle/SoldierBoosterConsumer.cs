@@ -234,6 +234,9 @@ public class SoldierBoosterConsumer : Behaviour
         }
 
         _started = true;
+
+        // Room for a few dashes at once, made as the soldier starts: a new bot's first roll then allocates nothing.
+        _dashEnds.EnsureCapacity(4);
         _soldierController = GetComponent<SoldierController>();
         _headController = GetComponent<HeadController>();
         _equipmentManager = GetComponent<EquipmentManager>();

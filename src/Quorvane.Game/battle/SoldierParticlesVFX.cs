@@ -25,7 +25,7 @@ public sealed class SoldierParticlesVFX : Behaviour
     public ParticleSystem? speedEffect;
     public ParticleSystem? ultaEffect;
 
-    private readonly Dictionary<string, ParticleSystem?> _particleSystems = new(StringComparer.Ordinal);
+    private Dictionary<string, ParticleSystem?> _particleSystems = new(StringComparer.Ordinal);
 
     // Refilled for each call: showing an effect's renderers comes with every invisibility.
     private readonly List<Renderer> _renderers = [];
@@ -112,6 +112,13 @@ public sealed class SoldierParticlesVFX : Behaviour
     };
 
     protected override void Start() => Fill();
+
+    /// <summary>Each soldier finds its own effects: a copy shares no table with the soldier it was made from.</summary>
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        _particleSystems = new(StringComparer.Ordinal);
+    }
 
     // By the kept name: ToString would box the action and make its name anew on every roll and hit effect.
     private ParticleSystem? Find(AbilityAction action) => EnumNames<AbilityAction>.Of(action) is { } key ? Find(key) : null;

@@ -25,10 +25,12 @@ public sealed class AnimationSystem
 
     public static AnimationSystem? Of(GameObject gameObject) => gameObject.World.Services.TryGet<AnimationSystem>();
 
+    // The copies stepped each frame get their room here, as players and animators come, so a step grows nothing.
     internal void Register(ClipPlayer player)
     {
         if (!players.Contains(player))
             players.Add(player);
+        playerScratch.EnsureCapacity(players.Count);
     }
 
     internal void Unregister(ClipPlayer player) => players.Remove(player);
@@ -37,6 +39,7 @@ public sealed class AnimationSystem
     {
         if (!animators.Contains(animator))
             animators.Add(animator);
+        animatorScratch.EnsureCapacity(animators.Count);
     }
 
     internal void Unregister(Animator animator) => animators.Remove(animator);

@@ -13,6 +13,8 @@ namespace Quorvane.Platform.Animation;
 /// </summary>
 public sealed class Animator : Behaviour
 {
+    private static readonly int IkGoals = Enum.GetValues<AvatarIKGoal>().Length;
+
     private Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private Dictionary<string, bool> bools = new(StringComparer.Ordinal);
@@ -133,11 +135,12 @@ public sealed class Animator : Behaviour
         bools = new(bools, StringComparer.Ordinal);
         triggers = new(triggers, StringComparer.Ordinal);
 
-        // Room for a few triggers, so a new soldier's first one (its death) allocates nothing.
+        // Room for a few triggers, so a new soldier's first one (its death) allocates nothing; likewise for its
+        // first inverse-kinematics pass, with a target for every goal.
         triggers.EnsureCapacity(4);
         listeners = [];
-        ikHandlers = [];
-        ik = [];
+        ikHandlers = new(2);
+        ik = new(IkGoals);
         current = null;
     }
 

@@ -34,6 +34,17 @@ internal sealed class ColliderSet
 
     public StaticGrid Grid => _grid;
 
+    /// <summary>Every enabled collider, moving or in the grid.</summary>
+    public int Count => _moving.Count + _still.Count;
+
+    /// <summary>Room for <paramref name="count"/> colliders on either side and in the grid, so none grows while they settle or wake.</summary>
+    public void Reserve(int count)
+    {
+        _moving.EnsureCapacity(count);
+        _still.EnsureCapacity(count);
+        _grid.Reserve(count);
+    }
+
     public void Add(Collider collider)
     {
         collider.Order = ++_order;

@@ -10,6 +10,11 @@ namespace Quorvane.Platform.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
+    // Room made with the world for the contacts and query answers of a busy scene: new contacts need a trigger or a
+    // pushed body, and a query meets what lies near it, so both stay far below the number of colliders.
+    private const int UsualContacts = 64;
+    private const int UsualFound = 64;
+
     private static readonly Comparison<RaycastHit> ByDistance = (a, b) =>
         a.distance != b.distance ? a.distance.CompareTo(b.distance) : a.collider.Order.CompareTo(b.collider.Order);
 
@@ -19,29 +24,34 @@ public sealed class PhysicsWorld
     private readonly ColliderSet _set;
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider2D> _colliders2D = [];
-    private HashSet<(int, int)> _touching = [];
-    private HashSet<(int, int)> _touchingNow = [];
-    private List<Contact> _events = [];
+    private HashSet<(int, int)> _touching = new(UsualContacts);
+    private HashSet<(int, int)> _touchingNow = new(UsualContacts);
+    private List<Contact> _events = new(UsualContacts);
 
     // The contacts being raised; a handler's own queries may note new ones meanwhile.
-    private List<Contact> _raising = [];
+    private List<Contact> _raising = new(UsualContacts);
 
-    // Scratch lists of the queries, kept so a query allocates nothing once they have grown.
-    private readonly List<Collider> _rayCandidates = [];
-    private readonly List<Collider> _nearby = [];
-    private readonly List<Collider> _pairCandidates = [];
-    private readonly List<RaycastHit> _rayHits = [];
-    private readonly List<Collider> _overlaps = [];
+    // Scratch lists of the queries, kept so a query allocates nothing.
+    private readonly List<Collider> _rayCandidates = new(UsualFound);
+    private readonly List<Collider> _nearby = new(UsualFound);
+    private readonly List<Collider> _pairCandidates = new(UsualFound);
+    private readonly List<RaycastHit> _rayHits = new(UsualFound);
+    private readonly List<Collider> _overlaps = new(UsualFound);
     private readonly List<RaycastHit2D> _lineHits = [];
 
     // The moving colliders of the current fixed step, by slot; grid colliders are read from the grid's cache.
+    // Every per-slot buffer has room for each collider of the world, made when one comes.
     private Collider[] _stepColliders = [];
     private WorldShape[] _stepShapes = [];
     private Rigidbody?[] _stepBodies = [];
     private Vector3[] _stepMin = [];
     private Vector3[] _stepMax = [];
     private int _stepCount;
-    private readonly HashSet<int> _separated = [];
+
+    // Slots pushed apart this step, in the order they were first pushed.
+    private bool[] _isSeparated = [];
+    private int[] _separated = [];
+    private int _separatedCount;
 
     // Slots sorted by the left edge of their bounds, for the sweep along x.
     private int[] _sweepSlots = [];
@@ -49,6 +59,9 @@ public sealed class PhysicsWorld
     private float _widest;
     private int[] _seen = [];
     private int _gathering;
+
+    private readonly HandlerLists<ITriggerEnterHandler> _triggerHandlers = new();
+    private readonly HandlerLists<ICollisionEnterHandler> _collisionHandlers = new();
 
     private PhysicsWorld(World world) => _set = new ColliderSet(world.Changes);
 
@@ -155,7 +168,11 @@ public sealed class PhysicsWorld
         return count;
     }
 
-    internal void Add(Collider collider) => _set.Add(collider);
+    internal void Add(Collider collider)
+    {
+        _set.Add(collider);
+        Reserve(_set.Count);
+    }
 
     internal void Remove(Collider collider) => _set.Remove(collider);
 
@@ -171,7 +188,11 @@ public sealed class PhysicsWorld
         _set.BodiesChanged();
     }
 
-    internal void Add(Collider2D collider) => _colliders2D.Add(collider);
+    internal void Add(Collider2D collider)
+    {
+        _colliders2D.Add(collider);
+        _lineHits.EnsureCapacity(_colliders2D.Count);
+    }
 
     internal void Remove(Collider2D collider) => _colliders2D.Remove(collider);
 
@@ -301,7 +322,9 @@ public sealed class PhysicsWorld
             _stepColliders[i].StepSlot = -1;
         Array.Clear(_stepColliders, 0, _stepCount);
         Array.Clear(_stepBodies, 0, _stepCount);
-        _separated.Clear();
+        for (var s = 0; s < _separatedCount; s++)
+            _isSeparated[_separated[s]] = false;
+        _separatedCount = 0;
         (_touching, _touchingNow) = (_touchingNow, _touching);
         // Handlers run after the step, so they may move, destroy or add colliders freely.
         (_events, _raising) = (_raising, _events);
@@ -317,23 +340,34 @@ public sealed class PhysicsWorld
         _raising.Clear();
     }
 
+    /// <summary>
+    /// Room in every buffer of a step for <paramref name="count"/> colliders, however many of them move at once; at
+    /// least twice what there was when it grows. Taken when a collider comes, so steps grow nothing.
+    /// </summary>
+    private void Reserve(int count)
+    {
+        if (_stepColliders.Length >= count)
+            return;
+        var size = Math.Max(count, _stepColliders.Length * 2);
+        _set.Reserve(size);
+        Array.Resize(ref _stepColliders, size);
+        Array.Resize(ref _stepShapes, size);
+        Array.Resize(ref _stepBodies, size);
+        Array.Resize(ref _stepMin, size);
+        Array.Resize(ref _stepMax, size);
+        Array.Resize(ref _isSeparated, size);
+        Array.Resize(ref _separated, size);
+        Array.Resize(ref _sweepSlots, size);
+        Array.Resize(ref _sweepStarts, size);
+        Array.Resize(ref _seen, size);
+    }
+
     /// <summary>Shapes, bounds and bodies of the moving colliders for this step, and their order along x for the sweep.</summary>
     private void Snapshot()
     {
         var moving = _set.Moving;
         var n = _stepCount = moving.Count;
-        if (_stepColliders.Length < n)
-        {
-            var size = Math.Max(n, _stepColliders.Length * 2);
-            _stepColliders = new Collider[size];
-            _stepShapes = new WorldShape[size];
-            _stepBodies = new Rigidbody?[size];
-            _stepMin = new Vector3[size];
-            _stepMax = new Vector3[size];
-            _sweepSlots = new int[size];
-            _sweepStarts = new float[size];
-            _seen = new int[size];
-        }
+        Reserve(n);
 
         _widest = 0;
         for (var i = 0; i < n; i++)
@@ -384,7 +418,7 @@ public sealed class PhysicsWorld
         var (min, max) = (_stepMin[i], _stepMax[i]);
         _set.Grid.Overlap(min, max, found);
         var mark = ++_gathering;
-        if (_separated.Contains(i))
+        if (_isSeparated[i])
         {
             // This collider was pushed this step: its sweep place is stale, so test every moving one.
             for (var j = 0; j < _stepCount; j++)
@@ -396,12 +430,12 @@ public sealed class PhysicsWorld
             for (var s = from; s < _stepCount && _sweepStarts[s] <= max.X; s++)
             {
                 var j = _sweepSlots[s];
-                if (!_separated.Contains(j))
+                if (!_isSeparated[j])
                     AddMoving(j, min, max, found, mark);
             }
 
-            foreach (var j in _separated)
-                AddMoving(j, min, max, found, mark);
+            for (var s = 0; s < _separatedCount; s++)
+                AddMoving(_separated[s], min, max, found, mark);
         }
 
         if (afterOrder != int.MinValue)
@@ -488,47 +522,94 @@ public sealed class PhysicsWorld
         body.transform.position += normal * distance;
         _stepShapes[slot] = _stepShapes[slot].Translated(normal * distance);
         (_stepMin[slot], _stepMax[slot]) = _stepShapes[slot].Bounds();
-        _separated.Add(slot);
+        if (!_isSeparated[slot])
+        {
+            _isSeparated[slot] = true;
+            _separated[_separatedCount++] = slot;
+        }
+
         var into = Vector3.Dot(body.velocity, normal);
         if (into < 0)
             body.velocity -= normal * into;
     }
 
-    private static void RaiseTrigger(Collider a, Collider b)
+    // Each side's handlers are found just before they run, so the first side's handlers may turn off the second.
+    private void RaiseTrigger(Collider a, Collider b)
     {
-        foreach (var handler in HandlersOf<ITriggerEnterHandler>(a))
-            handler.OnTriggerEnter(b);
-        foreach (var handler in HandlersOf<ITriggerEnterHandler>(b))
-            handler.OnTriggerEnter(a);
+        TriggerOn(a, b);
+        TriggerOn(b, a);
     }
 
-    private static void RaiseCollision(Collider a, Collider b, Vector3 point, Vector3 normal, Vector3 relative)
+    private void TriggerOn(Collider collider, Collider other)
     {
-        var forA = new Collision(b, new ContactPoint(point, normal, a, b), relative);
-        var forB = new Collision(a, new ContactPoint(point, -normal, b, a), -relative);
-        foreach (var handler in HandlersOf<ICollisionEnterHandler>(a))
-            handler.OnCollisionEnter(forA);
-        foreach (var handler in HandlersOf<ICollisionEnterHandler>(b))
-            handler.OnCollisionEnter(forB);
+        var handlers = _triggerHandlers.Take(collider);
+        try
+        {
+            foreach (var handler in handlers)
+                handler.OnTriggerEnter(other);
+        }
+        finally
+        {
+            _triggerHandlers.Give(handlers);
+        }
     }
 
-    /// <summary>Handlers on the collider's object and, when it differs, on its rigid body's object.</summary>
-    private static List<T> HandlersOf<T>(Collider collider) where T : class
+    private void RaiseCollision(Collider a, Collider b, Vector3 point, Vector3 normal, Vector3 relative)
     {
-        var handlers = new List<T>();
-        if (!collider.IsAlive || !collider.gameObject.activeInHierarchy)
-            return handlers;
-        collider.gameObject.GetComponents(handlers);
-        var body = collider.attachedRigidbody;
-        if (body is not null && !ReferenceEquals(body.gameObject, collider.gameObject))
-            handlers.AddRange(body.gameObject.GetComponents<T>());
-        return handlers;
+        CollisionOn(a, b, new ContactPoint(point, normal, a, b), relative);
+        CollisionOn(b, a, new ContactPoint(point, -normal, b, a), -relative);
+    }
+
+    private void CollisionOn(Collider collider, Collider other, ContactPoint contact, Vector3 relative)
+    {
+        var handlers = _collisionHandlers.Take(collider);
+        try
+        {
+            // The contact is made only for a side that has handlers to hand it to.
+            var collision = handlers.Count == 0 ? null : new Collision(other, contact, relative);
+            foreach (var handler in handlers)
+                handler.OnCollisionEnter(collision!);
+        }
+        finally
+        {
+            _collisionHandlers.Give(handlers);
+        }
     }
 
     private bool Queried(Collider collider, int layerMask) =>
         LayerMaskHas(layerMask, collider) && (queriesHitTriggers || !collider.isTrigger);
 
     private static bool LayerMaskHas(int mask, Component component) => (mask & (1 << component.gameObject.layer)) != 0;
+
+    /// <summary>
+    /// Lists of a collider's handlers, reused from event to event; a handler whose work raises events of its own
+    /// takes another list meanwhile.
+    /// </summary>
+    private sealed class HandlerLists<T>
+        where T : class
+    {
+        private const int UsualHandlers = 8;
+        private readonly Stack<List<T>> _spare = new([new List<T>(UsualHandlers)]);
+
+        /// <summary>Handlers on the collider's object and, when it differs, on its rigid body's object; none once it is gone or inactive.</summary>
+        public List<T> Take(Collider collider)
+        {
+            var handlers = _spare.TryPop(out var spare) ? spare : new List<T>(UsualHandlers);
+            if (!collider.IsAlive || !collider.gameObject.activeInHierarchy)
+                return handlers;
+            collider.gameObject.GetComponents(handlers);
+            var body = collider.attachedRigidbody;
+            if (body is not null && !ReferenceEquals(body.gameObject, collider.gameObject))
+                body.gameObject.GetComponents(handlers);
+            return handlers;
+        }
+
+        public void Give(List<T> handlers)
+        {
+            handlers.Clear();
+            _spare.Push(handlers);
+        }
+    }
 
     private readonly record struct Contact(Collider A, Collider B, bool Trigger, Vector3 Point, Vector3 Normal, Vector3 Relative);
 }

@@ -1,24 +1,27 @@
-using System.Buffers;
 using System.Numerics;
 
 namespace Quorvane.Platform.Rendering;
 
 /// <summary>
 /// The emitter and the live particles of a particle system, stepped on the CPU. Emission stops on request
-/// while the particles already out live to their end. The particles are kept in a shared pool's storage while
-/// any may live, sized for the system's steady stream at its start, and handed back when the last one is gone:
-/// systems that play now and then (a soldier's effects, bots made and gone) then take storage without allocating.
+/// while the particles already out live to their end. The particles are kept in the scene's
+/// <see cref="ParticleStorage"/> while any may live, in an array of the size the system claimed, and handed back
+/// when the last one is gone.
 /// </summary>
 internal sealed class ParticleSimulation
 {
-    private const int LeastRoom = 16;
-
     private readonly Random _random;
+    private readonly ParticleStorage _storage;
     private Particle[] _particles = [];
+    private int _claimed;
     private float _emitDebt;
     private bool _burstDone;
 
-    public ParticleSimulation(int seed) => _random = new Random(seed);
+    public ParticleSimulation(int seed, ParticleStorage storage)
+    {
+        _random = new Random(seed);
+        _storage = storage;
+    }
 
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, Count);
 
@@ -29,11 +32,38 @@ internal sealed class ParticleSimulation
     /// <summary>Seconds since the current cycle started.</summary>
     public float Time { get; private set; }
 
-    /// <summary>Starts a cycle, with room for as many particles as the system keeps alive at once.</summary>
+    /// <summary>
+    /// Claims storage for as many particles as the system may keep alive at once: the bursts of the cycles one
+    /// lifetime spans and the stream of one lifetime, twice over for a start while the last cycle's particles live.
+    /// </summary>
+    public void Claim(ParticleSystem settings)
+    {
+        var lifetime = Math.Max(0, settings.startLifetime);
+        var cycles = settings.duration > 0 ? (int)Math.Min(int.MaxValue / 4, MathF.Ceiling(lifetime / settings.duration)) + 1 : 2;
+        var stream = (long)MathF.Ceiling(Math.Max(0, settings.rateOverTime) * lifetime) + 1;
+        var room = (int)Math.Clamp((long)cycles * Math.Max(0, settings.burstCount) + 2 * stream, 1, Math.Max(1, settings.maxParticles));
+        var size = ParticleStorage.SizeFor(room);
+        if (size == _claimed)
+            return;
+        Unclaim();
+        _storage.Claim(size);
+        _claimed = size;
+    }
+
+    /// <summary>Gives up the claim, with the storage when no particle lives.</summary>
+    public void Unclaim()
+    {
+        if (_claimed == 0)
+            return;
+        _storage.Unclaim(_claimed);
+        _claimed = 0;
+    }
+
+    /// <summary>Starts a cycle, with the room the system claims.</summary>
     public void Restart(ParticleSystem settings)
     {
-        var steady = settings.burstCount + (int)MathF.Ceiling(Math.Max(0, settings.rateOverTime) * Math.Max(0, settings.startLifetime)) + 1;
-        Reserve(Math.Min(settings.maxParticles, steady));
+        Claim(settings);
+        Reserve(_claimed);
         Time = 0;
         _emitDebt = 0;
         _burstDone = false;
@@ -50,7 +80,7 @@ internal sealed class ParticleSimulation
             return;
         }
 
-        ArrayPool<Particle>.Shared.Return(_particles);
+        _storage.Give(_particles);
         _particles = [];
     }
 
@@ -121,17 +151,16 @@ internal sealed class ParticleSimulation
 
     private void Reserve(int room)
     {
-        room = Math.Max(room, LeastRoom);
-        if (_particles.Length >= room)
+        if (_particles.Length >= room && _particles.Length > 0)
         {
             return;
         }
 
-        var larger = ArrayPool<Particle>.Shared.Rent(room);
+        var larger = _storage.Take(room);
         _particles.AsSpan(0, Count).CopyTo(larger);
         if (_particles.Length > 0)
         {
-            ArrayPool<Particle>.Shared.Return(_particles);
+            _storage.Give(_particles);
         }
 
         _particles = larger;

@@ -59,7 +59,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>The live particles, for drawing.</summary>
     public ReadOnlySpan<Particle> Particles => _simulation is { } simulation ? simulation.Particles : default;
 
-    private ParticleSimulation Simulation => _simulation ??= new ParticleSimulation(_seed);
+    private ParticleSimulation Simulation => _simulation ??= new ParticleSimulation(_seed, RenderScene.Of(World).Particles);
 
     public void Play(bool withChildren = true)
     {
@@ -127,7 +127,8 @@ public sealed class ParticleSystem : Renderer
 
     protected override void Awake()
     {
-        _ = Simulation;
+        // Storage is claimed as the system wakes, with its object, so its first play makes nothing.
+        Simulation.Claim(this);
         _family = [];
         gameObject.GetComponentsInChildren(_family, true);
         RenderScene.Of(World).AddSimulated(this);
@@ -144,6 +145,7 @@ public sealed class ParticleSystem : Renderer
     {
         _simulation?.Clear();
         _simulation?.Release();
+        _simulation?.Unclaim();
         RenderScene.Of(World).RemoveSimulated(this);
     }
 

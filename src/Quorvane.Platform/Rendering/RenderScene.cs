@@ -30,6 +30,8 @@ public sealed class RenderScene
 
     public IReadOnlyList<Light> Lights => _lights;
 
+    internal ParticleStorage Particles { get; } = new();
+
     public static RenderScene Of(World world)
     {
         var scene = world.Services.TryGet<RenderScene>();

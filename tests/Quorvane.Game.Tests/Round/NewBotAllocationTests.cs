@@ -60,6 +60,20 @@ public sealed class NewBotAllocationTests
     }
 
     [Fact]
+    public void A_new_bots_first_roll_plays_its_own_trail_and_allocates_nothing()
+    {
+        using var rig = Battle();
+        MobBehavior? mob = null;
+        var allocated = SteadyAllocation.Least(
+            () => mob = FreshEnemy(rig).GetComponent<MobBehavior>()!,
+            () => mob!.PerformRoll());
+
+        Assert.True(mob!.GetComponent<vAIMotor>()!.lockMaxSpeed, "the bot rolled");
+        Assert.True(mob.GetComponent<SoldierController>()!.SoldierParticlesVfx!.speedEffect!.isPlaying, "the roll's trail plays");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_new_bots_name_plate_lays_out_its_nickname_and_first_damage_numbers_without_allocating()
     {
         using var rig = Battle();

@@ -112,6 +112,35 @@ public sealed class AnimationTests
     }
 
     [Fact]
+    public void More_new_soldiers_than_ever_run_their_first_frames_of_animation_and_ik_without_allocating()
+    {
+        using var host = Host();
+        var template = new GameObject("soldier");
+        template.SetActive(false);
+        template.AddComponent<Hands>();
+        template.AddComponent<Animator>().runtimeAnimatorController = new AnimatorController()
+            .AddState(new AnimatorState("Idle", 1, loop: true));
+        template.AddComponent<ClipPlayer>();
+        var soldiers = new List<GameObject>();
+        void Spawn()
+        {
+            // Each wave outnumbers all before it, so the system steps more of them than ever.
+            var wave = soldiers.Count + 3;
+            for (var i = 0; i < wave; i++)
+            {
+                var soldier = EngineObject.Instantiate(template);
+                soldier.SetActive(true);
+                soldiers.Add(soldier);
+            }
+        }
+
+        var allocated = SteadyAllocation.Least(Spawn, () => host.Step());
+
+        Assert.Equal(new IkTarget(new Vector3(1, 2, 3), 1, Quaternion.Identity, 0), soldiers[^1].GetComponent<Animator>()!.Goal(AvatarIKGoal.RightHand));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Transitions_leave_only_their_own_state_in_the_order_they_were_added_even_when_added_late()
     {
         var controller = new AnimatorController()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Physics;
+using Quorvane.Platform.Testing;
 
 namespace Quorvane.Platform.Tests.Physics;
 
@@ -58,6 +59,32 @@ public sealed class PolygonLinecastTests : IDisposable
     public void MissesReportNothing(float x0, float y0, float x1, float y1)
     {
         Assert.False(Physics2D.Linecast(new Vector2(x0, y0), new Vector2(x1, y1)));
+    }
+
+    [Fact]
+    public void A_copy_of_a_polygon_is_line_cast_the_first_time_without_allocating()
+    {
+        // Kept out of the scene, as a soldier template is: only its copies are ever line cast.
+        var template = new GameObject("Template");
+        template.SetActive(false);
+        template.transform.position = new Vector3(80, 0, 0);
+        template.AddComponent<PolygonCollider2D>().points = [new(0, 10), new(0, 20), new(10, 20), new(10, 10)];
+        var hits = new RaycastHit2D[20];
+        GameObject? copy = null;
+        var count = 0;
+
+        // A fresh copy each time, as a new soldier's overhead HUD is first met by the aim assist's lines.
+        var allocated = SteadyAllocation.Least(
+            () =>
+            {
+                copy?.SetActive(false);
+                copy = EngineObject.Instantiate(template);
+                copy.SetActive(true);
+            },
+            () => count = Physics2D.LinecastNonAlloc(new Vector2(0, 15), new Vector2(100, 15), hits));
+
+        Assert.Equal(4, count);
+        Assert.Equal(0, allocated);
     }
 
     public void Dispose() => _world.Dispose();

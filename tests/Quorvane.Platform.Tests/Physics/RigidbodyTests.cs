@@ -56,6 +56,32 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void TriggerHandlersRunOnTheColliderThenOnItsBodyAndTheOtherSideSeesWhatTheyDid()
+    {
+        var log = new List<string>();
+        var zone = new GameObject("Zone");
+        zone.transform.position = new Vector3(0, 5, 0);
+        zone.AddComponent<BoxCollider>().isTrigger = true;
+        zone.AddComponent<ContactLog>().Shared = log;
+        var bullet = new GameObject("Bullet");
+        bullet.transform.position = new Vector3(-3, 5, 0);
+        var body = bullet.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        body.velocity = new Vector3(10, 0, 0);
+        bullet.AddComponent<ContactLog>().Shared = log;
+        var tip = new GameObject("Tip");
+        tip.transform.SetParent(bullet.transform, false);
+        tip.AddComponent<SphereCollider>().radius = 0.1f;
+        tip.AddComponent<ContactLog>().Shared = log;
+        // Its second handler takes the zone away before the zone's own handlers would run.
+        tip.AddComponent<ContactLog>().OnEntry = () => zone.SetActive(false);
+
+        StepSeconds(0.4f);
+
+        Assert.Equal(["Tip: trigger Zone", "Bullet: trigger Zone"], log);
+    }
+
+    [Fact]
     public void KinematicBodyIgnoresGravity()
     {
         var crate = new GameObject("Crate");
@@ -82,6 +108,15 @@ public sealed class RigidbodyTests : IDisposable
 
         public void OnCollisionEnter(Collision collision) => Entries.Add("collision " + collision.gameObject.name);
 
-        public void OnTriggerEnter(Collider other) => Entries.Add("trigger " + other.name);
+        public List<string>? Shared { get; set; }
+
+        public Action? OnEntry { get; set; }
+
+        public void OnTriggerEnter(Collider other)
+        {
+            Entries.Add("trigger " + other.name);
+            Shared?.Add(name + ": trigger " + other.name);
+            OnEntry?.Invoke();
+        }
     }
 }

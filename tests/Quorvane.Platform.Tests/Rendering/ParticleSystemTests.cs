@@ -164,6 +164,49 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void More_soldiers_than_ever_play_their_effects_at_once_and_again_while_the_last_particles_live_without_allocating()
+    {
+        // A flash burst at every shot and a stream for a dash; each wave of soldiers outnumbers all before it.
+        var soldier = new GameObject("Soldier");
+        soldier.SetActive(false);
+        var flash = new GameObject("Flash", soldier.transform).AddComponent<ParticleSystem>();
+        (flash.playOnAwake, flash.loop, flash.burstCount, flash.rateOverTime, flash.startLifetime, flash.duration) = (false, false, 14, 0, 0.5f, 0.1f);
+        var dash = new GameObject("Dash", soldier.transform).AddComponent<ParticleSystem>();
+        (dash.playOnAwake, dash.rateOverTime, dash.startLifetime) = (false, 70, 0.35f);
+        var systems = new List<ParticleSystem>(64);
+        var flashes = 0;
+        void Wave()
+        {
+            systems.Clear();
+            for (var i = 0; i < systems.Capacity / 2; i++)
+            {
+                var copy = EngineObject.Instantiate(soldier);
+                copy.SetActive(true);
+                copy.GetComponentsInChildren(systems);
+            }
+        }
+
+        void PlayTwice()
+        {
+            foreach (var system in systems)
+                system.Play(false);
+            Step(0.2f);
+            foreach (var system in systems)
+                system.Stop();
+            Step(0.1f);
+            foreach (var system in systems)
+                system.Play(false);
+            Step(0.1f);
+            flashes = systems[0].particleCount;
+        }
+
+        var allocated = SteadyAllocation.Least(Wave, PlayTwice);
+
+        Assert.Equal(2 * 14, flashes);
+        Assert.Equal(0, allocated);
+    }
+
     public void Dispose() => _world.Dispose();
 
     private void Step(float seconds)

@@ -20,7 +20,7 @@ internal sealed class LobbyScene : IGameScene
     public LobbyScene(LobbyAccount account)
     {
         _game = new DesktopGame(new DesktopOptions(), new DesktopSettings(), account.Folders, account.Endpoints, DateTimeOffset.UtcNow);
-        _audio = AudioSystem.Install(World, new NullAudioBackend());
+        _audio = AudioSystem.Install(World, new NullAudioBackend(recordPlays: false));
         World.Scenes.SceneLoaded += scene =>
         {
             if (scene.name == nameof(Scenes.Home))

@@ -27,7 +27,7 @@ internal sealed class TeamBattleScene : IGameScene
         App = new AppInfo { PersistentDataPath = _folder };
         World.Services.Set(App);
         InputSystem.Install(World);
-        _audio = AudioSystem.Install(World, new NullAudioBackend());
+        _audio = AudioSystem.Install(World, new NullAudioBackend(recordPlays: false));
         ShellContent.Register(World);
         BattleHudContent.Register(World);
         BattleScenes.Install(World);

@@ -411,12 +411,21 @@ public sealed class OfferTVController : Behaviour
         }
     }
 
-    /// <summary>Lays a new view's texts out while it is parked, so that showing it lays nothing out.</summary>
+    /// <summary>
+    /// Lays a new view's texts out and asks for its pictures while it is parked, so that showing it lays out and
+    /// makes nothing.
+    /// </summary>
     private static Transform LaidOut(Transform view)
     {
         foreach (var label in view.GetComponentsInChildren<Label>(true))
         {
             label.GetLayout();
+        }
+
+        var ahead = PicturesAhead.Of(World.Current);
+        foreach (var image in view.GetComponentsInChildren<Image>(true))
+        {
+            ahead.Add(image.sprite);
         }
 
         return view;

@@ -66,7 +66,7 @@ public sealed class SoundManager : Behaviour, ISceneMusic
             return backend;
         }
 
-        var silent = new NullAudioBackend();
+        var silent = new NullAudioBackend(recordPlays: false);
         world.Services.Set<IAudioBackend>(silent);
         return silent;
     }

@@ -13,6 +13,10 @@ internal sealed class StaticGrid
     // A collider covering more cells than this is kept aside.
     private const int MaxCellsPerLeaf = 16;
     private const int MaxCells = 1 << 16;
+
+    // Cells, and filings of leaves in cells, for each leaf there is room for. A field spread wider gets coarser
+    // cells, as more would be mostly empty; a usual layout files a leaf in fewer cells.
+    private const int CellsPerLeaf = 2;
     private const float MinCell = 0.5f;
 
     // Rays that graze a collider's bounds find it in the cells beside them too.
@@ -34,15 +38,31 @@ internal sealed class StaticGrid
     private int _columns;
     private int _rows;
 
+    /// <summary>
+    /// Room for <paramref name="leaves"/> colliders and their cells, so that building the grid again as colliders join
+    /// or leave it makes nothing; grows to twice what it had at least. Only leaves filed in more cells than usual
+    /// grow the filings, to twice what they need. The grid as built stays as it is until the next build.
+    /// </summary>
+    public void Reserve(int leaves)
+    {
+        if (_leaves.Length >= leaves)
+            return;
+        leaves = Math.Max(leaves, _leaves.Length * 2);
+        Array.Resize(ref _leaves, leaves);
+        Array.Resize(ref _wide, leaves);
+        Array.Resize(ref _seen, leaves);
+        _sizes = new float[leaves];
+        var cells = CellRoom(leaves);
+        Array.Resize(ref _cellStart, cells + 1);
+        Array.Resize(ref _cursor, cells);
+        if (_cellLeaves.Length < leaves * CellsPerLeaf)
+            Array.Resize(ref _cellLeaves, leaves * CellsPerLeaf);
+    }
+
     public void Build(List<Collider> colliders)
     {
         _leafCount = colliders.Count;
-        if (_leaves.Length < _leafCount)
-        {
-            _leaves = new Leaf[_leafCount];
-            _wide = new int[_leafCount];
-            _seen = new int[_leafCount];
-        }
+        Reserve(_leafCount);
 
         for (var i = 0; i < _leafCount; i++)
         {
@@ -136,8 +156,6 @@ internal sealed class StaticGrid
         _columns = _rows = 0;
         if (_leafCount == 0)
             return;
-        if (_sizes.Length < _leafCount)
-            _sizes = new float[_leafCount];
         for (var i = 0; i < _leafCount; i++)
             _sizes[i] = MathF.Max(_leaves[i].Max.X - _leaves[i].Min.X, _leaves[i].Max.Z - _leaves[i].Min.Z);
         Array.Sort(_sizes, 0, _leafCount);
@@ -161,18 +179,13 @@ internal sealed class StaticGrid
         if (minX > maxX)
             return;
         // A field spread far wider than its colliders gets coarser cells rather than an oversized grid.
-        while (Span(maxX - minX) * (long)Span(maxZ - minZ) > MaxCells)
+        var room = CellRoom(_leaves.Length);
+        while (Span(maxX - minX) * (long)Span(maxZ - minZ) > room)
             _cell *= 2;
         (_originX, _originZ) = (minX, minZ);
         (_columns, _rows) = (Span(maxX - minX), Span(maxZ - minZ));
 
         var cells = _columns * _rows;
-        if (_cellStart.Length < cells + 1)
-        {
-            _cellStart = new int[cells + 1];
-            _cursor = new int[cells];
-        }
-
         Array.Clear(_cellStart, 0, cells + 1);
         for (var i = 0; i < _leafCount; i++)
         {
@@ -183,7 +196,7 @@ internal sealed class StaticGrid
         for (var c = 0; c < cells; c++)
             _cellStart[c + 1] += _cellStart[c];
         if (_cellLeaves.Length < _cellStart[cells])
-            _cellLeaves = new int[_cellStart[cells]];
+            _cellLeaves = new int[2 * _cellStart[cells]];
         Array.Copy(_cellStart, _cursor, cells);
         for (var i = 0; i < _leafCount; i++)
         {
@@ -210,6 +223,8 @@ internal sealed class StaticGrid
             }
         }
     }
+
+    private static int CellRoom(int leaves) => (int)Math.Min(MaxCells, Math.Max(64L, (long)leaves * CellsPerLeaf));
 
     private int Span(float length) => Math.Max(1, (int)MathF.Ceiling(length / _cell) + 1);
 

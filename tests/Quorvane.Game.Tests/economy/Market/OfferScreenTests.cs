@@ -67,6 +67,30 @@ public sealed class OfferScreenTests
     }
 
     [Fact]
+    public void The_pictures_of_every_offer_are_asked_for_ahead_while_its_view_is_parked()
+    {
+        using var host = new HeadlessHost();
+        var tv = OfferScreen(host, PackSetAndAd());
+        RunUntil(host, () => Shown(host, tv) is not null, "its first offer");
+
+        using (host.World.Enter())
+        {
+            var asked = new List<Sprite>();
+            PicturesAhead.Of(host.World).TakeAll(asked);
+            var templates = tv.transform.Find("Templates")!;
+            var pictures = tv.GetComponentsInChildren<Image>(true)
+                .Where(image => !image.transform.IsChildOf(templates))
+                .Select(image => image.sprite)
+                .Where(sprite => sprite is { model: not null } or { drawing: not null })
+                .Distinct()
+                .ToList();
+            Assert.Contains(pictures, sprite => sprite!.name.StartsWith("case/pack/", StringComparison.Ordinal));
+            Assert.Contains(pictures, sprite => sprite!.name.StartsWith("case/set/", StringComparison.Ordinal));
+            Assert.All(pictures, sprite => Assert.Contains(sprite!, asked));
+        }
+    }
+
+    [Fact]
     public void Views_of_offers_the_market_no_longer_has_are_let_go()
     {
         using var host = new HeadlessHost();
