@@ -565,7 +565,7 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
         var head = _currentPlayerModel?.head ?? "";
         if (!string.Equals(head, _deathVoices.Head, StringComparison.Ordinal))
         {
-            _deathVoices = new DeathVoiceSet(head);
+            _deathVoices = DeathVoiceSet.Of(head);
         }
 
         return _deathVoices;

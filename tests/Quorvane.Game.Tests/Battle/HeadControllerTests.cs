@@ -66,5 +66,24 @@ public sealed class HeadControllerTests : IDisposable
         Assert.Equal(shown, hud.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void Dressing_a_soldier_as_one_hero_then_another_of_a_different_head_allocates_nothing_once_both_were_worn()
+    {
+        var soldier = _world.Spawn(battle: true, tag: GlobalConstants.EnemyTag);
+        _world.Host.Step();
+        var (calm, angry) = (Heroes.Hero("calm"), Heroes.Hero("angry"));
+        void Dress()
+        {
+            soldier.Configure(calm);
+            soldier.Configure(angry);
+        }
+
+        Dress();
+        var allocated = Platform.Testing.SteadyAllocation.Least(Dress);
+
+        Assert.Equal("AngryHead", soldier.GetComponent<HeadController>()!.currentHead!.name);
+        Assert.Equal(0, allocated);
+    }
+
     public void Dispose() => _world.Dispose();
 }
