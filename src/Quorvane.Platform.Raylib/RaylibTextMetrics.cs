@@ -12,8 +12,12 @@ public sealed class RaylibTextMetrics : ITextMetrics
 {
     public const float LineSpacing = 1.2f;
 
+    // Room for the Latin and Cyrillic letters the font holds: a name with a letter not seen before then measures
+    // without the table growing.
+    private const int LettersAhead = 512;
+
     private readonly Font _font;
-    private readonly Dictionary<int, float> _advances = [];
+    private readonly Dictionary<int, float> _advances = new(LettersAhead);
 
     public RaylibTextMetrics(Font font) => _font = font;
 
