@@ -13,7 +13,9 @@ namespace Quorvane.Platform.Raylib;
 /// </summary>
 internal sealed class MeshUploads : IDisposable
 {
-    public const int IdleFrames = 180;
+    // A minute at 60 frames a second: what is hidden for a while (a booster between its spawns, the death
+    // screen's stage between deaths) keeps its copy, so showing it again neither allocates nor uploads.
+    public const int IdleFrames = 3600;
     private readonly Dictionary<GameMesh, UploadedMesh> _uploads = new(ReferenceEqualityComparer.Instance);
     private readonly List<GameMesh> _idle = [];
     private readonly List<int> _slots = [];
@@ -21,7 +23,11 @@ internal sealed class MeshUploads : IDisposable
     private int[] _bones = [];
     private int[] _map = [];
     private bool[] _present = [];
+    private readonly int _idleFrames;
     private int _frame;
+
+    /// <param name="idleFrames">Frames a copy may go undrawn before it is freed.</param>
+    public MeshUploads(int idleFrames = IdleFrames) => _idleFrames = idleFrames;
 
     /// <summary>GPU copies held now.</summary>
     public int Count => _uploads.Count;
@@ -47,7 +53,7 @@ internal sealed class MeshUploads : IDisposable
             upload.LastUsed = _frame;
     }
 
-    /// <summary>Ends a drawn frame: frees the copies that were not drawn for <see cref="IdleFrames"/> frames.</summary>
+    /// <summary>Ends a drawn frame: frees the copies that were not drawn for the idle frames.</summary>
     public void EndFrame()
     {
         _frame++;
@@ -56,7 +62,7 @@ internal sealed class MeshUploads : IDisposable
         _idle.Clear();
         foreach (var (mesh, upload) in _uploads)
         {
-            if (_frame - upload.LastUsed > IdleFrames)
+            if (_frame - upload.LastUsed > _idleFrames)
                 _idle.Add(mesh);
         }
 

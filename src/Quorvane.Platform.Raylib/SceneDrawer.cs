@@ -22,7 +22,7 @@ internal sealed class SceneDrawer : IDisposable
 
     /// <summary>Height in window pixels below which a stand-in's own lighter stand-in is drawn.</summary>
     private const float FarBelowPixels = 90;
-    private readonly MeshUploads _meshes = new();
+    private readonly MeshUploads _meshes;
     private readonly LitShader _shader = new();
     private readonly LitShader _skinned = new(skinned: true);
     private readonly List<Vector3> _strip = [];
@@ -38,6 +38,9 @@ internal sealed class SceneDrawer : IDisposable
     private readonly Comparison<(Renderer, GameMaterial?, float Distance, int Order)> _nearestFirst =
         (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
     private SceneRecording? _recording;
+
+    /// <param name="meshIdleFrames">Frames a mesh's GPU copy may go undrawn before it is freed.</param>
+    public SceneDrawer(int meshIdleFrames = MeshUploads.IdleFrames) => _meshes = new MeshUploads(meshIdleFrames);
 
     /// <summary>Mesh draws handed to Raylib in the last frame.</summary>
     public int MeshDraws { get; private set; }

@@ -13,7 +13,7 @@ namespace Quorvane.Platform.Raylib;
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
-    private readonly SceneDrawer _scene = new();
+    private readonly SceneDrawer _scene;
     private readonly SceneTarget _target = new();
     private readonly FontSet _fonts = FontSet.Load();
     private readonly CanvasDrawer _canvases;
@@ -24,7 +24,14 @@ public sealed class WorldRenderer : IDisposable
     private string? _dataPath;
 
     public WorldRenderer()
+        : this(MeshUploads.IdleFrames)
     {
+    }
+
+    /// <param name="meshIdleFrames">Frames a mesh's GPU copy may go undrawn before it is freed.</param>
+    internal WorldRenderer(int meshIdleFrames)
+    {
+        _scene = new SceneDrawer(meshIdleFrames);
         var painter = new TextPainter(_fonts.Regular);
         Metrics = new RaylibTextMetrics(_fonts.Regular);
         _canvases = new CanvasDrawer(painter, Metrics, _textures);

@@ -13,6 +13,9 @@ namespace Quorvane.Platform.Raylib.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class SceneDrawingTests
 {
+    // A short idle spell for the renderers made here, so freeing is seen within a few seconds of drawing.
+    private const int IdleFrames = 180;
+
     [Fact]
     public void Only_what_the_camera_sees_is_drawn_and_a_skinned_mesh_is_one_draw()
     {
@@ -98,14 +101,14 @@ public sealed class SceneDrawingTests
         Assert.True(WindowHost.Open(new WindowOptions { Title = "Still frame" }, out _));
         try
         {
-            using var renderer = new WorldRenderer();
+            using var renderer = new WorldRenderer(IdleFrames);
             DrawFrame(world, renderer);
             var both = renderer.UploadedMeshes;
             Assert.Equal(4, renderer.MeshVertices);
 
             // Close up the full mesh is drawn; its stand-in stays for when the soldier walks off again.
             camera.transform.position = new Vector3(0, 0, -2);
-            for (var frame = 0; frame <= MeshUploads.IdleFrames + 30; frame++)
+            for (var frame = 0; frame <= IdleFrames + 30; frame++)
                 DrawFrame(world, renderer);
             Assert.Equal(both, renderer.UploadedMeshes);
             Assert.Equal(skin.vertexCount, renderer.MeshVertices);
@@ -229,7 +232,7 @@ public sealed class SceneDrawingTests
         Assert.True(WindowHost.Open(new WindowOptions { Title = "Uploads" }, out _));
         try
         {
-            using var uploads = new MeshUploads();
+            using var uploads = new MeshUploads(IdleFrames);
             var upload = uploads.Get(mesh);
             Assert.Equal([-1, 63], upload.Pieces.Select(p => p.FirstSlot));
             Assert.Equal([63 * 10 * 2, 37 * 10 * 2], upload.Pieces.Select(p => p.Gpu.TriangleCount));
@@ -330,14 +333,14 @@ public sealed class SceneDrawingTests
         Assert.True(WindowHost.Open(new WindowOptions { Title = "Mesh uploads" }, out _));
         try
         {
-            using var uploads = new MeshUploads();
+            using var uploads = new MeshUploads(IdleFrames);
             var kept = Copy(PrimitiveType.Cube);
             var dropped = Copy(PrimitiveType.Sphere);
             var first = uploads.Get(kept);
             uploads.Get(dropped);
             Assert.Equal(2, uploads.Count);
 
-            for (var frame = 0; frame <= MeshUploads.IdleFrames + 30; frame++)
+            for (var frame = 0; frame <= IdleFrames + 30; frame++)
             {
                 uploads.Get(kept);
                 uploads.EndFrame();
@@ -346,6 +349,29 @@ public sealed class SceneDrawingTests
             Assert.Equal(1, uploads.Count);
             Assert.Same(first, uploads.Get(kept));
             Assert.NotSame(first, uploads.Get(Changed(kept)));
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    [Fact]
+    public void A_mesh_hidden_for_a_boosters_fifteen_seconds_between_spawns_keeps_its_copy()
+    {
+        if (!DisplayProbe.HasDisplay)
+            return;
+        Assert.True(WindowHost.Open(new WindowOptions { Title = "Mesh uploads" }, out _));
+        try
+        {
+            using var uploads = new MeshUploads();
+            var booster = Copy(PrimitiveType.Sphere);
+            var first = uploads.Get(booster);
+
+            for (var frame = 0; frame < 15 * 60; frame++)
+                uploads.EndFrame();
+
+            Assert.Same(first, uploads.Get(booster));
         }
         finally
         {

@@ -1,7 +1,5 @@
-using System.Collections;
 using Quorvane.Game.Core;
 using Quorvane.Platform.Core;
-using Quorvane.Platform.Sequences;
 using Quorvane.Platform.UI;
 using Quorvane.Platform.UI.Widgets;
 
@@ -17,8 +15,15 @@ public sealed class CooldownButtonEffect : Behaviour
 
     private Button? _button;
     private float _coolDownTimer;
-    private Sequence? _currentCoroutine;
     private bool _started;
+
+    // The running cooldown, stepped once a frame from Update rather than by a sequence: a roll or a booster
+    // taken again and again then allocates nothing.
+    private bool _running;
+    private int _steppedFrame;
+    private float _duration;
+    private Action? _onDone;
+    private bool _isReverse;
 
     /// <summary>Seconds elapsed in the running cooldown; 0 when idle.</summary>
     public float CoolDownTimer => _coolDownTimer;
@@ -36,17 +41,19 @@ public sealed class CooldownButtonEffect : Behaviour
             }
 
             _coolDownTimer = 0;
-            StopSequence(_currentCoroutine);
+            _running = false;
+            _onDone = null;
         }
 
         _started = true;
-        _currentCoroutine = StartSequence(Cooldown(duration, onDone, isReverse));
-    }
 
-    protected override void Start() => _button ??= GetComponent<Button>();
+        // A control out of the scene starts no cooldown.
+        if (!gameObject.activeInHierarchy)
+        {
+            return;
+        }
 
-    private IEnumerator Cooldown(float duration, Action? onDone, bool isReverse)
-    {
+        (_duration, _onDone, _isReverse) = (duration, onDone, isReverse);
         _button ??= GetComponent<Button>();
         IsCoolingDown = true;
         if (_button is not null)
@@ -59,18 +66,49 @@ public sealed class CooldownButtonEffect : Behaviour
             Utils.SetAlpha(backImage, 0.5f);
         }
 
-        while (_coolDownTimer < duration)
+        _running = true;
+        Step();
+    }
+
+    protected override void Start() => _button ??= GetComponent<Button>();
+
+    protected override void Update()
+    {
+        if (_running && _steppedFrame != GameTime.FrameCount)
         {
-            var share = _coolDownTimer / duration;
+            Step();
+        }
+    }
+
+    // A control taken out of the scene drops its running cooldown, completion and all.
+    protected override void OnDisable()
+    {
+        if (!gameObject.activeInHierarchy)
+        {
+            _running = false;
+            _onDone = null;
+        }
+    }
+
+    /// <summary>One frame of the cooldown: the fill for the time so far, or, once the time is up, the end.</summary>
+    private void Step()
+    {
+        _steppedFrame = GameTime.FrameCount;
+        if (_coolDownTimer < _duration)
+        {
+            var share = _coolDownTimer / _duration;
             if (backImage is not null)
             {
-                backImage.fillAmount = Math.Clamp(isReverse ? 1 - share : share, 0, 1);
+                backImage.fillAmount = Math.Clamp(_isReverse ? 1 - share : share, 0, 1);
             }
 
             _coolDownTimer += GameTime.Delta;
-            yield return null;
+            return;
         }
 
+        _running = false;
+        var done = _onDone;
+        _onDone = null;
         if (backImage is not null)
         {
             Utils.SetAlpha(backImage, 1);
@@ -84,6 +122,6 @@ public sealed class CooldownButtonEffect : Behaviour
             _button.interactable = true;
         }
 
-        onDone?.Invoke();
+        done?.Invoke();
     }
 }

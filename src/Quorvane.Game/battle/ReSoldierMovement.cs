@@ -41,6 +41,11 @@ public class ReSoldierMovement : Behaviour
 
     private bool _canShoot;
     private Action? _autoAimDone;
+
+    // Made once, so a booster's icon or the rage running out starts its cooldown with no new delegate.
+    private Action? _hideBoosterIcon;
+    private Action? _ultimateRanOut;
+    private Func<System.Numerics.Vector3>? _aimCentre;
     private bool _firing;
     private bool _isReloading;
     private bool _isInRage;
@@ -124,7 +129,7 @@ public class ReSoldierMovement : Behaviour
             _vTopDownController.lookAtTarget = target;
         }
 
-        _battleHud?.SetAimCenterTarget(target, _aimCameraFollow is { } follow ? follow.GetBC : null);
+        _battleHud?.SetAimCenterTarget(target, AimCentre());
         SubscribeShotReaction();
         isShooting = true;
     }
@@ -208,14 +213,7 @@ public class ReSoldierMovement : Behaviour
         _aimCameraFollow?.EnableUltaState(true);
         _soldierController?.SoldierParticlesVfx?.PlayEffect(AbilityAction.rage);
         _soldierController?.SoldierParticlesVfx?.PlayEffect(AbilityAction.ulta);
-        icon?.GetComponent<CooldownButtonEffect>()?.StartCooldown(GlobalConstants.UltimateDuration, () =>
-        {
-            if (_isInRage)
-            {
-                StopUltimate();
-                icon.gameObject.SetActive(false);
-            }
-        }, true);
+        icon?.GetComponent<CooldownButtonEffect>()?.StartCooldown(GlobalConstants.UltimateDuration, _ultimateRanOut ??= UltimateRanOut, true);
     }
 
     public void StopUltimate()
@@ -345,7 +343,7 @@ public class ReSoldierMovement : Behaviour
             front.sprite = icon;
         }
 
-        back.GetComponent<CooldownButtonEffect>()?.StartCooldown(duration, () => back.gameObject.SetActive(false), true);
+        back.GetComponent<CooldownButtonEffect>()?.StartCooldown(duration, _hideBoosterIcon ??= HideBoosterIcon, true);
     }
 
     public void ShowBoosterText(BoosterType booster) =>
@@ -570,6 +568,31 @@ public class ReSoldierMovement : Behaviour
     }
 
     private void OnDead(GameObject dead) => OnDie();
+
+    // The follow camera's aim centre, as one delegate kept for it: every new aim hands it to the HUD.
+    private Func<System.Numerics.Vector3>? AimCentre()
+    {
+        if (_aimCameraFollow is not { } follow)
+        {
+            return null;
+        }
+
+        if (_aimCentre?.Target != follow)
+        {
+            _aimCentre = follow.GetBC;
+        }
+
+        return _aimCentre;
+    }
+
+    private void UltimateRanOut()
+    {
+        if (_isInRage)
+        {
+            StopUltimate();
+            _battleHud?.SmallUltaIcon?.gameObject.SetActive(false);
+        }
+    }
 
     private void ConfigureRoll()
     {

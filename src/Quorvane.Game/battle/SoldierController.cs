@@ -28,6 +28,9 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
     public const string OutlineMaterialName = "EnemyOutline";
     public const string OutlineBorder = "_Border";
 
+    // A soldier has a few dozen parts that draw.
+    private const int RendererRoom = 64;
+
     // The slots dressed after the weapon, in order; kept, as an inline list of enum values is made anew at each use.
     private static readonly EquipmentSlotsType[] WornSlots = [EquipmentSlotsType.head, EquipmentSlotsType.chest, EquipmentSlotsType.legs, EquipmentSlotsType.feet];
 
@@ -97,6 +100,10 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
         DeathVoices();
         ConfigureHead(hero.GetHeadType());
         ConfigureEquipment(hero);
+        if (!CompareTag(GlobalConstants.PlayerTag))
+        {
+            AskGearPicturesAhead(hero);
+        }
         var health = SetMaxHealth(hero.max_hp);
         if (health is null)
         {
@@ -496,6 +503,8 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
 
     protected override void Awake()
     {
+        // Room for every part, made with the soldier: its first invisibility then fills the list without growing it.
+        _renderers.EnsureCapacity(RendererRoom);
         _rigidbody = GetComponent<Rigidbody>();
         _animator = GetComponent<Animator>();
         if (_animator is not null)
@@ -560,6 +569,19 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
         }
 
         return _deathVoices;
+    }
+
+    /// <summary>
+    /// The death screen shows a killer's gear: its pictures are asked for as the soldier is dressed, so that they
+    /// are made between frames then rather than while the screen opens.
+    /// </summary>
+    private static void AskGearPicturesAhead(PlayerResponse hero)
+    {
+        var ahead = Platform.UI.PicturesAhead.Of(World.Current);
+        foreach (var item in hero.equipment ?? [])
+        {
+            ahead.Add(MockImageProvider.GetMockItemByModelAndRarity(item.GetModelType(), item.GetItemRarity()));
+        }
     }
 
     private static EquipmentItemResponse? FirstWorn(List<EquipmentItemResponse>? items, EquipmentSlotsType slot)

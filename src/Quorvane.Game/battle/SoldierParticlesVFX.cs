@@ -111,7 +111,12 @@ public sealed class SoldierParticlesVFX : Behaviour
         _ => null,
     };
 
-    protected override void Start() => Fill();
+    protected override void Start()
+    {
+        // Room for an effect's renderers, made with the soldier rather than at its first invisibility.
+        _renderers.EnsureCapacity(8);
+        Fill();
+    }
 
     /// <summary>Each soldier finds its own effects: a copy shares no table with the soldier it was made from.</summary>
     protected override void OnCloned(Component original)

@@ -70,6 +70,10 @@ public sealed class vAISpawn : Behaviour
             yield return Wait.Seconds(side.firstSpawnDelay);
         }
 
+        // One wait for every gap between spawns, made as the spawning starts: a bot's death then makes none.
+        var spawnAt = 0f;
+        var untilSpawnTime = Wait.Until(() => GameTime.Time >= spawnAt);
+
         while (!wipedOut && !side.wipedOut)
         {
             side.aiSpawnedList.RemoveAll(bot => !bot.IsAlive());
@@ -82,7 +86,8 @@ public sealed class vAISpawn : Behaviour
             var wait = side.minTimeBetweenSpawn + ((float)Random.NextDouble() * Math.Max(0, side.maxTimeBetweenSpawn - side.minTimeBetweenSpawn));
             if (wait > 0)
             {
-                yield return Wait.Seconds(wait);
+                spawnAt = GameTime.Time + wait;
+                yield return untilSpawnTime;
             }
 
             if (!wipedOut && !side.wipedOut && side.prefab is not null && side.AliveCount < side.maxQuantity)

@@ -136,6 +136,30 @@ public sealed class BattleEventAllocationTests
     }
 
     [Fact]
+    public void The_local_soldier_taking_aim_at_one_enemy_after_another_allocates_nothing()
+    {
+        using var rig = BattleRig.Quiet();
+        var control = rig.Driver.currentPlayer!.GetComponent<ReSoldierMovement>()!;
+        var enemies = rig.Roster.DireSpawnProperties!.aiSpawnedList.Select(bot => bot.transform).Take(2).ToArray();
+        void Aims()
+        {
+            foreach (var enemy in enemies)
+            {
+                control.ShouldShoot(enemy);
+                rig.RunSeconds(0.1f);
+                control.TryToDisableAiming();
+                rig.RunSeconds(0.1f);
+            }
+        }
+
+        Aims();
+        var allocated = SteadyAllocation.Least(Aims);
+
+        Assert.Equal(2, enemies.Length);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Boosters_of_every_kind_are_made_before_the_first_spawn_and_spawning_them_allocates_nothing()
     {
         using var rig = BattleRig.Quiet();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Game.Battle;
+using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Platform.Testing;
 
@@ -110,6 +111,41 @@ public sealed class NewBotAllocationTests
     }
 
     [Fact]
+    public void A_new_bots_first_invisibility_hides_and_shows_it_without_allocating()
+    {
+        using var rig = Battle();
+        SoldierController? bot = null;
+        var allocated = SteadyAllocation.Least(
+            () => bot = FreshEnemy(rig).GetComponent<SoldierController>()!,
+            () =>
+            {
+                bot!.ConsumeBooster(BoosterType.invisibility, false, 10);
+                bot.BoosterConsumer!.RevealInvis();
+            });
+
+        Assert.False(bot!.IsInvisible);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_new_bots_gear_pictures_are_asked_for_as_it_is_dressed()
+    {
+        using var rig = Battle();
+        var asked = new List<Platform.UI.Sprite>();
+        var bot = FreshEnemy(rig).GetComponent<SoldierController>()!;
+
+        using (rig.Host.World.Enter())
+        {
+            Platform.UI.PicturesAhead.Of(rig.Host.World).TakeAll(asked);
+            var gear = bot.CurrentPlayerModel!.equipment
+                .Select(item => Game.State.MockImageProvider.GetMockItemByModelAndRarity(item.GetModelType(), item.GetItemRarity()))
+                .ToList();
+            Assert.NotEmpty(gear);
+            Assert.All(gear, picture => Assert.Contains(picture!, asked));
+        }
+    }
+
+    [Fact]
     public void A_dead_new_bots_body_is_cleared_away_without_allocating()
     {
         using var rig = Battle();
@@ -132,6 +168,31 @@ public sealed class NewBotAllocationTests
             () => rig.RunSeconds(0.4f));
 
         Assert.False(body!.IsAlive, "the body was cleared away");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void The_wait_for_a_dead_bots_replacement_allocates_nothing()
+    {
+        using var rig = Battle();
+        var dire = rig.Roster.DireSpawnProperties!;
+        var places = dire.maxQuantity;
+        (dire.minTimeBetweenSpawn, dire.maxTimeBetweenSpawn) = (1, 1);
+        var allocated = SteadyAllocation.Least(
+            () =>
+            {
+                dire.maxQuantity = places;
+                var bot = FreshEnemy(rig);
+
+                // No place free until the bot dies, so the spawner is idle, and no earlier wait runs on.
+                dire.maxQuantity = dire.AliveCount;
+                rig.RunSeconds(1.1f);
+                bot.TakeDamage(new vDamage(100_000) { receiver = bot.transform });
+                dire.maxQuantity = dire.AliveCount + 1;
+            },
+            () => rig.RunSeconds(0.5f));
+
+        Assert.Equal(dire.maxQuantity - 1, dire.AliveCount);
         Assert.Equal(0, allocated);
     }
 

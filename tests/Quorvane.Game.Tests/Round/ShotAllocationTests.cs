@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quorvane.Game.Battle;
+using Quorvane.Game.Core;
 using Quorvane.Platform.Testing;
+using Quorvane.Platform.UI;
 
 namespace Quorvane.Game.Tests.Round;
 
@@ -61,6 +63,29 @@ public sealed class ShotAllocationTests
         var allocated = SteadyAllocation.Least(Rolls);
 
         Assert.True(ended > 0, "no roll ended");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void The_local_soldier_rolling_and_showing_a_booster_again_and_again_allocates_nothing()
+    {
+        using var rig = BattleRig.Quiet();
+        var control = rig.Driver.currentPlayer!.GetComponent<ReSoldierMovement>()!;
+        var icon = Sprite.Shape("Booster", 32, 32, Color.white);
+        var rolls = 0;
+        void Moves()
+        {
+            control.Dash();
+            rolls += control.GetComponent<vThirdPersonMotor>()!.lockMaxSpeed ? 1 : 0;
+            control.ShowBoosterIcon(icon, 0.5f);
+            rig.Host.RunSeconds(GlobalConstants.RollCooldown + 0.1f);
+        }
+
+        Moves();
+        rolls = 0;
+        var allocated = SteadyAllocation.Least(Moves);
+
+        Assert.True(rolls > 0, "the soldier rolled");
         Assert.Equal(0, allocated);
     }
 }

@@ -50,6 +50,26 @@ public sealed class CooldownButtonTests : IDisposable
         Assert.Equal(["second"], calls);
     }
 
+    [Fact]
+    public void Cooldowns_run_again_and_again_to_their_end_without_allocating()
+    {
+        var (_, _, cooldown) = Control();
+        var done = 0;
+        Action count = () => done++;
+
+        // A roll's cooldown run out, then one cut short by the next, as a player rolls.
+        var allocated = Platform.Testing.SteadyAllocation.Least(() =>
+        {
+            cooldown.StartCooldown(0.2f, count, false);
+            _world.Host.RunSeconds(0.3f);
+            cooldown.StartCooldown(0.2f, count, true);
+            _world.Host.Step();
+        });
+
+        Assert.True(done > 0, "a cooldown ran to its end");
+        Assert.Equal(0, allocated);
+    }
+
     public void Dispose() => _world.Dispose();
 
     private (Button Button, Image Back, CooldownButtonEffect Cooldown) Control()
