@@ -8,8 +8,9 @@ public sealed class AnimatorController
     private readonly Dictionary<string, AnimatorState> states = new(StringComparer.Ordinal);
     private readonly List<AnimatorTransition> transitions = [];
 
-    // The transitions that may leave each state, in the order they were added; dropped when one is added.
-    // Filled lazily by the animators that share this controller, which may step in worlds on other threads.
+    // The transitions that may leave each state, in the order they were added; made again for every state when one
+    // is added, as the controller is built, so an animator's first change of state makes nothing. Read by the
+    // animators that share this controller, which may step in worlds on other threads.
     private readonly ConcurrentDictionary<string, AnimatorTransition[]> leaving = new(StringComparer.Ordinal);
 
     public string? defaultState { get; private set; }
@@ -20,6 +21,7 @@ public sealed class AnimatorController
     {
         states[state.name] = state;
         defaultState ??= state.name;
+        leaving[state.name] = Leaving(state.name);
         return this;
     }
 
@@ -27,6 +29,8 @@ public sealed class AnimatorController
     {
         transitions.Add(transition);
         leaving.Clear();
+        foreach (var state in states.Keys)
+            leaving[state] = Leaving(state);
         return this;
     }
 
@@ -51,7 +55,7 @@ public sealed class AnimatorController
         return found;
     }
 
-    // Apart from the lookup above, so that the filter's captured state is made only when the list is built.
+    // Apart from the lookups, so that the filter's captured state is made only when a list is built.
     private AnimatorTransition[] Leaving(string state) =>
         transitions.Where(t => t.from is null ? t.to != state || t.conditions.Length > 0 : t.from == state).ToArray();
 }

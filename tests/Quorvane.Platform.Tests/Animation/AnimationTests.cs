@@ -141,6 +141,30 @@ public sealed class AnimationTests
     }
 
     [Fact]
+    public void A_new_controllers_first_change_of_state_allocates_nothing()
+    {
+        using var host = Host();
+        Animator? animator = null;
+        void Build()
+        {
+            animator = new GameObject("soldier").AddComponent<Animator>();
+            animator.runtimeAnimatorController = new AnimatorController()
+                .AddState(new AnimatorState("Idle", 1, loop: true))
+                .AddState(new AnimatorState("Hit", 0.2f, next: "Idle"))
+                .AddTransition(new AnimatorTransition("Idle", "Hit", new AnimatorCondition("Damage", ConditionMode.Greater, 10)))
+                .AddTrigger("Die", "Idle");
+            animator.SetInteger("Damage", 20);
+            host.Step();
+            animator.SetInteger("Damage", 0);
+        }
+
+        var allocated = SteadyAllocation.Least(Build, () => host.Step());
+
+        Assert.True(animator!.GetCurrentAnimatorStateInfo().IsName("Hit"));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Transitions_leave_only_their_own_state_in_the_order_they_were_added_even_when_added_late()
     {
         var controller = new AnimatorController()
