@@ -85,8 +85,9 @@ public sealed class WorldRenderer : IDisposable
         if (world.Services.TryGet<PicturesAhead>() is { Count: > 0 } ahead)
         {
             ahead.TakeAll(_ahead);
+            var files = Files(world);
             foreach (var sprite in _ahead)
-                _textures.Get(sprite, Files(world));
+                _textures.Get(sprite, files);
             _ahead.Clear();
         }
 

@@ -104,6 +104,7 @@ public sealed class SoldierController : Behaviour, IDamageResistor, IHandBackSol
         {
             AskGearPicturesAhead(hero);
         }
+
         var health = SetMaxHealth(hero.max_hp);
         if (health is null)
         {

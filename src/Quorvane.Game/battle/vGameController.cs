@@ -630,6 +630,7 @@ public class vGameController : Behaviour, IRoomCallbacks, IRoundWeaponSource
             {
                 ShowStatus("Respawn player: " + CleanName(soldier));
             }
+
             soldier.GetComponent<ReSoldierMovement>()?.OnRespawn();
 
             // The soldier lives again before it is dressed, so the dressing's full health holds.
