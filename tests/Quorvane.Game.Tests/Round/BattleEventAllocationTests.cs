@@ -81,6 +81,31 @@ public sealed class BattleEventAllocationTests
     }
 
     [Fact]
+    public void Kills_scored_for_either_side_count_on_the_scoreboard_without_allocating()
+    {
+        using var rig = BattleRig.Quiet();
+        var (ally, enemy) = (rig.Roster.RadiantSpawnProperties!.aiSpawnedList[0].GetComponent<SoldierController>()!, rig.Roster.DireSpawnProperties!.aiSpawnedList[0].GetComponent<SoldierController>()!);
+        var scoreboard = rig.Scoreboard;
+        void Kills()
+        {
+            // Back to the same points each time: a count shown for the first time costs its label a layout.
+            (scoreboard.radiantPTS, scoreboard.direPTS) = (0, 0);
+            for (var i = 0; i < 3; i++)
+            {
+                scoreboard.IncrementRadiant(WeaponType.rifle, ally, enemy, false);
+                scoreboard.IncrementDireCheckIsLost(WeaponType.pistol, enemy, ally, false);
+                rig.RunSeconds(1.5f);
+            }
+        }
+
+        Kills();
+        var allocated = SteadyAllocation.Least(Kills);
+
+        Assert.Equal(("03", "03"), (scoreboard.radianPTSText!.text, scoreboard.direPTSText!.text));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void The_feed_shows_ten_kills_at_once_from_the_rows_it_made_at_the_start_without_allocating()
     {
         using var rig = BattleRig.Quiet();
