@@ -14,6 +14,7 @@ public sealed class PhysicsWorld
     // pushed body, and a query meets what lies near it, so both stay far below the number of colliders.
     private const int UsualContacts = 64;
     private const int UsualFound = 64;
+    private const int UsualShapes2D = 64;
 
     private static readonly Comparison<RaycastHit> ByDistance = (a, b) =>
         a.distance != b.distance ? a.distance.CompareTo(b.distance) : a.collider.Order.CompareTo(b.collider.Order);
@@ -23,7 +24,8 @@ public sealed class PhysicsWorld
 
     private readonly ColliderSet _set;
     private readonly List<Rigidbody> _bodies = [];
-    private readonly List<Collider2D> _colliders2D = [];
+    // Room for a busy screen's 2D shapes (the soldiers' HUD rectangles) up front, and for their line hits.
+    private readonly List<Collider2D> _colliders2D = new(UsualShapes2D);
     private HashSet<(int, int)> _touching = new(UsualContacts);
     private HashSet<(int, int)> _touchingNow = new(UsualContacts);
     private List<Contact> _events = new(UsualContacts);
@@ -37,7 +39,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _pairCandidates = new(UsualFound);
     private readonly List<RaycastHit> _rayHits = new(UsualFound);
     private readonly List<Collider> _overlaps = new(UsualFound);
-    private readonly List<RaycastHit2D> _lineHits = [];
+    private readonly List<RaycastHit2D> _lineHits = new(UsualShapes2D);
 
     // The moving colliders of the current fixed step, by slot; grid colliders are read from the grid's cache.
     // Every per-slot buffer has room for each collider of the world, made when one comes.

@@ -10,9 +10,11 @@ namespace Quorvane.Platform.Rendering;
 public sealed class RenderScene
 {
     private readonly List<Camera> _cameras = [];
-    // Room for a busy scene's renderers up front: a screen opening at a new high would otherwise grow the list mid-round.
+
+    // Room for a busy scene's renderers and lights up front: a screen opening at a new high would otherwise grow
+    // the lists mid-round.
     private readonly List<Renderer> _renderers = new(1024);
-    private readonly List<Light> _lights = [];
+    private readonly List<Light> _lights = new(64);
     private readonly List<ParticleSystem> _simulated = [];
 
     private RenderScene()
