@@ -172,6 +172,11 @@ public class BoosterManager : Behaviour, IRoomCallbacks
     protected override void Start()
     {
         MakePickups();
+        for (var place = 0; place < spawnPlaces.Length; place++)
+        {
+            _ = SpawnLog(place);
+        }
+
         StartSequence(SpawnCycle());
     }
 

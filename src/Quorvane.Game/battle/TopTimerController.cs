@@ -337,6 +337,12 @@ public class TopTimerController : Behaviour
             return;
         }
 
+        BumpPtsText(text, animator, value);
+    }
+
+    // Apart from the plain path: the callback's captures would be made on every call of the method that holds it.
+    private void BumpPtsText(Label text, Animator animator, int value)
+    {
         animator.Play(GlobalConstants.increase_number_anim_name);
         StartSequence(animator.FinishAnimationListener(GlobalConstants.increase_number_anim_name, () =>
         {

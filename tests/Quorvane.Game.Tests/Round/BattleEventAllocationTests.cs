@@ -2,6 +2,7 @@ using Quorvane.Game.Battle;
 using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
+using Quorvane.Game.Tests.Battle;
 using Quorvane.Platform.Testing;
 
 namespace Quorvane.Game.Tests.Round;
@@ -31,6 +32,41 @@ public sealed class BattleEventAllocationTests
         var allocated = SteadyAllocation.Least(DeathScreen);
 
         Assert.True(shown > 0, "the death screen named the killer, then gave the battle back");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void The_first_death_screen_by_each_bot_in_his_own_gear_allocates_nothing()
+    {
+        // Each bot in other gear than the local hero and the others: the screen's stage soldier wears each set for the first time.
+        EquipmentItemResponse[][] gear =
+        [
+            [Heroes.Gun("pistol_lvl1", "pistol")],
+            [Heroes.Gun("rifle_lvl10", "rifle", rarity: "rare"), Heroes.Item("lucky_armor", "chest", "epic")],
+            [Heroes.Gun("pistol_lvl5", "pistol", rarity: "epic"), Heroes.Item("heavy_armor", "chest")],
+            [Heroes.Gun("shotgun_lvl5", "shotgun"), Heroes.Item("lucky_armor", "chest", "rare")],
+            [Heroes.Gun("sniper_lvl1", "sniper_rifle", rarity: "legendary"), Heroes.Item("shadow_armor", "chest", "legendary")],
+        ];
+        using var rig = BattleRig.Quiet(i => gear[i]);
+        var killers = rig.Roster.DireSpawnProperties!.aiSpawnedList.Concat(rig.Roster.RadiantSpawnProperties!.aiSpawnedList)
+            .Select(bot => bot.GetComponent<SoldierController>()!).ToList();
+        var popup = rig.Scoreboard.GameOverPopup!;
+        var next = 0;
+        var shown = 0;
+        void DeathScreen()
+        {
+            var killer = killers[next++ % killers.Count];
+            rig.Scoreboard.currentPlayerKiller = killer;
+            rig.Scoreboard.StartRespawnText();
+            rig.RunSeconds(TopTimerController.DeathScreenDelay + 0.1f);
+            shown += popup.gameObject.activeSelf && popup._currentPlayer!.CurrentPlayerModel == killer.CurrentPlayerModel ? 1 : 0;
+            rig.RunSeconds(GlobalConstants.RespawnTimer + 0.1f);
+        }
+
+        DeathScreen();
+        var allocated = SteadyAllocation.Least(DeathScreen, batches: killers.Count - 1);
+
+        Assert.Equal((gear.Length, next), (killers.Count, shown));
         Assert.Equal(0, allocated);
     }
 
@@ -77,6 +113,31 @@ public sealed class BattleEventAllocationTests
         var allocated = SteadyAllocation.Least(Frags);
 
         Assert.Equal("3", row.fragCountText!.text);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Kills_scored_for_either_side_count_on_the_scoreboard_without_allocating()
+    {
+        using var rig = BattleRig.Quiet();
+        var (ally, enemy) = (rig.Roster.RadiantSpawnProperties!.aiSpawnedList[0].GetComponent<SoldierController>()!, rig.Roster.DireSpawnProperties!.aiSpawnedList[0].GetComponent<SoldierController>()!);
+        var scoreboard = rig.Scoreboard;
+        void Kills()
+        {
+            // Back to the same points each time: a count shown for the first time costs its label a layout.
+            (scoreboard.radiantPTS, scoreboard.direPTS) = (0, 0);
+            for (var i = 0; i < 3; i++)
+            {
+                scoreboard.IncrementRadiant(WeaponType.rifle, ally, enemy, false);
+                scoreboard.IncrementDireCheckIsLost(WeaponType.pistol, enemy, ally, false);
+                rig.RunSeconds(1.5f);
+            }
+        }
+
+        Kills();
+        var allocated = SteadyAllocation.Least(Kills);
+
+        Assert.Equal(("03", "03"), (scoreboard.radianPTSText!.text, scoreboard.direPTSText!.text));
         Assert.Equal(0, allocated);
     }
 

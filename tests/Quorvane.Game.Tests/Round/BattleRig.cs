@@ -13,7 +13,8 @@ internal sealed class BattleRig : IDisposable
 {
     private readonly IDisposable _entered;
 
-    public BattleRig(BattleMode mode = BattleMode.triplePvp, Side side = Side.attacker, int bots = 5, Scenes scene = Scenes.CityStreets, Action<HeadlessHost>? before = null)
+    /// <param name="botGear">Bot <c>i</c>'s items; a pistol for every bot when not given.</param>
+    public BattleRig(BattleMode mode = BattleMode.triplePvp, Side side = Side.attacker, int bots = 5, Scenes scene = Scenes.CityStreets, Action<HeadlessHost>? before = null, Func<int, EquipmentItemResponse[]>? botGear = null)
     {
         Host = new HeadlessHost();
         _entered = Host.World.Enter();
@@ -24,7 +25,7 @@ internal sealed class BattleRig : IDisposable
         State.BattleType = mode;
         DataController.TransactionPlayerSide = side;
         DataController.player = Hero("Rook", Heroes.Gun("rifle_lvl1", "rifle", fireRate: 8));
-        DataController.reBotsResponse = new ReBotsResponse { bots = [.. Enumerable.Range(0, bots).Select(i => Hero("Bot" + i, Heroes.Gun("pistol_lvl1", "pistol", fireRate: 4)))] };
+        DataController.reBotsResponse = new ReBotsResponse { bots = [.. Enumerable.Range(0, bots).Select(i => Hero("Bot" + i, botGear?.Invoke(i) ?? [Heroes.Gun("pistol_lvl1", "pistol", fireRate: 4)]))] };
         Host.World.Scenes.Register(scene.ToString(), (int)scene, BattleScenes.BuilderOf(scene));
         Host.World.Scenes.Load(scene.ToString());
         Host.RunUntil(() => vGameController.instance is { currentPlayer: not null }, 10);
@@ -59,9 +60,9 @@ internal sealed class BattleRig : IDisposable
     }
 
     /// <summary>A running round whose bots neither move nor fight, and whose local soldier aims at nobody.</summary>
-    public static BattleRig Quiet()
+    public static BattleRig Quiet(Func<int, EquipmentItemResponse[]>? botGear = null)
     {
-        var rig = new BattleRig();
+        var rig = new BattleRig(botGear: botGear);
         rig.RunSeconds(7);
         rig.Roster.enabled = false;
         foreach (var bot in rig.Roster.DireSpawnProperties!.aiSpawnedList.Concat(rig.Roster.RadiantSpawnProperties!.aiSpawnedList))

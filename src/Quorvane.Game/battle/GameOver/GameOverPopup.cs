@@ -87,9 +87,9 @@ public sealed class GameOverPopup : Behaviour
 
     /// <summary>
     /// Made ready before the round, the screen still hidden: the countdown's texts, room for the killer's name and
-    /// gear score, and the screen woken once with the local hero on its stage and his items in the cells, so what
-    /// its parts make when they first wake or first dress is made now. The first death screen of a round then
-    /// shows as cheaply as the next.
+    /// gear score, and the screen woken once with each bot's hero and then the local hero on its stage and their
+    /// items in the cells, so what its parts make when they first wake or first dress in a set is made now. The
+    /// first death screen of a round, by any bot, then shows as cheaply as the next.
     /// </summary>
     public void PrepareHidden()
     {
@@ -105,6 +105,12 @@ public sealed class GameOverPopup : Behaviour
         }
 
         gameObject.SetActive(true);
+        foreach (var bot in DataController.reBotsResponse?.bots ?? [])
+        {
+            ShowSoldier(bot);
+            _equipedInventory?.InitializeViews(bot.equipment, true, false);
+        }
+
         ShowSoldier(DataController.player);
         _equipedInventory?.InitializeViews(DataController.player?.equipment, true, false);
         gameObject.SetActive(false);
