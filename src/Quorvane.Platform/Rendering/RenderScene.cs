@@ -9,9 +9,12 @@ namespace Quorvane.Platform.Rendering;
 /// </summary>
 public sealed class RenderScene
 {
+    // The scene's lamps and a muzzle light of every soldier, lit together without growing the list.
+    private const int UsualLights = 32;
+
     private readonly List<Camera> _cameras = [];
     private readonly List<Renderer> _renderers = [];
-    private readonly List<Light> _lights = [];
+    private readonly List<Light> _lights = new(UsualLights);
     private readonly List<ParticleSystem> _simulated = [];
 
     private RenderScene()
