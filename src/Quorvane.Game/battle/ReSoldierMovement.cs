@@ -40,9 +40,10 @@ public class ReSoldierMovement : Behaviour
     public float aimAssistAngleModifier = 1f;
 
     private bool _canShoot;
-    private Action? _autoAimDone;
 
-    // Made once, so a booster's icon or the rage running out starts its cooldown with no new delegate.
+    // Made as the soldier starts, so its first aim, booster icon or rage hands on delegates it has.
+    private Action? _autoAimDone;
+    private Action? _shotReaction;
     private Action? _hideBoosterIcon;
     private Action? _ultimateRanOut;
     private Func<System.Numerics.Vector3>? _aimCentre;
@@ -122,7 +123,7 @@ public class ReSoldierMovement : Behaviour
         }
 
         // The ring belongs to this aim: a target lost before it ends does not leave the soldier free to fire.
-        _battleHud?.ShowAutoAim(AutoAimSeconds(WeaponType), _autoAimDone ??= () => _canShoot = isShooting || _canShoot);
+        _battleHud?.ShowAutoAim(AutoAimSeconds(WeaponType), _autoAimDone ??= AutoAimRan);
         isAiming = true;
         if (_vTopDownController is not null)
         {
@@ -444,6 +445,10 @@ public class ReSoldierMovement : Behaviour
         _roommateController = GetComponent<RoommateController>();
         _vShooterManager = GetComponent<vShooterManager>();
         _health = GetComponent<vHealthController>();
+        _autoAimDone = AutoAimRan;
+        _shotReaction = ShotReaction;
+        _hideBoosterIcon = HideBoosterIcon;
+        _ultimateRanOut = UltimateRanOut;
         if (_health is not null)
         {
             _health.onDead += OnDead;
@@ -482,6 +487,9 @@ public class ReSoldierMovement : Behaviour
             _aimCameraFollow.followTarget = transform;
             _aimCameraFollow.aimAssistAngleModifier = aimAssistAngleModifier;
         }
+
+        // The aim centre's delegate too.
+        AimCentre();
 
         _touchPad = PadOfHud;
         if (_touchPad is not null)
@@ -569,6 +577,14 @@ public class ReSoldierMovement : Behaviour
 
     private void OnDead(GameObject dead) => OnDie();
 
+    private void AutoAimRan() => _canShoot = isShooting || _canShoot;
+
+    private void ShotReaction()
+    {
+        _battleHud?.PerformAimRecoil();
+        _aimCameraFollow?.PerformRecoil(WeaponType);
+    }
+
     // The follow camera's aim centre, as one delegate kept for it: every new aim hands it to the HUD.
     private Func<System.Numerics.Vector3>? AimCentre()
     {
@@ -628,10 +644,6 @@ public class ReSoldierMovement : Behaviour
 
         // One reaction per weapon event: every new aim must not add another recoil to each shot.
         _shotReactionOn = weapon.onShot;
-        weapon.onShot.AddListener(() =>
-        {
-            _battleHud?.PerformAimRecoil();
-            _aimCameraFollow?.PerformRecoil(WeaponType);
-        });
+        weapon.onShot.AddListener(_shotReaction ??= ShotReaction);
     }
 }
