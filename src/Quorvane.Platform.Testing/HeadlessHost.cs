@@ -93,9 +93,13 @@ public sealed partial class HeadlessHost : IDisposable
     public void Dispose()
     {
         World.Dispose();
+        ReleaseServices();
         Paths.Dispose();
     }
 
     /// <summary>Registers the platform services' headless stand-ins into <see cref="World"/>.</summary>
     partial void ConfigureServices();
+
+    /// <summary>Lets go of what the stand-ins hold outside the world.</summary>
+    partial void ReleaseServices();
 }

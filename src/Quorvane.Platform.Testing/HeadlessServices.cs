@@ -45,6 +45,9 @@ public sealed partial class HeadlessHost
 
     public FakeHaptics Haptics { get; private set; } = null!;
 
+    // A later host in the same test may take over this hub: this one's recorder stops listening to it.
+    partial void ReleaseServices() => LogHub.MessageReceived -= Logs.Add;
+
     partial void ConfigureServices()
     {
         // A hub the test made current stays current; otherwise the host brings its own, so parallel tests never mix lines.

@@ -6,7 +6,8 @@ namespace Quorvane.Platform.Testing;
 public sealed class LogRecorder
 {
     private readonly Lock gate = new();
-    private readonly List<LogEntry> entries = [];
+    // Room for a scene's worth of lines, so a test measuring a few frames' allocations does not see the list grow.
+    private readonly List<LogEntry> entries = new(256);
 
     public IReadOnlyList<LogEntry> Entries
     {

@@ -1,11 +1,10 @@
-using System.Collections;
+using System.Globalization;
 using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
 using Quorvane.Game.State;
 using Quorvane.Platform.Animation;
 using Quorvane.Platform.Core;
-using Quorvane.Platform.Sequences;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Game.Battle;
@@ -28,7 +27,9 @@ public class AdditionPlayerHud : Behaviour
     private int _lastAmmoValue = -1;
     private int _shownClipSize = -1;
     private bool isCrownActive;
-    private Sequence? _ammoSequence;
+
+    // The count's bump, watched from Update: a new count then starts no sequence.
+    private ClipEndWatch _ammoBump;
 
     public int LastAmmoValue => _lastAmmoValue;
 
@@ -101,26 +102,39 @@ public class AdditionPlayerHud : Behaviour
                 ammoAnimation.Stop();
             }
 
-            StopSequence(_ammoSequence);
+            _ammoBump.Disarm();
             ShowAmmo(_lastAmmoValue);
         }
 
         _lastAmmoValue = value;
         isAmmoAnimPlaying = true;
         ammoAnimation?.Play(GlobalConstants.increase_number_anim_name);
-        _ammoSequence = StartSequence(ammoAnimation.FinishAnimationListener(GlobalConstants.increase_number_anim_name, () =>
+        if (isActiveAndEnabled)
         {
-            isAmmoAnimPlaying = false;
-            ShowAmmo(_lastAmmoValue);
-            ammoAnimation?.Play(GlobalConstants.decrease_number_anim_name);
-        }));
-        if (_ammoSequence is null)
+            _ammoBump.Arm(ammoAnimation, GlobalConstants.increase_number_anim_name, ComponentExtension.StartTimeout);
+        }
+        else
         {
             // Inactive: nothing animates, the value is shown as it stands.
             isAmmoAnimPlaying = false;
             ShowAmmo(_lastAmmoValue);
         }
     }
+
+    protected override void Update()
+    {
+        if (_ammoBump.Finished())
+        {
+            isAmmoAnimPlaying = false;
+            ShowAmmo(_lastAmmoValue);
+            ammoAnimation?.Play(GlobalConstants.decrease_number_anim_name);
+        }
+    }
+
+    // As a stopped sequence did: the bump is left unfinished, and the next count shows over it.
+    protected override void OnDisable() => _ammoBump.Disarm();
+
+    protected override void OnCloned(Component original) => _ammoBump = default;
 
     private void ShowAmmo(int value)
     {
@@ -129,7 +143,11 @@ public class AdditionPlayerHud : Behaviour
             return;
         }
 
-        currentAmmoText.text = NumberTexts.Of(value);
+        // A weapon that never runs dry counts in the billions, past the shared number texts: the digits go
+        // straight into the label.
+        Span<char> digits = stackalloc char[11];
+        _ = value.TryFormat(digits, out var written, default, CultureInfo.InvariantCulture);
+        currentAmmoText.SetText(digits[..written]);
         currentAmmoText.color = value != 0 ? ColorManager.GetWhiteColor() : ColorManager.GetRequiredColor();
     }
 }

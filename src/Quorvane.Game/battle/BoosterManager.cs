@@ -177,6 +177,8 @@ public class BoosterManager : Behaviour, IRoomCallbacks
             _ = SpawnLog(place);
         }
 
+        (_spawnWait, _spawnWaitSeconds) = (Wait.Seconds(SpawnDelay), SpawnDelay);
+
         StartSequence(SpawnCycle());
     }
 

@@ -199,6 +199,9 @@ public class SoldierBoosterConsumer : Behaviour
 
     protected override void Start() => EnsureStarted();
 
+    /// <summary>A copy ends its own boosters: the kept hook would call the original's.</summary>
+    protected override void OnCloned(Component original) => _endTimed = null;
+
     protected override void Update()
     {
         if (_timedEnd.Elapse())
@@ -238,6 +241,7 @@ public class SoldierBoosterConsumer : Behaviour
 
         // Room for a few dashes at once, made as the soldier starts: a new bot's first roll then allocates nothing.
         _dashEnds.EnsureCapacity(4);
+        _endTimed ??= EndTimed;
         _soldierController = GetComponent<SoldierController>();
         _headController = GetComponent<HeadController>();
         _equipmentManager = GetComponent<EquipmentManager>();

@@ -9,6 +9,9 @@ namespace Quorvane.Game.Battle;
 /// <summary>The soldier's particle effects, one per ability action, booster and battle event, some with a sound.</summary>
 public sealed class SoldierParticlesVFX : Behaviour
 {
+    // The effects the table names, so filling it at the soldier's first frame grows nothing.
+    private const int EffectCount = 15;
+
     public ParticleSystem? medKitPSystem;
     public ParticleSystem? headShotPSystem;
     public ParticleSystem? blurPSystem;
@@ -25,7 +28,7 @@ public sealed class SoldierParticlesVFX : Behaviour
     public ParticleSystem? speedEffect;
     public ParticleSystem? ultaEffect;
 
-    private Dictionary<string, ParticleSystem?> _particleSystems = new(StringComparer.Ordinal);
+    private Dictionary<string, ParticleSystem?> _particleSystems = new(EffectCount, StringComparer.Ordinal);
 
     // Refilled for each call: showing an effect's renderers comes with every invisibility.
     private readonly List<Renderer> _renderers = [];
@@ -111,18 +114,17 @@ public sealed class SoldierParticlesVFX : Behaviour
         _ => null,
     };
 
-    protected override void Start()
-    {
-        // Room for an effect's renderers, made with the soldier rather than at its first invisibility.
-        _renderers.EnsureCapacity(8);
-        Fill();
-    }
+    // Room for an effect's renderers, made as the soldier wakes rather than at its first invisibility (a copy's
+    // list is its own, made empty).
+    protected override void Awake() => _renderers.EnsureCapacity(8);
+
+    protected override void Start() => Fill();
 
     /// <summary>Each soldier finds its own effects: a copy shares no table with the soldier it was made from.</summary>
     protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
-        _particleSystems = new(StringComparer.Ordinal);
+        _particleSystems = new(EffectCount, StringComparer.Ordinal);
     }
 
     // By the kept name: ToString would box the action and make its name anew on every roll and hit effect.

@@ -38,13 +38,27 @@ public sealed class SoldierPoser : Behaviour
     private EquipmentManager? _equipment;
     private bool _found;
 
+    // Written each frame; made as the soldier wakes, so its first frame on screen makes none.
+    private SoldierPose? _pose;
+
     /// <summary>Finger joints a soldier's hands may have.</summary>
     internal static int FingerJointCount => FingerJoints.Length;
 
     /// <summary>The pose applied in the last frame.</summary>
     public SoldierPose? LastPose { get; private set; }
 
-    protected override void Awake() => FindBones();
+    protected override void Awake()
+    {
+        _pose ??= new SoldierPose();
+        FindBones();
+    }
+
+    /// <summary>A copy writes its own pose.</summary>
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        (_pose, LastPose) = (null, null);
+    }
 
     protected override void LateUpdate()
     {
@@ -69,7 +83,7 @@ public sealed class SoldierPoser : Behaviour
         _equipment ??= GetComponent<EquipmentManager>();
         var weapon = _equipment?.GetCurrentWeapon();
         var holds = weapon is not null && weapon.activeSelf;
-        var pose = SoldierMotions.Evaluate(state.name, state.normalizedTime * state.length, state.normalizedTime, _equipment?.WeaponType ?? WeaponType.rifle, holds, LastPose ?? new SoldierPose());
+        var pose = SoldierMotions.Evaluate(state.name, state.normalizedTime * state.length, state.normalizedTime, _equipment?.WeaponType ?? WeaponType.rifle, holds, _pose ??= new SoldierPose());
         Apply(pose, holds);
         LastPose = pose;
     }

@@ -13,7 +13,8 @@ public sealed class RenderScene
     private const int UsualLights = 32;
 
     private readonly List<Camera> _cameras = [];
-    private readonly List<Renderer> _renderers = [];
+    // Room for a busy scene's renderers up front: a screen opening at a new high would otherwise grow the list mid-round.
+    private readonly List<Renderer> _renderers = new(1024);
     private readonly List<Light> _lights = new(UsualLights);
     private readonly List<ParticleSystem> _simulated = [];
 
@@ -53,19 +54,33 @@ public sealed class RenderScene
 
     internal void Add(Camera camera) => _cameras.Add(camera);
 
-    internal void Remove(Camera camera) => _cameras.Remove(camera);
+    internal void Remove(Camera camera) => RemoveSame(_cameras, camera);
 
     internal void Add(Renderer renderer) => _renderers.Add(renderer);
 
-    internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
+    internal void Remove(Renderer renderer) => RemoveSame(_renderers, renderer);
 
     internal void Add(Light light) => _lights.Add(light);
 
-    internal void Remove(Light light) => _lights.Remove(light);
+    internal void Remove(Light light) => RemoveSame(_lights, light);
 
     internal void AddSimulated(ParticleSystem system) => _simulated.Add(system);
 
-    internal void RemoveSimulated(ParticleSystem system) => _simulated.Remove(system);
+    internal void RemoveSimulated(ParticleSystem system) => RemoveSame(_simulated, system);
+
+    // By reference: the list's own Remove makes the type's equality comparer the first time one is taken away.
+    private static void RemoveSame<T>(List<T> list, T item)
+        where T : class
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
     private void StepParticles()
     {

@@ -3,6 +3,7 @@ using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
 using Quorvane.Game.Tests.Battle;
+using Quorvane.Platform.Sdk;
 using Quorvane.Platform.Testing;
 
 namespace Quorvane.Game.Tests.Round;
@@ -68,6 +69,48 @@ public sealed class BattleEventAllocationTests
 
         Assert.Equal((gear.Length, next), (killers.Count, shown));
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void The_local_soldiers_first_death_of_a_round_shows_the_killer_and_respawns_him_without_allocating()
+    {
+        BattleRig? rig = null;
+        vHealthController? health = null;
+        SoldierController? killer = null;
+        vDamage? kill = null;
+        var shown = false;
+        try
+        {
+            var allocated = SteadyAllocation.Least(
+                () =>
+                {
+                    rig?.Dispose();
+                    rig = BattleRig.Quiet();
+                    health = rig.Driver.currentPlayer!.GetComponent<vHealthController>()!;
+                    killer = rig.Roster.DireSpawnProperties!.aiSpawnedList[0].GetComponent<SoldierController>()!;
+                    kill = new vDamage(100_000) { receiver = health.transform, sender = killer.transform };
+
+                    // The test host's analytics keep every event in a list of their own.
+                    rig.Host.World.Services.Remove<IAnalytics>();
+                },
+                () =>
+                {
+                    health!.TakeDamage(kill!);
+                    rig!.RunSeconds(TopTimerController.DeathScreenDelay + 0.1f);
+                    shown = rig.Scoreboard.GameOverPopup!.gameObject.activeSelf;
+                    rig.RunSeconds(rig.Driver.respawnTimer);
+                },
+                batches: 4);
+
+            Assert.True(shown, "the death screen opened");
+            Assert.Equal(killer!.CurrentPlayerModel!.nickname, rig!.Scoreboard.GameOverPopup!.killerPresentationHud!.enemyNickname!.text);
+            Assert.False(health!.isDead, "the local soldier came back");
+            Assert.Equal(0, allocated);
+        }
+        finally
+        {
+            rig?.Dispose();
+        }
     }
 
     [Fact]

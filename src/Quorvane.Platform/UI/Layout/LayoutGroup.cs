@@ -29,6 +29,8 @@ public abstract class LayoutGroup : Behaviour
     protected List<RectTransform> ActiveChildren()
     {
         children.Clear();
+        // Room for every child, made while the group is built: a row shown for the first time mid-round grows nothing.
+        children.EnsureCapacity(transform.childCount);
         for (var i = 0; i < transform.childCount; i++)
             if (transform.GetChild(i) is RectTransform rt && rt.gameObject.activeSelf
                 && rt.gameObject.GetComponent<LayoutElement>() is not { enabled: true, ignoreLayout: true })
