@@ -53,6 +53,9 @@ public sealed partial class PlayerListController
     private GameObject? circleEnemy;
     private bool circleInRange;
 
+    // Each enemy answers at most its three circles.
+    private const int CirclesPerEnemy = 3;
+
     private enum AimReactionKind
     {
         Fire,
@@ -404,6 +407,12 @@ public sealed partial class PlayerListController
     private List<GameObject> Candidates()
     {
         candidates.Clear();
+
+        // Room for every enemy there is, made as the lists grow (a bot made, a player joined), not when a search
+        // first finds more of them in view than before.
+        var most = (_direSpawnProperties?.aiSpawnedList.Count ?? 0) + enemyRoommates.Count;
+        candidates.EnsureCapacity(most);
+        choosenAimActions.EnsureCapacity(most * CirclesPerEnemy);
         if (_direSpawnProperties is { } dire)
         {
             foreach (var bot in dire.aiSpawnedList)

@@ -40,9 +40,10 @@ public class ReSoldierMovement : Behaviour
     public float aimAssistAngleModifier = 1f;
 
     private bool _canShoot;
-    private Action? _autoAimDone;
 
-    // Made once, so a booster's icon or the rage running out starts its cooldown with no new delegate.
+    // Made as the soldier starts, so its first aim, booster icon or rage hands on delegates it has.
+    private Action? _autoAimDone;
+    private Action? _shotReaction;
     private Action? _hideBoosterIcon;
     private Action? _ultimateRanOut;
     private Func<System.Numerics.Vector3>? _aimCentre;
@@ -122,7 +123,7 @@ public class ReSoldierMovement : Behaviour
         }
 
         // The ring belongs to this aim: a target lost before it ends does not leave the soldier free to fire.
-        _battleHud?.ShowAutoAim(AutoAimSeconds(WeaponType), _autoAimDone ??= () => _canShoot = isShooting || _canShoot);
+        _battleHud?.ShowAutoAim(AutoAimSeconds(WeaponType), _autoAimDone ??= AutoAimRan);
         isAiming = true;
         if (_vTopDownController is not null)
         {
@@ -386,15 +387,21 @@ public class ReSoldierMovement : Behaviour
             return;
         }
 
-        var count = Math.Min(streakCount, 10);
-        if (count is not (2 or 5 or 10))
+        // The banner's text key and its sound share the streak's name.
+        (string Key, Audio Sound)? streak = Math.Min(streakCount, 10) switch
+        {
+            2 => (nameof(Audio.streak_2), Audio.streak_2),
+            5 => (nameof(Audio.streak_5), Audio.streak_5),
+            10 => (nameof(Audio.streak_10), Audio.streak_10),
+            _ => null,
+        };
+        if (streak is not { } shown)
         {
             return;
         }
 
-        var key = "streak_" + count;
-        _topTimerController?.ShowStreak(I18n.Get(key));
-        SoundManager.instance?.PlaySoundWithDelay(Utils.GetCheckedValue(key, Audio.streak_10), StreakSoundDelay);
+        _topTimerController?.ShowStreak(I18n.Get(shown.Key));
+        SoundManager.instance?.PlaySoundWithDelay(shown.Sound, StreakSoundDelay);
     }
 
     public void InfoHudEnable(bool enable)
@@ -444,6 +451,10 @@ public class ReSoldierMovement : Behaviour
         _roommateController = GetComponent<RoommateController>();
         _vShooterManager = GetComponent<vShooterManager>();
         _health = GetComponent<vHealthController>();
+        _autoAimDone = AutoAimRan;
+        _shotReaction = ShotReaction;
+        _hideBoosterIcon = HideBoosterIcon;
+        _ultimateRanOut = UltimateRanOut;
         if (_health is not null)
         {
             _health.onDead += OnDead;
@@ -482,6 +493,9 @@ public class ReSoldierMovement : Behaviour
             _aimCameraFollow.followTarget = transform;
             _aimCameraFollow.aimAssistAngleModifier = aimAssistAngleModifier;
         }
+
+        // The aim centre's delegate too.
+        AimCentre();
 
         _touchPad = PadOfHud;
         if (_touchPad is not null)
@@ -569,6 +583,14 @@ public class ReSoldierMovement : Behaviour
 
     private void OnDead(GameObject dead) => OnDie();
 
+    private void AutoAimRan() => _canShoot = isShooting || _canShoot;
+
+    private void ShotReaction()
+    {
+        _battleHud?.PerformAimRecoil();
+        _aimCameraFollow?.PerformRecoil(WeaponType);
+    }
+
     // The follow camera's aim centre, as one delegate kept for it: every new aim hands it to the HUD.
     private Func<System.Numerics.Vector3>? AimCentre()
     {
@@ -628,10 +650,6 @@ public class ReSoldierMovement : Behaviour
 
         // One reaction per weapon event: every new aim must not add another recoil to each shot.
         _shotReactionOn = weapon.onShot;
-        weapon.onShot.AddListener(() =>
-        {
-            _battleHud?.PerformAimRecoil();
-            _aimCameraFollow?.PerformRecoil(WeaponType);
-        });
+        weapon.onShot.AddListener(_shotReaction ??= ShotReaction);
     }
 }

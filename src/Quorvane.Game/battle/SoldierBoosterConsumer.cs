@@ -128,9 +128,10 @@ public class SoldierBoosterConsumer : Behaviour
                 break;
         }
 
+        // Only the local soldier shows the booster: a bot's pickup looks up no icon.
         if (withManager && GetComponent<RoommateController>() is null
-            && _soldierController?.BoosterManager?.GetBoosterIconByType(type) is { } icon
-            && GetComponent<ReSoldierMovement>() is { } control)
+            && GetComponent<ReSoldierMovement>() is { } control
+            && _soldierController?.BoosterManager?.GetBoosterIconByType(type) is { } icon)
         {
             control.ShowBoosterText(type);
             control.ShowBoosterIcon(icon, duration);

@@ -29,7 +29,10 @@ public class vShooterManager : vShooterBase, IRoomStreamObserver
     public int reloadAnimationId;
 
     /// <summary>Values sent with the next stream send: a shot (true, view id, offset, spread) or a stop (false).</summary>
-    public Queue<object?> m_StreamQueue { get; private set; } = new();
+    public Queue<object?> m_StreamQueue { get; private set; } = new(ShotRecordLength);
+
+    // The longest record queued between two stream writes: a shot's flag, target, offset and spread.
+    private const int ShotRecordLength = 4;
 
     // Boxed once: a soldier that does not fire queues a stop every frame.
     private static readonly object Stopped = false;
@@ -135,7 +138,7 @@ public class vShooterManager : vShooterBase, IRoomStreamObserver
         ReplayShots(values);
     }
 
-    protected override void OnCloned(Component original) => m_StreamQueue = new Queue<object?>();
+    protected override void OnCloned(Component original) => m_StreamQueue = new Queue<object?>(ShotRecordLength);
 
     protected override void Awake() => _headController = GetComponent<HeadController>();
 

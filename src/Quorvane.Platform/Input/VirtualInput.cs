@@ -7,8 +7,11 @@ namespace Quorvane.Platform.Input;
 /// </summary>
 public sealed class VirtualInput
 {
-    private readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    // Room for every control a screen has, so a button or axis written for the first time adds no room.
+    private const int NameRoom = 16;
+
+    private readonly Dictionary<string, ButtonState> buttons = new(NameRoom, StringComparer.Ordinal);
+    private readonly Dictionary<string, float> axes = new(NameRoom, StringComparer.Ordinal);
     private int frame;
 
     public void NextFrame() => frame++;

@@ -14,7 +14,9 @@ public sealed class PhysicsWorld
     // pushed body, and a query meets what lies near it, so both stay far below the number of colliders.
     private const int UsualContacts = 64;
     private const int UsualFound = 64;
-    private const int UsualShapes2D = 64;
+
+    // Overhead HUDs' bodies: one a soldier, a crowd's worth shown at once.
+    private const int UsualBodies2D = 32;
 
     private static readonly Comparison<RaycastHit> ByDistance = (a, b) =>
         a.distance != b.distance ? a.distance.CompareTo(b.distance) : a.collider.Order.CompareTo(b.collider.Order);
@@ -24,8 +26,7 @@ public sealed class PhysicsWorld
 
     private readonly ColliderSet _set;
     private readonly List<Rigidbody> _bodies = [];
-    // Room for a busy screen's 2D shapes (the soldiers' HUD rectangles) up front, and for their line hits.
-    private readonly List<Collider2D> _colliders2D = new(UsualShapes2D);
+    private readonly List<Collider2D> _colliders2D = new(UsualBodies2D);
     private HashSet<(int, int)> _touching = new(UsualContacts);
     private HashSet<(int, int)> _touchingNow = new(UsualContacts);
     private List<Contact> _events = new(UsualContacts);
@@ -39,7 +40,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _pairCandidates = new(UsualFound);
     private readonly List<RaycastHit> _rayHits = new(UsualFound);
     private readonly List<Collider> _overlaps = new(UsualFound);
-    private readonly List<RaycastHit2D> _lineHits = new(UsualShapes2D);
+    private readonly List<RaycastHit2D> _lineHits = new(UsualBodies2D);
 
     // The moving colliders of the current fixed step, by slot; grid colliders are read from the grid's cache.
     // Every per-slot buffer has room for each collider of the world, made when one comes.

@@ -1,4 +1,5 @@
 using Quorvane.Platform.Input;
+using Quorvane.Platform.Testing;
 
 namespace Quorvane.Platform.Tests.Input;
 
@@ -37,5 +38,28 @@ public class VirtualInputTests
         input.Reset();
         Assert.Equal(0f, input.GetAxis("Mouse X"));
         Assert.True(input.GetButtonUp("LT"));
+    }
+
+    [Fact]
+    public void The_first_writes_of_a_screens_buttons_and_axes_allocate_nothing()
+    {
+        VirtualInput? input = null;
+        var allocated = SteadyAllocation.Least(
+            () => input = new VirtualInput(),
+            () =>
+            {
+                foreach (var name in (ReadOnlySpan<string>)["LT", "RT", "Reload", "Jump", "Crouch", "Switch"])
+                {
+                    input!.SetButtonDown(name);
+                }
+
+                foreach (var name in (ReadOnlySpan<string>)["Mouse X", "Mouse Y", "Horizontal", "Vertical"])
+                {
+                    input!.SetAxis(name, 1);
+                }
+            });
+
+        Assert.True(input!.GetButton("Switch") && input.GetAxis("Vertical") == 1, "the last button and axis were written");
+        Assert.Equal(0, allocated);
     }
 }

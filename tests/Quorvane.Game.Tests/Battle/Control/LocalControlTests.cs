@@ -14,28 +14,10 @@ namespace Quorvane.Game.Tests.Battle.Control;
 /// <summary>The local soldier's control and targeting in a running round on a quiet arena.</summary>
 public sealed class LocalControlTests : IDisposable
 {
-    private readonly BattleRig _rig = new();
+    private readonly BattleRig _rig = SightedRound.Make();
     private readonly ReSoldierMovement _control;
 
-    public LocalControlTests()
-    {
-        var screen = new Vector2(1280, 720);
-        _rig.Host.App.ScreenWidth = 1280;
-        _rig.Host.App.ScreenHeight = 720;
-        _rig.Host.World.Services.Get<UiSystem>().ScreenSize = screen;
-        RenderScene.Of(_rig.Host.World).ScreenSize = screen;
-        _rig.RunSeconds(7);
-        foreach (var bot in Bots())
-        {
-            bot.GetComponent<vAIController>()!.enabled = false;
-            bot.GetComponent<vAIShooterManager>()!.StopShooting();
-            bot.stopMove = true;
-            bot.transform.position = new Vector3(0, 0, -400);
-        }
-
-        _control = _rig.Driver.currentPlayer!.GetComponent<ReSoldierMovement>()!;
-        _rig.Host.RunFrames(2);
-    }
+    public LocalControlTests() => _control = _rig.Driver.currentPlayer!.GetComponent<ReSoldierMovement>()!;
 
     private VirtualInput Input => _rig.Host.VirtualInput;
 
@@ -119,7 +101,7 @@ public sealed class LocalControlTests : IDisposable
         var far = PlaceEnemy(1, 1.3f, 11);
         _rig.RunSeconds(0.2f);
 
-        var offsets = new[] { near, far }.Select(Offset).ToArray();
+        var offsets = new[] { near, far }.Select(SightedRound.Offset).ToArray();
         Assert.All(offsets, o => Assert.True(o < 2 * GlobalConstants.FirstCircleRadius, $"offset {o}"));
         var (nearer, other) = offsets[0] < offsets[1] ? (near, far) : (far, near);
         var aimed = _control.aimLittleHelper!.position;
@@ -205,32 +187,7 @@ public sealed class LocalControlTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    /// <summary>How far the enemy's body centre lies from the screen centre, in canvas units.</summary>
-    private static float Offset(vAIMotor enemy)
-    {
-        var hud = enemy.GetComponent<HeadController>()!.InfoHud!;
-        var points = hud.ColliderPoints;
-        var canvas = hud.GetComponentInParent<Canvas>()!.rectTransform.rect.size;
-        return Vector2.Distance((points[0] + points[2]) / 2, canvas / 2);
-    }
-
-    private IEnumerable<vAIMotor> Bots() =>
-        _rig.Roster.DireSpawnProperties!.aiSpawnedList.Concat(_rig.Roster.RadiantSpawnProperties!.aiSpawnedList).ToArray();
-
-    /// <summary>The <paramref name="index"/>th enemy bot, still, <paramref name="ahead"/> units in front of the soldier on the camera's line of sight and <paramref name="aside"/> units to its right.</summary>
     private int StopShootLines() => _rig.Host.Logs.Entries.Count(e => e.Message == "Stop shoot");
 
-    private vAIMotor PlaceEnemy(int index, float aside, float ahead)
-    {
-        var enemy = _rig.Roster.DireSpawnProperties!.aiSpawnedList[index];
-        var camera = _rig.Driver.TPSCamera!.transform;
-        var forward = Vector3.Normalize(camera.forward with { Y = 0 });
-        var right = new Vector3(forward.Z, 0, -forward.X);
-        var player = _control.transform.position;
-        var sight = (camera.position - player) with { Y = 0 };
-        var onSight = player + (right * Vector3.Dot(sight, right));
-        enemy.transform.position = onSight + (forward * ahead) + (right * aside);
-        enemy.transform.rotation = Rotation.LookRotation(-forward);
-        return enemy;
-    }
+    private vAIMotor PlaceEnemy(int index, float aside, float ahead) => SightedRound.PlaceEnemy(_rig, index, aside, ahead);
 }

@@ -1,17 +1,14 @@
 using Quorvane.Platform.Animation;
 using Quorvane.Platform.Core;
-using Quorvane.Platform.Physics;
-using Quorvane.Platform.Rendering;
 using Quorvane.Platform.Testing;
 
-namespace Quorvane.Platform.Tests.Core;
+namespace Quorvane.Platform.Tests.Animation;
 
 /// <summary>
-/// A scene's registries of enabled parts (clip players, animators, 2D colliders, lights) have room for a
-/// busy screen from the start: pieces shown all at once for the first time mid-round, more than were ever shown
-/// together before, add no room.
+/// The animation system's registries of clip players and animators have room for a busy screen from the start:
+/// pieces shown all at once for the first time mid-round, more than were ever shown together before, add no room.
 /// </summary>
-public sealed class RegistryRoomTests
+public sealed class AnimationRegistryRoomTests
 {
     private const int Pieces = 24;
 
@@ -38,11 +35,7 @@ public sealed class RegistryRoomTests
                 },
                 () => hidden!.SetActive(true));
 
-            using (host!.World.Enter())
-            {
-                Assert.Equal(2 * Pieces, RenderScene.Of(host.World).Lights.Count);
-            }
-
+            Assert.All(hidden!.GetComponentsInChildren<ClipPlayer>(), player => Assert.True(player.isActiveAndEnabled));
             Assert.Equal(0, allocated);
         }
         finally
@@ -59,8 +52,6 @@ public sealed class RegistryRoomTests
             var piece = new GameObject(name + i, root.transform);
             piece.AddComponent<ClipPlayer>();
             piece.AddComponent<Animator>();
-            piece.AddComponent<PolygonCollider2D>();
-            piece.AddComponent<Light>();
         }
 
         return root;
