@@ -182,6 +182,20 @@ internal sealed class SceneDrawer : IDisposable
             DrawRenderer(renderer, material, camera);
     }
 
+    /// <summary>Puts the renderer's mesh on the GPU now, hidden or not, and keeps it there while the renderer lives.</summary>
+    public void UploadAhead(Renderer renderer)
+    {
+        switch (renderer)
+        {
+            case MeshRenderer when renderer.GetComponent<MeshFilter>()?.sharedMesh is { } mesh:
+                _meshes.Keep(mesh, renderer);
+                break;
+            case SkinnedMeshRenderer { sharedMesh: { } skin }:
+                _meshes.Keep(skin, renderer);
+                break;
+        }
+    }
+
     private void DrawRenderer(Renderer renderer, GameMaterial? material, Camera camera)
     {
         var tint = material?.color ?? GameColor.white;

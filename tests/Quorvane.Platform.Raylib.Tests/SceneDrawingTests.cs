@@ -380,6 +380,69 @@ public sealed class SceneDrawingTests
     }
 
     [Fact]
+    public void Meshes_asked_for_ahead_go_up_hidden_with_their_stand_ins_stay_while_their_renderer_lives_and_show_without_allocating()
+    {
+        if (!DisplayProbe.HasDisplay)
+            return;
+        using var world = new World();
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        camera.transform.position = new Vector3(0, 0, -5);
+        camera.AddComponent<Camera>();
+        GameObject Hidden(string name)
+        {
+            // A pickup waiting for its spawn: a mesh with a lighter stand-in, under a hidden parent.
+            var parent = new GameObject(name);
+            var part = Place(PrimitiveType.Cube, Vector3.Zero);
+            part.transform.SetParent(parent.transform, false);
+            var mesh = Copy(PrimitiveType.Cube);
+            mesh.lowDetail = Copy(PrimitiveType.Cube);
+            part.GetComponent<MeshFilter>()!.sharedMesh = mesh;
+            parent.SetActive(false);
+            MeshesAhead.Of(world).Add(parent);
+            return parent;
+        }
+
+        Assert.True(WindowHost.Open(new WindowOptions { Title = "Meshes ahead" }, out _));
+        try
+        {
+            using var renderer = new WorldRenderer(IdleFrames);
+            var kept = Hidden("Kept");
+            DrawFrame(world, renderer);
+            Assert.Equal((2, 0), (renderer.UploadedMeshes, renderer.MeshDraws));
+
+            for (var frame = 0; frame <= IdleFrames + 30; frame++)
+                DrawFrame(world, renderer);
+            Assert.Equal(2, renderer.UploadedMeshes);
+
+            GameObject? next = null;
+            var allocated = SteadyAllocation.Least(
+                () =>
+                {
+                    next = Hidden("Next");
+                    DrawFrame(world, renderer);
+                },
+                () =>
+                {
+                    next!.SetActive(true);
+                    DrawFrame(world, renderer);
+                });
+            Assert.Equal(0, allocated);
+            Assert.True(renderer.MeshDraws > 0, "the shown pickup was drawn");
+
+            // Gone with its renderer, the copy goes idle and is freed.
+            var before = renderer.UploadedMeshes;
+            EngineObject.Destroy(kept);
+            for (var frame = 0; frame <= IdleFrames + 30; frame++)
+                DrawFrame(world, renderer);
+            Assert.Equal(before - 2, renderer.UploadedMeshes);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    [Fact]
     public void At_a_low_quality_the_scene_is_drawn_smaller_and_stretched_over_the_whole_window()
     {
         if (!DisplayProbe.HasDisplay)
