@@ -16,6 +16,7 @@ namespace Quorvane.Platform.Raylib;
 internal sealed class SceneDrawer : IDisposable
 {
     private const int TransparentQueue = 3000;
+    private const int RendererRoom = 1024;
 
     /// <summary>Height in window pixels below which a mesh with a lighter stand-in is drawn as that.</summary>
     private const float LowDetailBelowPixels = 200;
@@ -30,8 +31,9 @@ internal sealed class SceneDrawer : IDisposable
     private Matrix4x4[] _bones = new Matrix4x4[LitShader.MaxBones + 1];
     private ViewFrustum _frustum;
     private float _windowHeight;
-    private readonly List<(Renderer Renderer, GameMaterial Material, float Distance)> _transparent = [];
-    private readonly List<(Renderer Renderer, GameMaterial? Material, float Distance, int Order)> _opaque = [];
+    // Room for as many renderers as the scene has room for, so a screen that shows more at once grows neither.
+    private readonly List<(Renderer Renderer, GameMaterial Material, float Distance)> _transparent = new(RendererRoom);
+    private readonly List<(Renderer Renderer, GameMaterial? Material, float Distance, int Order)> _opaque = new(RendererRoom);
     private readonly List<Camera> _cameras = [];
     private readonly Comparison<Camera> _byDepth = (a, b) => a.depth.CompareTo(b.depth);
     private readonly Comparison<(Renderer, GameMaterial, float Distance)> _farthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);

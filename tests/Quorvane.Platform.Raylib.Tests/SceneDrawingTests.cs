@@ -380,7 +380,7 @@ public sealed class SceneDrawingTests
     }
 
     [Fact]
-    public void Meshes_asked_for_ahead_go_up_hidden_with_their_stand_ins_stay_while_their_renderer_lives_and_show_without_allocating()
+    public void Meshes_asked_for_ahead_go_up_hidden_with_their_stand_ins_stay_while_their_renderer_lives_and_a_crowd_of_them_shows_without_allocating()
     {
         if (!DisplayProbe.HasDisplay)
             return;
@@ -388,15 +388,19 @@ public sealed class SceneDrawingTests
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         camera.transform.position = new Vector3(0, 0, -5);
         camera.AddComponent<Camera>();
-        GameObject Hidden(string name)
+        GameObject Hidden(string name, int parts = 1)
         {
-            // A pickup waiting for its spawn: a mesh with a lighter stand-in, under a hidden parent.
+            // Pickups waiting for their spawn: meshes with a lighter stand-in, under a hidden parent.
             var parent = new GameObject(name);
-            var part = Place(PrimitiveType.Cube, Vector3.Zero);
-            part.transform.SetParent(parent.transform, false);
-            var mesh = Copy(PrimitiveType.Cube);
-            mesh.lowDetail = Copy(PrimitiveType.Cube);
-            part.GetComponent<MeshFilter>()!.sharedMesh = mesh;
+            for (var i = 0; i < parts; i++)
+            {
+                var part = Place(PrimitiveType.Cube, new Vector3(i % 8 * 0.3f, i / 8 * 0.3f, 0));
+                part.transform.SetParent(parent.transform, false);
+                var mesh = Copy(PrimitiveType.Cube);
+                mesh.lowDetail = Copy(PrimitiveType.Cube);
+                part.GetComponent<MeshFilter>()!.sharedMesh = mesh;
+            }
+
             parent.SetActive(false);
             MeshesAhead.Of(world).Add(parent);
             return parent;
@@ -414,20 +418,28 @@ public sealed class SceneDrawingTests
                 DrawFrame(world, renderer);
             Assert.Equal(2, renderer.UploadedMeshes);
 
-            GameObject? next = null;
+            // A crowd shown at once for the first time, more than the renderer ever drew together before.
+            GameObject? crowd = null;
+            WorldRenderer? fresh = null;
             var allocated = SteadyAllocation.Least(
                 () =>
                 {
-                    next = Hidden("Next");
-                    DrawFrame(world, renderer);
+                    if (crowd is not null)
+                        EngineObject.Destroy(crowd);
+                    fresh?.Dispose();
+                    fresh = new WorldRenderer(IdleFrames);
+                    crowd = Hidden("Crowd", 80);
+                    DrawFrame(world, fresh);
                 },
                 () =>
                 {
-                    next!.SetActive(true);
-                    DrawFrame(world, renderer);
+                    crowd!.SetActive(true);
+                    DrawFrame(world, fresh!);
                 });
             Assert.Equal(0, allocated);
-            Assert.True(renderer.MeshDraws > 0, "the shown pickup was drawn");
+            Assert.True(fresh!.MeshDraws >= 80, $"the crowd was drawn ({fresh.MeshDraws})");
+            fresh.Dispose();
+            EngineObject.Destroy(crowd!);
 
             // Gone with its renderer, the copy goes idle and is freed.
             var before = renderer.UploadedMeshes;
