@@ -387,15 +387,21 @@ public class ReSoldierMovement : Behaviour
             return;
         }
 
-        var count = Math.Min(streakCount, 10);
-        if (count is not (2 or 5 or 10))
+        // The banner's text key and its sound share the streak's name.
+        (string Key, Audio Sound)? streak = Math.Min(streakCount, 10) switch
+        {
+            2 => (nameof(Audio.streak_2), Audio.streak_2),
+            5 => (nameof(Audio.streak_5), Audio.streak_5),
+            10 => (nameof(Audio.streak_10), Audio.streak_10),
+            _ => null,
+        };
+        if (streak is not { } shown)
         {
             return;
         }
 
-        var key = "streak_" + count;
-        _topTimerController?.ShowStreak(I18n.Get(key));
-        SoundManager.instance?.PlaySoundWithDelay(Utils.GetCheckedValue(key, Audio.streak_10), StreakSoundDelay);
+        _topTimerController?.ShowStreak(I18n.Get(shown.Key));
+        SoundManager.instance?.PlaySoundWithDelay(shown.Sound, StreakSoundDelay);
     }
 
     public void InfoHudEnable(bool enable)

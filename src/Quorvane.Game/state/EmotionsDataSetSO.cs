@@ -10,8 +10,19 @@ public sealed class EmotionsDataSetSO
     public readonly List<PlayerEmotionSO> Emotions = [];
 
     /// <summary>The first entry for that emotion and head, or null.</summary>
-    public PlayerEmotionSO? FindPlayerEmotionSO(PlayerEmotions emotion, HeadType headType) =>
-        Emotions.Find(e => e._emotion == emotion && e._headType == headType);
+    public PlayerEmotionSO? FindPlayerEmotionSO(PlayerEmotions emotion, HeadType headType)
+    {
+        // A plain walk: a kill's voice line looks one up, and a predicate would capture both keys each time.
+        foreach (var entry in Emotions)
+        {
+            if (entry._emotion == emotion && entry._headType == headType)
+            {
+                return entry;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// The client's own set: the five wheel emotions of each of the three heads. Taunts and threats speak in

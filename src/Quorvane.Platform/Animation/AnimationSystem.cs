@@ -5,10 +5,14 @@ namespace Quorvane.Platform.Animation;
 /// <summary>Steps every enabled clip player and animator of a world once per frame, in <see cref="FramePhase.Animation"/>.</summary>
 public sealed class AnimationSystem
 {
-    private readonly List<ClipPlayer> players = [];
-    private readonly List<Animator> animators = [];
-    private readonly List<ClipPlayer> playerScratch = [];
-    private readonly List<Animator> animatorScratch = [];
+    // Room for a busy screen's players and animators up front: a HUD showing more at once than ever before
+    // would otherwise grow the lists mid-round.
+    private const int Room = 64;
+
+    private readonly List<ClipPlayer> players = new(Room);
+    private readonly List<Animator> animators = new(Room);
+    private readonly List<ClipPlayer> playerScratch = new(Room);
+    private readonly List<Animator> animatorScratch = new(Room);
     private readonly World world;
 
     private AnimationSystem(World world) => this.world = world;

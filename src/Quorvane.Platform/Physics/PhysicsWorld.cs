@@ -15,6 +15,9 @@ public sealed class PhysicsWorld
     private const int UsualContacts = 64;
     private const int UsualFound = 64;
 
+    // Overhead HUDs' bodies: one a soldier, a crowd's worth shown at once.
+    private const int UsualBodies2D = 32;
+
     private static readonly Comparison<RaycastHit> ByDistance = (a, b) =>
         a.distance != b.distance ? a.distance.CompareTo(b.distance) : a.collider.Order.CompareTo(b.collider.Order);
 
@@ -23,7 +26,7 @@ public sealed class PhysicsWorld
 
     private readonly ColliderSet _set;
     private readonly List<Rigidbody> _bodies = [];
-    private readonly List<Collider2D> _colliders2D = [];
+    private readonly List<Collider2D> _colliders2D = new(UsualBodies2D);
     private HashSet<(int, int)> _touching = new(UsualContacts);
     private HashSet<(int, int)> _touchingNow = new(UsualContacts);
     private List<Contact> _events = new(UsualContacts);
@@ -37,7 +40,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _pairCandidates = new(UsualFound);
     private readonly List<RaycastHit> _rayHits = new(UsualFound);
     private readonly List<Collider> _overlaps = new(UsualFound);
-    private readonly List<RaycastHit2D> _lineHits = [];
+    private readonly List<RaycastHit2D> _lineHits = new(UsualBodies2D);
 
     // The moving colliders of the current fixed step, by slot; grid colliders are read from the grid's cache.
     // Every per-slot buffer has room for each collider of the world, made when one comes.

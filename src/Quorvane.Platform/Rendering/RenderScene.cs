@@ -9,10 +9,14 @@ namespace Quorvane.Platform.Rendering;
 /// </summary>
 public sealed class RenderScene
 {
+    // The scene's lamps and a muzzle light of every soldier, lit together without growing the list.
+    private const int UsualLights = 32;
+
     private readonly List<Camera> _cameras = [];
+
     // Room for a busy scene's renderers up front: a screen opening at a new high would otherwise grow the list mid-round.
     private readonly List<Renderer> _renderers = new(1024);
-    private readonly List<Light> _lights = [];
+    private readonly List<Light> _lights = new(UsualLights);
     private readonly List<ParticleSystem> _simulated = [];
 
     private RenderScene()

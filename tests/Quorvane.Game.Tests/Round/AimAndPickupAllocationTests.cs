@@ -1,6 +1,7 @@
 using Quorvane.Game.Battle;
 using Quorvane.Game.Core;
 using Quorvane.Game.Net.Rest.Models;
+using Quorvane.Game.Tests.Battle;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Testing;
 
@@ -100,6 +101,36 @@ public sealed class AimAndPickupAllocationTests
         var allocated = SteadyAllocation.Least(Pickups);
 
         Assert.Equal(manager.boosters.Select(b => b._boosterType), taken);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void The_local_soldiers_kill_voice_lines_and_streak_banners_allocate_nothing()
+    {
+        using var rig = BattleRig.Quiet();
+        var control = rig.Driver.currentPlayer!.GetComponent<ReSoldierMovement>()!;
+
+        // Every kill speaks.
+        control.Random = new FixedRandom(99);
+        var banner = rig.Scoreboard.victoryText!;
+        var shown = new List<string>(8);
+        void Kills()
+        {
+            shown.Clear();
+            foreach (var streak in (ReadOnlySpan<int>)[1, 2, 3, 5, 10, 11])
+            {
+                banner.text = "";
+                control.PlayKillSound();
+                control.HandleStreak(streak);
+                shown.Add(banner.text);
+                rig.RunSeconds(1);
+            }
+        }
+
+        Kills();
+        var allocated = SteadyAllocation.Least(Kills);
+
+        Assert.Equal(["", "Double kill!", "", "Killing spree!", "Unstoppable!", "Unstoppable!"], shown);
         Assert.Equal(0, allocated);
     }
 }

@@ -65,6 +65,43 @@ public sealed class StepAllocationTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void A_crowds_overhead_bodies_showing_together_for_the_first_time_allocate_nothing()
+    {
+        GameObject[] bodies = [];
+        void Build()
+        {
+            _world?.Dispose();
+            _world = new World();
+
+            // Copies of one template, as each soldier's HUD is; each has shown alone before, then waits hidden.
+            var template = new GameObject("Template");
+            template.SetActive(false);
+            template.AddComponent<PolygonCollider2D>().points = [new(0, 10), new(0, 20), new(10, 20), new(10, 10)];
+            bodies = new GameObject[20];
+            for (var i = 0; i < bodies.Length; i++)
+            {
+                bodies[i] = EngineObject.Instantiate(template);
+                bodies[i].transform.position = new Vector3(i * 20, 0, 0);
+                bodies[i].SetActive(true);
+                Steps(1);
+                bodies[i].SetActive(false);
+            }
+        }
+
+        // Every soldier of a round in view at once: more bodies than ever before in this world.
+        void Show()
+        {
+            foreach (var body in bodies)
+                body.SetActive(true);
+        }
+
+        var allocated = SteadyAllocation.Least(Build, Show);
+
+        Assert.Equal(bodies.Length, Physics2D.LinecastNonAlloc(new Vector2(-5, 15), new Vector2(500, 15), new RaycastHit2D[32]));
+        Assert.Equal(0, allocated);
+    }
+
     public void Dispose() => _world?.Dispose();
 
     // Longer than a collider takes to settle into the grid.

@@ -591,5 +591,12 @@ public sealed class GameOverPopup : Behaviour
 
             return new DressedKiller(hero, items, items?.Count ?? -1, look.ToHashCode());
         }
+
+        // The same hero and item list objects, by reference: the generated comparison would make the field types'
+        // equality comparers at the first death of the game.
+        public bool Equals(DressedKiller other) =>
+            ReferenceEquals(Hero, other.Hero) && ReferenceEquals(Items, other.Items) && Count == other.Count && Look == other.Look;
+
+        public override int GetHashCode() => Look;
     }
 }
