@@ -1,4 +1,5 @@
 using System.Numerics;
+using Renderer = Quorvane.Platform.Rendering.Renderer;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using GameMesh = Quorvane.Platform.Rendering.Mesh;
@@ -8,8 +9,10 @@ namespace Quorvane.Platform.Raylib;
 /// <summary>
 /// GPU copies of game meshes, made on first draw and made again when a mesh changes. A mesh whose vertices ride on
 /// bones is uploaded whole with each vertex's bone slot in its first texture coordinate, so the skinning shader
-/// draws it in one call (in groups of <see cref="LitShader.MaxBones"/> slots). Copies not drawn for
-/// <see cref="IdleFrames"/> frames are freed: their mesh's renderers are gone or hidden.
+/// draws it in one call (in groups of <see cref="LitShader.MaxBones"/> slots). A mesh goes up with its lighter
+/// stand-ins, so a soldier walking off into the distance uploads nothing. Copies not drawn for
+/// <see cref="IdleFrames"/> frames are freed (their mesh's renderers are gone or hidden), except those kept for a
+/// living renderer (<see cref="Keep"/>).
 /// </summary>
 internal sealed class MeshUploads : IDisposable
 {
@@ -18,6 +21,7 @@ internal sealed class MeshUploads : IDisposable
     public const int IdleFrames = 3600;
     private readonly Dictionary<GameMesh, UploadedMesh> _uploads = new(ReferenceEqualityComparer.Instance);
     private readonly List<GameMesh> _idle = [];
+    private readonly List<(GameMesh Mesh, Renderer Owner)> _kept = [];
     private readonly List<int> _slots = [];
     private readonly List<int> _chosen = [];
     private int[] _bones = [];
@@ -40,10 +44,25 @@ internal sealed class MeshUploads : IDisposable
             upload?.Unload();
             upload = Build(mesh);
             _uploads[mesh] = upload;
+            for (var standIn = mesh.lowDetail; standIn is not null; standIn = standIn.lowDetail)
+                Get(standIn);
         }
 
         upload.LastUsed = _frame;
         return upload;
+    }
+
+    /// <summary>Uploads the mesh (and its stand-ins) now if it has no copy, and keeps them while <paramref name="owner"/> lives, drawn or not.</summary>
+    public void Keep(GameMesh mesh, Renderer owner)
+    {
+        Get(mesh);
+        foreach (var (kept, by) in _kept)
+        {
+            if (ReferenceEquals(kept, mesh) && ReferenceEquals(by, owner))
+                return;
+        }
+
+        _kept.Add((mesh, owner));
     }
 
     /// <summary>Keeps a mesh's copy, if it has one, as if it had been drawn this frame.</summary>
@@ -59,6 +78,22 @@ internal sealed class MeshUploads : IDisposable
         _frame++;
         if (_frame % 30 != 0)
             return;
+
+        // What a living renderer keeps counts as drawn; a destroyed one lets its meshes go idle.
+        for (var i = _kept.Count - 1; i >= 0; i--)
+        {
+            var (mesh, owner) = _kept[i];
+            if (!owner.IsAlive)
+            {
+                _kept[i] = _kept[^1];
+                _kept.RemoveAt(_kept.Count - 1);
+                continue;
+            }
+
+            for (GameMesh? m = mesh; m is not null; m = m.lowDetail)
+                Touch(m);
+        }
+
         _idle.Clear();
         foreach (var (mesh, upload) in _uploads)
         {
@@ -80,6 +115,7 @@ internal sealed class MeshUploads : IDisposable
         foreach (var upload in _uploads.Values)
             upload.Unload();
         _uploads.Clear();
+        _kept.Clear();
     }
 
     private UploadedMesh Build(GameMesh mesh)

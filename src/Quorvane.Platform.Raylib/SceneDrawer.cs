@@ -16,6 +16,7 @@ namespace Quorvane.Platform.Raylib;
 internal sealed class SceneDrawer : IDisposable
 {
     private const int TransparentQueue = 3000;
+    private const int RendererRoom = 1024;
 
     /// <summary>Height in window pixels below which a mesh with a lighter stand-in is drawn as that.</summary>
     private const float LowDetailBelowPixels = 200;
@@ -30,8 +31,9 @@ internal sealed class SceneDrawer : IDisposable
     private Matrix4x4[] _bones = new Matrix4x4[LitShader.MaxBones + 1];
     private ViewFrustum _frustum;
     private float _windowHeight;
-    private readonly List<(Renderer Renderer, GameMaterial Material, float Distance)> _transparent = [];
-    private readonly List<(Renderer Renderer, GameMaterial? Material, float Distance, int Order)> _opaque = [];
+    // Room for as many renderers as the scene has room for, so a screen that shows more at once grows neither.
+    private readonly List<(Renderer Renderer, GameMaterial Material, float Distance)> _transparent = new(RendererRoom);
+    private readonly List<(Renderer Renderer, GameMaterial? Material, float Distance, int Order)> _opaque = new(RendererRoom);
     private readonly List<Camera> _cameras = [];
     private readonly Comparison<Camera> _byDepth = (a, b) => a.depth.CompareTo(b.depth);
     private readonly Comparison<(Renderer, GameMaterial, float Distance)> _farthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
@@ -180,6 +182,20 @@ internal sealed class SceneDrawer : IDisposable
         _transparent.Sort(_farthestFirst);
         foreach (var (renderer, material, _) in _transparent)
             DrawRenderer(renderer, material, camera);
+    }
+
+    /// <summary>Puts the renderer's mesh on the GPU now, hidden or not, and keeps it there while the renderer lives.</summary>
+    public void UploadAhead(Renderer renderer)
+    {
+        switch (renderer)
+        {
+            case MeshRenderer when renderer.GetComponent<MeshFilter>()?.sharedMesh is { } mesh:
+                _meshes.Keep(mesh, renderer);
+                break;
+            case SkinnedMeshRenderer { sharedMesh: { } skin }:
+                _meshes.Keep(skin, renderer);
+                break;
+        }
     }
 
     private void DrawRenderer(Renderer renderer, GameMaterial? material, Camera camera)

@@ -20,6 +20,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly GuiDrawer _gui;
     private readonly TextureCache _textures = new();
     private readonly List<Sprite> _ahead = [];
+    private readonly List<GameObject> _meshRoots = [];
+    private readonly List<Renderer> _aheadRenderers = [];
     private SpriteFiles? _files;
     private string? _dataPath;
 
@@ -89,6 +91,21 @@ public sealed class WorldRenderer : IDisposable
             foreach (var sprite in _ahead)
                 _textures.Get(sprite, files);
             _ahead.Clear();
+        }
+
+        // Meshes asked for ahead go up before this frame draws, hidden parts included.
+        if (world.Services.TryGet<MeshesAhead>() is { Count: > 0 } meshesAhead)
+        {
+            meshesAhead.TakeAll(_meshRoots);
+            foreach (var root in _meshRoots)
+            {
+                root.GetComponentsInChildren(_aheadRenderers, true);
+                foreach (var renderer in _aheadRenderers)
+                    _scene.UploadAhead(renderer);
+                _aheadRenderers.Clear();
+            }
+
+            _meshRoots.Clear();
         }
 
         _textures.MakePending();

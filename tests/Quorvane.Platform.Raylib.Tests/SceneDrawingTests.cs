@@ -380,6 +380,81 @@ public sealed class SceneDrawingTests
     }
 
     [Fact]
+    public void Meshes_asked_for_ahead_go_up_hidden_with_their_stand_ins_stay_while_their_renderer_lives_and_a_crowd_of_them_shows_without_allocating()
+    {
+        if (!DisplayProbe.HasDisplay)
+            return;
+        using var world = new World();
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        camera.transform.position = new Vector3(0, 0, -5);
+        camera.AddComponent<Camera>();
+        GameObject Hidden(string name, int parts = 1)
+        {
+            // Pickups waiting for their spawn: meshes with a lighter stand-in, under a hidden parent.
+            var parent = new GameObject(name);
+            for (var i = 0; i < parts; i++)
+            {
+                var part = Place(PrimitiveType.Cube, new Vector3(i % 8 * 0.3f, i / 8 * 0.3f, 0));
+                part.transform.SetParent(parent.transform, false);
+                var mesh = Copy(PrimitiveType.Cube);
+                mesh.lowDetail = Copy(PrimitiveType.Cube);
+                part.GetComponent<MeshFilter>()!.sharedMesh = mesh;
+            }
+
+            parent.SetActive(false);
+            MeshesAhead.Of(world).Add(parent);
+            return parent;
+        }
+
+        Assert.True(WindowHost.Open(new WindowOptions { Title = "Meshes ahead" }, out _));
+        try
+        {
+            using var renderer = new WorldRenderer(IdleFrames);
+            var kept = Hidden("Kept");
+            DrawFrame(world, renderer);
+            Assert.Equal((2, 0), (renderer.UploadedMeshes, renderer.MeshDraws));
+
+            for (var frame = 0; frame <= IdleFrames + 30; frame++)
+                DrawFrame(world, renderer);
+            Assert.Equal(2, renderer.UploadedMeshes);
+
+            // A crowd shown at once for the first time, more than the renderer ever drew together before.
+            GameObject? crowd = null;
+            WorldRenderer? fresh = null;
+            var allocated = SteadyAllocation.Least(
+                () =>
+                {
+                    if (crowd is not null)
+                        EngineObject.Destroy(crowd);
+                    fresh?.Dispose();
+                    fresh = new WorldRenderer(IdleFrames);
+                    crowd = Hidden("Crowd", 80);
+                    DrawFrame(world, fresh);
+                },
+                () =>
+                {
+                    crowd!.SetActive(true);
+                    DrawFrame(world, fresh!);
+                });
+            Assert.Equal(0, allocated);
+            Assert.True(fresh!.MeshDraws >= 80, $"the crowd was drawn ({fresh.MeshDraws})");
+            fresh.Dispose();
+            EngineObject.Destroy(crowd!);
+
+            // Gone with its renderer, the copy goes idle and is freed.
+            var before = renderer.UploadedMeshes;
+            EngineObject.Destroy(kept);
+            for (var frame = 0; frame <= IdleFrames + 30; frame++)
+                DrawFrame(world, renderer);
+            Assert.Equal(before - 2, renderer.UploadedMeshes);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    [Fact]
     public void At_a_low_quality_the_scene_is_drawn_smaller_and_stretched_over_the_whole_window()
     {
         if (!DisplayProbe.HasDisplay)

@@ -111,6 +111,9 @@ public class BattleHud : Behaviour
         {
             var crosshair = Instantiate(template, playerControlElements.transform);
             crosshair.SetActive(true);
+
+            // Its hit marker and cancel cross show only later: their pictures are drawn now.
+            PicturesAhead.Of(World.Current).AddAll(crosshair);
             crosshair.transform.localRotation = Quaternion.Identity;
             if (leftSideAim is not null && rightSideAim is not null)
             {

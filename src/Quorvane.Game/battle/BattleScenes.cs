@@ -33,6 +33,9 @@ public static class BattleScenes
     {
         var world = World.Current;
         var arena = ArenaLayouts.Build(scene);
+
+        // The arena's parts that light up or show later go to the GPU with the rest.
+        MeshesAhead.Of(world).Add(arena.Root);
         var moon = new GameObject("Moonlight");
         moon.transform.rotation = Rotation.Euler(52, -35, 0);
         var light = moon.AddComponent<Light>();
@@ -55,6 +58,9 @@ public static class BattleScenes
         BattleControlsLayout.Build(hud.Hud);
         BattleHudTemplate.Furnish(hud.Hud, hud.Scoreboard._battleLeaderBoard, hud.Scoreboard._fragTable);
         AimDisplayLayout.Build();
+
+        // What the HUD shows only later (the hit marker, the booster icons) is drawn ahead with the rest.
+        PicturesAhead.Of(world).AddAll(hud.Hud.transform.root.gameObject);
         var resources = world.Resources;
         var enemyBot = resources.LoadTemplate(BattleTemplates.EnemyBot);
         var allyBot = resources.LoadTemplate(BattleTemplates.AllyBot);

@@ -7,6 +7,7 @@ using Quorvane.Game.State;
 using Quorvane.Platform.Audio;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Logging;
+using Quorvane.Platform.Rendering;
 using Quorvane.Platform.Rooms;
 using Quorvane.Platform.Sequences;
 using Quorvane.Platform.UI;
@@ -216,6 +217,7 @@ public class BoosterManager : Behaviour, IRoomCallbacks
             var made = Instantiate(kind.boosterObject, transform.position, Rotation.Euler(-90, 0, 0), transform);
             made.SetActive(false);
             pool[kind._boosterType] = made;
+            MeshesAhead.Of(World.Current).Add(made);
         }
     }
 

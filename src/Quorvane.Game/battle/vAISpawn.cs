@@ -1,6 +1,7 @@
 using System.Collections;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Logging;
+using Quorvane.Platform.Rendering;
 using Quorvane.Platform.Sequences;
 
 namespace Quorvane.Game.Battle;
@@ -116,6 +117,9 @@ public sealed class vAISpawn : Behaviour
         }
 
         side.aiSpawnedList.Add(motor);
+
+        // Its effects and gear, shown later in its life, go to the GPU with the spawn.
+        MeshesAhead.Of(World.Current).Add(bot);
         motor.onDead += _ => OnBotDead(side, motor);
         side.onSpawn.Invoke();
     }

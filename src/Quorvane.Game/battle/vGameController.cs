@@ -10,6 +10,7 @@ using Quorvane.Game.State;
 using Quorvane.Platform.Core;
 using Quorvane.Platform.Logging;
 using Quorvane.Platform.Physics;
+using Quorvane.Platform.Rendering;
 using Quorvane.Platform.Rooms;
 using Quorvane.Platform.Scenes;
 using Quorvane.Platform.Sequences;
@@ -568,6 +569,7 @@ public class vGameController : Behaviour, IRoomCallbacks, IRoundWeaponSource
         }
 
         AnnounceSoldier(currentPlayer);
+        MeshesAhead.Of(World.Current).Add(currentPlayer);
         currentController = currentPlayer.GetComponent<vHealthController>();
         SoundManager.instance?.PlaySound(Audio.respawn, false, 1);
         if (currentController is not null)

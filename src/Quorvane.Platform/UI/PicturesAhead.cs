@@ -34,6 +34,16 @@ public sealed class PicturesAhead
         }
     }
 
+    /// <summary>Asks for the pictures of every image below <paramref name="root"/>, hidden ones included, as they stand now.</summary>
+    public void AddAll(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        foreach (var image in root.GetComponentsInChildren<Image>(true))
+        {
+            Add(image.sprite);
+        }
+    }
+
     /// <summary>Moves every sprite asked for into <paramref name="into"/>.</summary>
     public void TakeAll(List<Sprite> into)
     {

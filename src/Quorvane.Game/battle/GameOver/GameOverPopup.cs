@@ -8,6 +8,7 @@ using Quorvane.Game.Shell;
 using Quorvane.Game.State;
 using Quorvane.Platform.Animation;
 using Quorvane.Platform.Core;
+using Quorvane.Platform.Rendering;
 using Quorvane.Platform.Sequences;
 using Quorvane.Platform.UI;
 using Quorvane.Platform.UI.Widgets;
@@ -105,15 +106,26 @@ public sealed class GameOverPopup : Behaviour
         }
 
         gameObject.SetActive(true);
+        var pictures = PicturesAhead.Of(World.Current);
         foreach (var bot in DataController.reBotsResponse?.bots ?? [])
         {
             ShowSoldier(bot);
             _equipedInventory?.InitializeViews(bot.equipment, true, false);
+            pictures.AddAll(gameObject);
         }
 
         ShowSoldier(DataController.player);
         _equipedInventory?.InitializeViews(DataController.player?.equipment, true, false);
+        pictures.AddAll(gameObject);
         gameObject.SetActive(false);
+
+        // The stage and every set of gear it wore go to the GPU now, not at the first death.
+        var ahead = MeshesAhead.Of(World.Current);
+        ahead.Add(gameObject);
+        if (_currentPlayer is not null)
+        {
+            ahead.Add(_currentPlayer.gameObject);
+        }
     }
 
     /// <summary>Opens the screen, as the end screen or over a respawn countdown.</summary>
