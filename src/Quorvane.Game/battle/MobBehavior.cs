@@ -110,6 +110,9 @@ public sealed class MobBehavior : Behaviour
         return died;
     }
 
+    // Made with the type, at the first bot: a lambda's delegate is otherwise made at the first hit of the game.
+    private static readonly Action PlayerHitFeedback = () => vGameController.instance?.GetBattleHud()?.PerformSuccessHitAnimation();
+
     /// <summary>A hit on this bot: scoring, the local player's feedback, and now and then a roll.</summary>
     public void OnDamageReceiver(vDamage damage)
     {
@@ -124,7 +127,7 @@ public sealed class MobBehavior : Behaviour
             vGameController.instance?.IncrementPlayerDamageAfterSpawn(damage.damageValue);
         }
 
-        if (KillScoring.Handle(damage, ref killProcessed, _topTimerController, static () => vGameController.instance?.GetBattleHud()?.PerformSuccessHitAnimation())
+        if (KillScoring.Handle(damage, ref killProcessed, _topTimerController, PlayerHitFeedback)
             && !TutorialBattle.isTutorial)
         {
             TryToPerformAction();

@@ -156,7 +156,7 @@ public class PlayerInfoHud : Behaviour
             return;
         }
 
-        var label = Array.Find(_componentTextAnimations, l => l is not null && l.IsFree);
+        var label = FreeDamageText();
         if (label is null)
         {
             return;
@@ -181,6 +181,20 @@ public class PlayerInfoHud : Behaviour
         var distance = Random.Next(MinFlyDistance, MaxFlyDistance + 1);
         var target = rest + new Vector3((float)(Math.Cos(angle) * distance), (float)(Math.Sin(angle) * distance), 0);
         label.Fly(target, rest, FadeSeconds);
+    }
+
+    // A plain walk: the predicate's delegate would be made at the first damage number of the game.
+    private ComponentTextAnimation? FreeDamageText()
+    {
+        foreach (var label in _componentTextAnimations)
+        {
+            if (label is not null && label.IsFree)
+            {
+                return label;
+            }
+        }
+
+        return null;
     }
 
     public virtual void SetHudActive(bool active)
