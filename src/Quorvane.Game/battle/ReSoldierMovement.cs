@@ -441,6 +441,8 @@ public class ReSoldierMovement : Behaviour
 
     protected override void Start()
     {
+        // The voice lines' table is made with the soldier, not at the first kill it voices.
+        _emotionsDataSetSo ??= EmotionsDataSetSO.CreateDefault();
         _battleHud = vGameController.instance?.GetBattleHud() ?? FindObjectOfType<BattleHud>();
         _vTopDownController = GetComponent<vTopDownController>();
         _topTimerController = vGameController.instance?.GetTopTimerController() ?? FindObjectOfType<TopTimerController>();

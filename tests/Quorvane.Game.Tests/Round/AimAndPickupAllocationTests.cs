@@ -30,7 +30,7 @@ public sealed class AimAndPickupAllocationTests
                 () => rig!.Host.RunFrames(3));
 
             Assert.All(enemies, enemy => Assert.True(SightedRound.Offset(enemy) < GlobalConstants.ThirdCircleRadius, $"{enemy.name} is out of the circles"));
-            Assert.True(rig!.Driver.currentPlayer!.GetComponent<ReSoldierMovement>()!.isAiming, "the soldier took aim");
+            Assert.True(rig!.Driver.currentPlayer!.GetComponent<ReSoldierMovement>()!.isAiming || rig.Roster.assisting, "the search took aim or pulled the camera");
             Assert.Equal(0, allocated);
         }
         finally

@@ -75,43 +75,51 @@ public sealed class BattleEventAllocationTests
     [Fact]
     public void The_local_soldiers_first_death_of_a_round_shows_the_killer_and_respawns_him_without_allocating()
     {
-        BattleRig? rig = null;
+        using var rounds = new FreshRounds();
         vHealthController? health = null;
         SoldierController? killer = null;
         vDamage? kill = null;
         var shown = false;
-        try
-        {
-            var allocated = SteadyAllocation.Least(
-                () =>
-                {
-                    rig?.Dispose();
-                    rig = BattleRig.Quiet();
-                    health = rig.Driver.currentPlayer!.GetComponent<vHealthController>()!;
-                    killer = rig.Roster.DireSpawnProperties!.aiSpawnedList[0].GetComponent<SoldierController>()!;
-                    kill = new vDamage(100_000) { receiver = health.transform, sender = killer.transform };
+        var allocated = rounds.Least(
+            rig =>
+            {
+                health = rig.Driver.currentPlayer!.GetComponent<vHealthController>()!;
+                killer = rig.Roster.DireSpawnProperties!.aiSpawnedList[0].GetComponent<SoldierController>()!;
+                kill = new vDamage(100_000) { receiver = health.transform, sender = killer.transform };
 
-                    // The test host's analytics keep every event in a list of their own.
-                    rig.Host.World.Services.Remove<IAnalytics>();
-                },
-                () =>
-                {
-                    health!.TakeDamage(kill!);
-                    rig!.RunSeconds(TopTimerController.DeathScreenDelay + 0.1f);
-                    shown = rig.Scoreboard.GameOverPopup!.gameObject.activeSelf;
-                    rig.RunSeconds(rig.Driver.respawnTimer);
-                },
-                batches: 4);
+                // The test host's analytics keep every event in a list of their own.
+                rig.Host.World.Services.Remove<IAnalytics>();
+            },
+            rig =>
+            {
+                health!.TakeDamage(kill!);
+                rig.RunSeconds(TopTimerController.DeathScreenDelay + 0.1f);
+                shown = rig.Scoreboard.GameOverPopup!.gameObject.activeSelf;
+                rig.RunSeconds(rig.Driver.respawnTimer);
+            });
 
-            Assert.True(shown, "the death screen opened");
-            Assert.Equal(killer!.CurrentPlayerModel!.nickname, rig!.Scoreboard.GameOverPopup!.killerPresentationHud!.enemyNickname!.text);
-            Assert.False(health!.isDead, "the local soldier came back");
-            Assert.Equal(0, allocated);
-        }
-        finally
-        {
-            rig?.Dispose();
-        }
+        Assert.True(shown, "the death screen opened");
+        Assert.Equal(killer!.CurrentPlayerModel!.nickname, rounds.Rig!.Scoreboard.GameOverPopup!.killerPresentationHud!.enemyNickname!.text);
+        Assert.False(health!.isDead, "the local soldier came back");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void The_local_soldiers_first_kill_voice_line_of_a_round_allocates_nothing()
+    {
+        using var rounds = new FreshRounds();
+        ReSoldierMovement? control = null;
+        var allocated = rounds.Least(
+            rig =>
+            {
+                control = rig.Driver.currentPlayer!.GetComponent<ReSoldierMovement>()!;
+
+                // This kill speaks.
+                control.Random = new FixedRandom(99);
+            },
+            _ => control!.PlayKillSound());
+
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -303,5 +311,27 @@ public sealed class BattleEventAllocationTests
 
         Assert.Equal(made, manager.Pool.Values);
         Assert.Equal(0, allocated);
+    }
+
+    /// <summary>
+    /// Measures what a round does the first time: each run in a new quiet round made ready by the first step, its
+    /// fewest bytes over a few runs. The last round stays for the test's checks until this is disposed.
+    /// </summary>
+    private sealed class FreshRounds : IDisposable
+    {
+        public BattleRig? Rig { get; private set; }
+
+        public long Least(Action<BattleRig> prepare, Action<BattleRig> batch) =>
+            SteadyAllocation.Least(
+                () =>
+                {
+                    Rig?.Dispose();
+                    Rig = BattleRig.Quiet();
+                    prepare(Rig);
+                },
+                () => batch(Rig!),
+                batches: 4);
+
+        public void Dispose() => Rig?.Dispose();
     }
 }

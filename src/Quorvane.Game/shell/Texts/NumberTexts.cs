@@ -87,7 +87,9 @@ public static class NumberTexts
     {
         var source = I18n.Instance;
         var locale = source.CurrentLocale;
-        var texts = Keyed.GetValue(source, static _ => new ConcurrentDictionary<(string, int), (string Locale, string Text)>());
+        // The key's comparer is taken when the table is made: the default one is otherwise made at the first text
+        // found again, the game's first death screen.
+        var texts = Keyed.GetValue(source, static _ => new ConcurrentDictionary<(string, int), (string Locale, string Text)>(EqualityComparer<(string, int)>.Default));
         if (texts.TryGetValue((key, value), out var made) && made.Locale == locale)
         {
             return made.Text;
