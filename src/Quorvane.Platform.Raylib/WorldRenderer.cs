@@ -100,8 +100,13 @@ public sealed class WorldRenderer : IDisposable
             foreach (var root in _meshRoots)
             {
                 root.GetComponentsInChildren(_aheadRenderers, true);
+                // Switched-off renderers (the parts a joined mesh stands in for) are not drawn when their object shows.
                 foreach (var renderer in _aheadRenderers)
-                    _scene.UploadAhead(renderer);
+                {
+                    if (renderer.enabled)
+                        _scene.UploadAhead(renderer);
+                }
+
                 _aheadRenderers.Clear();
             }
 

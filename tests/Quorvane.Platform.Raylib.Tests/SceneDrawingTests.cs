@@ -411,6 +411,12 @@ public sealed class SceneDrawingTests
         {
             using var renderer = new WorldRenderer(IdleFrames);
             var kept = Hidden("Kept");
+
+            // A part a joined mesh stands in for is switched off: it is not drawn when the pickup shows.
+            var joinedAway = Place(PrimitiveType.Sphere, Vector3.Zero);
+            joinedAway.transform.SetParent(kept.transform, false);
+            joinedAway.GetComponent<MeshFilter>()!.sharedMesh = Copy(PrimitiveType.Sphere);
+            joinedAway.GetComponent<MeshRenderer>()!.enabled = false;
             DrawFrame(world, renderer);
             Assert.Equal((2, 0), (renderer.UploadedMeshes, renderer.MeshDraws));
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quorvane.Game.Core;
 using Quorvane.Game.Devtools;
@@ -63,6 +62,10 @@ public class BattleHud : Behaviour
     private Transform? _enemyAimTransform;
     private Func<Vector3>? _getBC;
     private ReSoldierMovement? _localSoldier;
+
+    // The effect line's runs, stepped in Update: each text starts its own, and a newer one does not cut an older
+    // one short. Room for a few at once, so a line shown makes nothing.
+    private List<EffectRun> _effectRuns = new(4);
 
     public Button? ReloadButton => reloadButton;
 
@@ -198,7 +201,12 @@ public class BattleHud : Behaviour
         I18n.FarsiConfigure(effectText);
         effectText.color = color;
         effectText.gameObject.SetActive(true);
-        StartSequence(EffectText(seconds));
+        if (isActiveAndEnabled)
+        {
+            // The run's first step is taken at once: the line starts see-through.
+            effectText.SetAlpha(0);
+            _effectRuns.Add(new EffectRun(seconds));
+        }
     }
 
     public virtual void SetTutorialTrackerText(string text)
@@ -226,6 +234,31 @@ public class BattleHud : Behaviour
 
     protected override void Start() =>
         _touchPad = GetComponentsInChildren<Behaviour>(true).OfType<ITouchPad>().FirstOrDefault();
+
+    protected override void Update()
+    {
+        for (var i = 0; i < _effectRuns.Count; i++)
+        {
+            var run = _effectRuns[i];
+            if (run.Step(effectText!))
+            {
+                _effectRuns[i] = run;
+                continue;
+            }
+
+            effectText!.gameObject.SetActive(false);
+            _effectRuns.RemoveAt(i--);
+        }
+    }
+
+    // Hiding the HUD drops the runs, as it would their sequences.
+    protected override void OnDisable() => _effectRuns.Clear();
+
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        _effectRuns = new(4);
+    }
 
     protected override void LateUpdate()
     {
@@ -268,24 +301,51 @@ public class BattleHud : Behaviour
         firstLine.SetPosition(1, to);
     }
 
-    // Each line has its own run: a newer text does not cut an older one short.
-    private IEnumerator EffectText(float seconds)
+    /// <summary>One effect text's run: fade in over <see cref="EffectFadeSeconds"/>, stay, fade out, then the line hides.</summary>
+    private struct EffectRun(float seconds)
     {
-        var label = effectText!;
-        for (var t = 0f; t < EffectFadeSeconds; t += GameTime.Delta)
-        {
-            label.SetAlpha(Math.Clamp(t / EffectFadeSeconds, 0, 1));
-            yield return null;
-        }
+        private float _t;
+        private float _hold = seconds;
+        private int _stage;
 
-        label.SetAlpha(1);
-        yield return Platform.Sequences.Wait.Seconds(seconds);
-        for (var t = EffectFadeSeconds; t >= 0; t -= GameTime.Delta)
+        /// <summary>One frame's step; false when the run is over and the line is to hide.</summary>
+        public bool Step(Label label)
         {
-            label.SetAlpha(Math.Clamp(t / EffectFadeSeconds, 0, 1));
-            yield return null;
-        }
+            var dt = GameTime.Delta;
+            switch (_stage)
+            {
+                case 0:
+                    _t += dt;
+                    if (_t < EffectFadeSeconds)
+                    {
+                        label.SetAlpha(Math.Clamp(_t / EffectFadeSeconds, 0, 1));
+                        return true;
+                    }
 
-        label.gameObject.SetActive(false);
+                    label.SetAlpha(1);
+                    _stage = 1;
+                    return true;
+                case 1:
+                    _hold -= dt;
+                    if (_hold > 0)
+                    {
+                        return true;
+                    }
+
+                    _t = EffectFadeSeconds;
+                    label.SetAlpha(1);
+                    _stage = 2;
+                    return true;
+                default:
+                    _t -= dt;
+                    if (_t >= 0)
+                    {
+                        label.SetAlpha(Math.Clamp(_t / EffectFadeSeconds, 0, 1));
+                        return true;
+                    }
+
+                    return false;
+            }
+        }
     }
 }

@@ -101,7 +101,19 @@ public class BoosterManager : Behaviour, IRoomCallbacks
     }
 
     /// <summary>The icon of the first kind of <paramref name="type"/>.</summary>
-    public Sprite? GetBoosterIconByType(BoosterType type) => Array.Find(boosters, b => b._boosterType == type)?.icon;
+    public Sprite? GetBoosterIconByType(BoosterType type)
+    {
+        // A plain walk: a predicate would capture the type at every pickup.
+        foreach (var kind in boosters)
+        {
+            if (kind._boosterType == type)
+            {
+                return kind.icon;
+            }
+        }
+
+        return null;
+    }
 
     public virtual void PlayCurrentBoosterSound()
     {

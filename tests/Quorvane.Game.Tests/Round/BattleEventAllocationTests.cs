@@ -5,6 +5,7 @@ using Quorvane.Game.Shell;
 using Quorvane.Game.Tests.Battle;
 using Quorvane.Platform.Sdk;
 using Quorvane.Platform.Testing;
+using Quorvane.Platform.UI;
 
 namespace Quorvane.Game.Tests.Round;
 
@@ -268,6 +269,24 @@ public sealed class BattleEventAllocationTests
         var allocated = SteadyAllocation.Least(Aims);
 
         Assert.Equal(2, enemies.Length);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void The_local_soldiers_booster_icon_is_found_without_allocating()
+    {
+        using var rig = BattleRig.Quiet();
+        var manager = BoosterManager.instance!;
+        Sprite? found = null;
+        var allocated = SteadyAllocation.Least(() =>
+        {
+            foreach (var kind in manager.boosters)
+            {
+                found = manager.GetBoosterIconByType(kind._boosterType);
+            }
+        });
+
+        Assert.Same(manager.boosters[^1].icon, found);
         Assert.Equal(0, allocated);
     }
 

@@ -3,6 +3,7 @@ using Quorvane.Game.Battle;
 using Quorvane.Game.Net.Rest.Models;
 using Quorvane.Game.Shell;
 using Quorvane.Platform.Core;
+using Quorvane.Platform.Testing;
 using Quorvane.Platform.UI;
 
 namespace Quorvane.Game.Tests.Battle.Hud;
@@ -99,6 +100,33 @@ public sealed class BattleHudTests
         hud.SetTutorialTrackerText("KILLS 1/3");
         Assert.True(line.gameObject.activeSelf);
         Assert.Equal(ColorManager.GetGreenColor(), line.color);
+    }
+
+    [Fact]
+    public void Effect_texts_one_over_another_each_run_their_course_without_allocating()
+    {
+        using var world = new HudWorld();
+        var hud = Hud(world);
+        var line = hud.effectText!;
+        var hidden = 0;
+        void Lines()
+        {
+            // A booster's line over a reload's: the older run still hides the line when it ends.
+            hud.SetEffectText("RELOADING", ColorManager.GetYellowColor(), 1);
+            world.Host.RunSeconds(0.3f);
+            hud.SetEffectText("SHIELD", ColorManager.GetGreenColor(), 1);
+            world.Host.RunSeconds(1.8f);
+            hidden += line.gameObject.activeSelf ? 0 : 1;
+            world.Host.RunSeconds(0.5f);
+        }
+
+        Lines();
+        hidden = 0;
+        var allocated = SteadyAllocation.Least(Lines);
+
+        Assert.True(hidden > 0, "the older run hid the line");
+        Assert.False(line.gameObject.activeSelf);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
