@@ -100,12 +100,9 @@ public sealed class WorldRenderer : IDisposable
             foreach (var root in _meshRoots)
             {
                 root.GetComponentsInChildren(_aheadRenderers, true);
-                // Switched-off renderers (the parts a joined mesh stands in for) are not drawn when their object shows.
+                // Switched-off renderers too: a shield's bubble is switched on only while its effect plays.
                 foreach (var renderer in _aheadRenderers)
-                {
-                    if (renderer.enabled)
-                        _scene.UploadAhead(renderer);
-                }
+                    _scene.UploadAhead(renderer);
 
                 _aheadRenderers.Clear();
             }

@@ -380,7 +380,7 @@ public sealed class SceneDrawingTests
     }
 
     [Fact]
-    public void Meshes_asked_for_ahead_go_up_hidden_with_their_stand_ins_stay_while_their_renderer_lives_and_a_crowd_of_them_shows_without_allocating()
+    public void Meshes_asked_for_ahead_go_up_hidden_with_their_stand_ins_and_switched_off_parts_stay_while_their_renderer_lives_and_a_crowd_of_them_shows_without_allocating()
     {
         if (!DisplayProbe.HasDisplay)
             return;
@@ -412,17 +412,17 @@ public sealed class SceneDrawingTests
             using var renderer = new WorldRenderer(IdleFrames);
             var kept = Hidden("Kept");
 
-            // A part a joined mesh stands in for is switched off: it is not drawn when the pickup shows.
-            var joinedAway = Place(PrimitiveType.Sphere, Vector3.Zero);
-            joinedAway.transform.SetParent(kept.transform, false);
-            joinedAway.GetComponent<MeshFilter>()!.sharedMesh = Copy(PrimitiveType.Sphere);
-            joinedAway.GetComponent<MeshRenderer>()!.enabled = false;
+            // A part switched on only now and then (a shield's bubble while its effect plays) goes up too.
+            var bubble = Place(PrimitiveType.Sphere, Vector3.Zero);
+            bubble.transform.SetParent(kept.transform, false);
+            bubble.GetComponent<MeshFilter>()!.sharedMesh = Copy(PrimitiveType.Sphere);
+            bubble.GetComponent<MeshRenderer>()!.enabled = false;
             DrawFrame(world, renderer);
-            Assert.Equal((2, 0), (renderer.UploadedMeshes, renderer.MeshDraws));
+            Assert.Equal((3, 0), (renderer.UploadedMeshes, renderer.MeshDraws));
 
             for (var frame = 0; frame <= IdleFrames + 30; frame++)
                 DrawFrame(world, renderer);
-            Assert.Equal(2, renderer.UploadedMeshes);
+            Assert.Equal(3, renderer.UploadedMeshes);
 
             // A crowd shown at once for the first time, more than the renderer ever drew together before.
             GameObject? crowd = null;
@@ -452,7 +452,7 @@ public sealed class SceneDrawingTests
             EngineObject.Destroy(kept);
             for (var frame = 0; frame <= IdleFrames + 30; frame++)
                 DrawFrame(world, renderer);
-            Assert.Equal(before - 2, renderer.UploadedMeshes);
+            Assert.Equal(before - 3, renderer.UploadedMeshes);
         }
         finally
         {
