@@ -190,8 +190,7 @@ public class BoosterManager : Behaviour, IRoomCallbacks
             _ = SpawnLog(place);
         }
 
-        (_spawnWait, _spawnWaitSeconds) = (Wait.Seconds(SpawnDelay), SpawnDelay);
-
+        _ = SpawnWait();
         StartSequence(SpawnCycle());
     }
 
@@ -206,14 +205,20 @@ public class BoosterManager : Behaviour, IRoomCallbacks
         SpawnNetworkBooster();
         while (true)
         {
-            if (_spawnWait is null || _spawnWaitSeconds != SpawnDelay)
-            {
-                (_spawnWait, _spawnWaitSeconds) = (Wait.Seconds(SpawnDelay), SpawnDelay);
-            }
-
-            yield return _spawnWait;
+            yield return SpawnWait();
             SpawnNetworkBooster();
         }
+    }
+
+    // One wait for every gap, made again only when the delay changes.
+    private WaitInstruction SpawnWait()
+    {
+        if (_spawnWait is null || _spawnWaitSeconds != SpawnDelay)
+        {
+            (_spawnWait, _spawnWaitSeconds) = (Wait.Seconds(SpawnDelay), SpawnDelay);
+        }
+
+        return _spawnWait;
     }
 
     // Each kind's object is made hidden before the first spawn, so that no spawn in the round makes one.

@@ -127,23 +127,9 @@ public sealed class vAISpawn : Behaviour
     private void OnBotDead(vAISpawnProperties side, vAIMotor bot)
     {
         side.onDead.Invoke();
-        RemoveSame(side.aiSpawnedList, bot);
+        ListByReference.Remove(side.aiSpawnedList, bot);
         if (bot.IsAlive())
         {
             Destroy(bot.gameObject, CorpseSeconds);
         }
-    }
-
-    // By reference: the list's own Remove makes the type's equality comparer at the first death of the game.
-    private static void RemoveSame(List<vAIMotor> list, vAIMotor bot)
-    {
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (ReferenceEquals(list[i], bot))
-            {
-                list.RemoveAt(i);
-                return;
-            }
-        }
-    }
-}
+    }}

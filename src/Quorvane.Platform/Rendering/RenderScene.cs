@@ -55,33 +55,19 @@ public sealed class RenderScene
 
     internal void Add(Camera camera) => _cameras.Add(camera);
 
-    internal void Remove(Camera camera) => RemoveSame(_cameras, camera);
+    internal void Remove(Camera camera) => ListByReference.Remove(_cameras, camera);
 
     internal void Add(Renderer renderer) => _renderers.Add(renderer);
 
-    internal void Remove(Renderer renderer) => RemoveSame(_renderers, renderer);
+    internal void Remove(Renderer renderer) => ListByReference.Remove(_renderers, renderer);
 
     internal void Add(Light light) => _lights.Add(light);
 
-    internal void Remove(Light light) => RemoveSame(_lights, light);
+    internal void Remove(Light light) => ListByReference.Remove(_lights, light);
 
     internal void AddSimulated(ParticleSystem system) => _simulated.Add(system);
 
-    internal void RemoveSimulated(ParticleSystem system) => RemoveSame(_simulated, system);
-
-    // By reference: the list's own Remove makes the type's equality comparer the first time one is taken away.
-    private static void RemoveSame<T>(List<T> list, T item)
-        where T : class
-    {
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (ReferenceEquals(list[i], item))
-            {
-                list.RemoveAt(i);
-                return;
-            }
-        }
-    }
+    internal void RemoveSimulated(ParticleSystem system) => ListByReference.Remove(_simulated, system);
 
     private void StepParticles()
     {
